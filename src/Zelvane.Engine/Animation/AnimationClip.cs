@@ -1,0 +1,59 @@
+namespace Zelvane.Engine;
+
+public enum AnimatedProperty { PositionX, PositionY, ScaleX, ScaleY, Scale, Rotation, Alpha, Active, Fill }
+
+/// <summary>One key of a track: at <c>time</c> the value is <c>value</c>; the ease shapes the way to the next key.</summary>
+public readonly record struct Key(float time, float value, Ease ease = Ease.Linear);
+
+/// <summary>A property of an object in the animated subtree (path "" is the animator's own object).</summary>
+public sealed record Track(string path, AnimatedProperty property, Key[] keys, bool relative = false);
+
+/// <summary>A method called on the animator's object when the clip passes a time.</summary>
+public sealed record ClipEvent(float time, string function);
+
+/// <summary>A small tween sequence: tracks of keys and events; it may loop.</summary>
+public sealed class AnimationClip
+{
+    public AnimationClip(string name, float length, bool loop = false)
+    {
+        this.name = name;
+        this.length = MathF.Max(0, length);
+        this.loop = loop;
+    }
+
+    public string name { get; }
+    public float length { get; }
+    public bool loop { get; }
+    public List<Track> tracks { get; } = [];
+    public List<ClipEvent> events { get; } = [];
+
+    public AnimationClip Add(string path, AnimatedProperty property, bool relative, params Key[] keys)
+    {
+        tracks.Add(new Track(path, property, keys.OrderBy(k => k.time).ToArray(), relative));
+        return this;
+    }
+
+    public AnimationClip Add(string path, AnimatedProperty property, params Key[] keys) => Add(path, property, false, keys);
+
+    public AnimationClip Event(float time, string function)
+    {
+        events.Add(new ClipEvent(time, function));
+        return this;
+    }
+
+    public static float Sample(Key[] keys, float t)
+    {
+        if (keys.Length == 0) return 0;
+        if (t <= keys[0].time) return keys[0].value;
+        for (var i = 1; i < keys.Length; i++)
+        {
+            if (t > keys[i].time) continue;
+            var a = keys[i - 1];
+            var b = keys[i];
+            var span = b.time - a.time;
+            if (span <= 0) return b.value;
+            return a.value + (b.value - a.value) * Easing.Evaluate(a.ease, (t - a.time) / span);
+        }
+        return keys[^1].value;
+    }
+}

@@ -1,0 +1,165 @@
+namespace Zelvane.Engine;
+
+public sealed class HostOptions
+{
+    /// <summary>The private data folder; null keeps the settings store in memory only.</summary>
+    public string? DataFolder { get; init; }
+    public string AssetsFolder { get; init; } = TextResources.Locate(AppContext.BaseDirectory);
+    public IClock? Clock { get; init; }
+    public ISoundPort? Sound { get; init; }
+    public IUrlOpener? UrlOpener { get; init; }
+    public IClipboard? Clipboard { get; init; }
+    public ITextMeasurer? TextMeasurer { get; init; }
+    /// <summary>Tests turn this on so a component's exception fails the test instead of being logged.</summary>
+    public bool RethrowComponentExceptions { get; init; }
+}
+
+/// <summary>
+/// The engine: scenes, the frame loop, input, time, routines, tweens, stores and ports. One host runs at a
+/// time on a thread; objects created without a parent join the host current on that thread.
+/// A frame runs: start calls, input events, updates, routines, tweens, layout, then the commit point
+/// (destructions, a pending scene load, the settings write).
+/// </summary>
+public sealed class GameHost
+{
+    public const float CanvasWidth = 1080f;
+    public const float CanvasHeight = 1920f;
+
+    [ThreadStatic] static GameHost? current;
+
+    readonly Dictionary<Type, Component> singletons = [];
+    internal readonly List<LayoutGroup> layouts = [];
+
+    public GameHost(HostOptions? options = null)
+    {
+        options ??= new HostOptions();
+        current = this;
+        RethrowComponentExceptions = options.RethrowComponentExceptions;
+        Log = new Log();
+        Time = new FrameTime(options.Clock ?? new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc)));
+        DataFolder = options.DataFolder;
+        if (DataFolder != null) Directory.CreateDirectory(DataFolder);
+        Settings = new SettingsStore(DataFolder, Log, () => Time.Now);
+        Resources = new TextResources(options.AssetsFolder);
+        Localization = new Localization(Resources, Log);
+        Sound = options.Sound ?? new NullSoundPort();
+        UrlOpener = options.UrlOpener ?? new NullUrlOpener();
+        Clipboard = options.Clipboard ?? new MemoryClipboard();
+        TextMeasurer = options.TextMeasurer ?? new EstimatingTextMeasurer();
+        Lifecycle = new Lifecycle(this);
+        Scenes = new SceneManager(this);
+        Copier = new ObjectCopier(this);
+        Routines = new RoutineRunner(this);
+        Tweens = new TweenRunner(this);
+        Input = new InputSystem(this);
+        Ui = new UiWalker(this);
+    }
+
+    /// <summary>The host running on this thread.</summary>
+    public static GameHost? Current => current;
+
+    public bool RethrowComponentExceptions { get; }
+    public Log Log { get; }
+    public FrameTime Time { get; }
+    public string? DataFolder { get; }
+    public SettingsStore Settings { get; }
+    public TextResources Resources { get; }
+    public Localization Localization { get; }
+    public ISoundPort Sound { get; set; }
+    public IUrlOpener UrlOpener { get; set; }
+    public IClipboard Clipboard { get; set; }
+    public ITextMeasurer TextMeasurer { get; set; }
+    public Lifecycle Lifecycle { get; }
+    public SceneManager Scenes { get; }
+    public ObjectCopier Copier { get; }
+    public RoutineRunner Routines { get; }
+    public TweenRunner Tweens { get; }
+    public InputSystem Input { get; }
+    public UiWalker Ui { get; }
+    public bool InFrame { get; private set; }
+    public bool QuitRequested { get; private set; }
+    public bool HasQuit { get; private set; }
+
+    /// <summary>Raised on every button click, for the click sound.</summary>
+    public event Action<Button>? ButtonClicked;
+
+    internal void RaiseButtonClicked(Button button) => ButtonClicked?.Invoke(button);
+
+    /// <summary>Makes this the host of the calling thread (a host moved to another thread).</summary>
+    public void MakeCurrent() => current = this;
+
+    /// <summary>The single-instance registry behind the accessors of the game's managers.</summary>
+    public bool TryGetSingleton(Type type, out Component instance) => singletons.TryGetValue(type, out instance!);
+    public void SetSingleton(Type type, Component instance) => singletons[type] = instance;
+    public void ClearSingleton(Type type, Component instance)
+    {
+        if (singletons.TryGetValue(type, out var c) && c == instance) singletons.Remove(type);
+    }
+
+    public void Frame(float deltaSeconds)
+    {
+        current = this;
+        if (HasQuit) return;
+        InFrame = true;
+        try
+        {
+            Time.Advance(deltaSeconds);
+            Input.BeginFrame();
+            Lifecycle.RunStarts();
+            Input.Dispatch();
+            Lifecycle.RunUpdates();
+            Routines.Tick();
+            Tweens.Tick();
+            RunLayout();
+            Lifecycle.Commit();
+            Scenes.CommitPendingLoad();
+            Settings.Save();
+        }
+        finally
+        {
+            InFrame = false;
+        }
+    }
+
+    public void RunLayout()
+    {
+        for (var i = 0; i < layouts.Count; i++) layouts[i].Arrange();
+    }
+
+    public void Draw(IRenderer renderer)
+    {
+        current = this;
+        RunLayout();
+        Ui.Draw(renderer);
+    }
+
+    /// <summary>The app went to the background (true) or came back (false).</summary>
+    public void Pause(bool paused)
+    {
+        current = this;
+        if (paused) Input.CancelAll();
+        Lifecycle.ForEachLive(c => { if (!c.IsDestroyed) SafeCall(c, () => c.OnApplicationPause(paused)); });
+        Settings.Save();
+    }
+
+    /// <summary>Asks the program to quit after this frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Quit: every component hears it, then everything is destroyed and the stores are written.</summary>
+    public void Quit()
+    {
+        current = this;
+        if (HasQuit) return;
+        Lifecycle.ForEachLive(c => SafeCall(c, c.OnApplicationQuit));
+        foreach (var root in Scenes.AllRoots().ToList()) Lifecycle.DestroyNow(root);
+        Lifecycle.Commit();
+        Settings.Save();
+        HasQuit = true;
+    }
+
+    void SafeCall(Component c, Action a)
+    {
+        try { a(); }
+        catch (Exception e) when (!RethrowComponentExceptions) { Log.Error($"{c}: {e}"); }
+    }
+}

@@ -1,0 +1,136 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Zelvane.Engine;
+
+/// <summary>
+/// Deep copies of object trees. Component fields that point into the copied tree (objects, components,
+/// rectangles, lists and arrays of them, and delegates bound to its components) are remapped to the copy;
+/// everything else is shared, as designer data is.
+/// </summary>
+public sealed class ObjectCopier
+{
+    static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    readonly GameHost host;
+
+    internal ObjectCopier(GameHost host) => this.host = host;
+
+    internal GameObject Copy(GameObject template, GameObject? parent)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        host.Lifecycle.Suspend();
+        GameObject copy;
+        try
+        {
+            copy = CopyTree(template, map);
+            foreach (var (source, target) in map.ToArray())
+                if (source is Component && target is Component c) Remap(c, map);
+            if (parent != null) copy.SetParent(parent);
+            else host.Scenes.AddRoot(copy);
+            foreach (var (source, target) in map)
+                if (source is Component && target is Component c) c.OnCopied();
+        }
+        finally
+        {
+            host.Lifecycle.Resume([]);
+        }
+        host.Lifecycle.Reconcile(copy);
+        return copy;
+    }
+
+    GameObject CopyTree(GameObject source, Dictionary<object, object> map)
+    {
+        var copy = GameObject.CreateDetached(source.name, host);
+        copy.tag = source.tag;
+        copy.userData = source.userData;
+        copy.Rect.CopyFrom(source.Rect);
+        if (!source.activeSelf) copy.SetActive(false);
+        map[source] = copy;
+        map[source.Rect] = copy.Rect;
+        foreach (var c in source.Components)
+        {
+            if (c.IsDestroyed) continue;
+            var cc = c.CloneShallow();
+            copy.AttachCopiedComponent(cc);
+            map[c] = cc;
+        }
+        foreach (var child in source.Children)
+        {
+            if (child.destroyRequested) continue;
+            var childCopy = CopyTree(child, map);
+            childCopy.SetParent(copy);
+        }
+        return copy;
+    }
+
+    static FieldInfo[] Fields(Type t) => FieldCache.GetOrAdd(t, static type =>
+    {
+        var list = new List<FieldInfo>();
+        for (var k = type; k != null && k != typeof(Component); k = k.BaseType)
+            list.AddRange(k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+        return list.ToArray();
+    });
+
+    static void Remap(Component c, Dictionary<object, object> map)
+    {
+        foreach (var f in Fields(c.GetType()))
+        {
+            var value = f.GetValue(c);
+            if (value == null || f.FieldType.IsValueType || value is string) continue;
+            var mapped = MapValue(value, map);
+            if (!ReferenceEquals(mapped, value)) f.SetValue(c, mapped);
+        }
+    }
+
+    static object MapValue(object value, Dictionary<object, object> map)
+    {
+        if (map.TryGetValue(value, out var direct)) return direct;
+        switch (value)
+        {
+            case GameObject or Component or RectTransform:
+                return value;
+            case Delegate d:
+                return MapDelegate(d, map);
+            case Array array when IsReferenceList(array.GetType().GetElementType()!):
+            {
+                var copy = (Array)array.Clone();
+                for (var i = 0; i < copy.Length; i++)
+                    if (copy.GetValue(i) is { } e) copy.SetValue(MapValue(e, map), i);
+                return copy;
+            }
+            case IList list when value.GetType().IsGenericType
+                                 && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            {
+                // Lists are copied so a copy's changes stay its own.
+                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                foreach (var e in list) copy.Add(e == null ? null : MapValue(e, map));
+                return copy;
+            }
+            default:
+                return value;
+        }
+    }
+
+    static bool IsReferenceList(Type element) =>
+        typeof(GameObject).IsAssignableFrom(element) || typeof(Component).IsAssignableFrom(element)
+        || element == typeof(object) || typeof(Delegate).IsAssignableFrom(element) || element.IsInterface;
+
+    static Delegate MapDelegate(Delegate d, Dictionary<object, object> map)
+    {
+        var parts = d.GetInvocationList();
+        var changed = false;
+        var mapped = new Delegate[parts.Length];
+        for (var i = 0; i < parts.Length; i++)
+        {
+            var p = parts[i];
+            if (p.Target != null && map.TryGetValue(p.Target, out var target))
+            {
+                mapped[i] = Delegate.CreateDelegate(p.GetType(), target, p.Method);
+                changed = true;
+            }
+            else mapped[i] = p;
+        }
+        return changed ? Delegate.Combine(mapped)! : d;
+    }
+}

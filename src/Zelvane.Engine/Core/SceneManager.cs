@@ -1,0 +1,137 @@
+namespace Zelvane.Engine;
+
+/// <summary>Scenes by index (built by registered builders), the persistent objects and the scene switch.</summary>
+public sealed class SceneManager
+{
+    readonly GameHost host;
+    readonly Dictionary<int, Action<Scene>> builders = [];
+    readonly List<GameObject> persistent = [];
+    int? pendingLoad;
+
+    internal SceneManager(GameHost host) => this.host = host;
+
+    public Scene? activeScene { get; private set; }
+
+    /// <summary>Raised after a scene has been built and woken.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    public void Register(int index, Action<Scene> builder) => builders[index] = builder;
+
+    /// <summary>Loads a scene at the frame's commit point (or at once when no frame is running).</summary>
+    public void LoadScene(int index)
+    {
+        if (!builders.ContainsKey(index)) throw new ArgumentOutOfRangeException(nameof(index), $"No scene {index}");
+        if (host.InFrame) pendingLoad = index;
+        else LoadNow(index);
+    }
+
+    internal void CommitPendingLoad()
+    {
+        if (pendingLoad is not { } index) return;
+        pendingLoad = null;
+        LoadNow(index);
+    }
+
+    void LoadNow(int index)
+    {
+        if (activeScene != null)
+        {
+            var old = activeScene;
+            old.isLoaded = false;
+            foreach (var root in old.roots.ToArray()) host.Lifecycle.DestroyNow(root);
+            old.roots.Clear();
+        }
+        var scene = new Scene(index);
+        activeScene = scene;
+        host.Lifecycle.Suspend();
+        try { builders[index](scene); }
+        finally
+        {
+            scene.isLoaded = true;
+            host.Lifecycle.Resume(scene.roots);
+        }
+        host.Log.Message($"Scene {index} loaded");
+        SceneLoaded?.Invoke(scene);
+    }
+
+    internal void AddRoot(GameObject obj)
+    {
+        if (activeScene == null) throw new InvalidOperationException("No scene is loaded");
+        activeScene.roots.Add(obj);
+        obj.SetSceneRecursive(activeScene);
+    }
+
+    internal void RemoveRoot(GameObject obj)
+    {
+        if (!persistent.Remove(obj)) obj.scene?.roots.Remove(obj);
+    }
+
+    internal int RootIndex(GameObject obj)
+    {
+        var i = persistent.IndexOf(obj);
+        return i >= 0 ? i : obj.scene?.roots.IndexOf(obj) ?? -1;
+    }
+
+    internal void MoveRoot(GameObject obj, int index)
+    {
+        var list = persistent.Contains(obj) ? persistent : obj.scene?.roots;
+        if (list == null) return;
+        list.Remove(obj);
+        list.Insert(Math.Clamp(index, 0, list.Count), obj);
+    }
+
+    internal bool IsPersistent(GameObject obj) => persistent.Contains(obj);
+
+    internal void MarkPersistent(GameObject obj)
+    {
+        var root = obj;
+        while (root.parent != null) root = root.parent;
+        if (persistent.Contains(root)) return;
+        root.scene?.roots.Remove(root);
+        persistent.Add(root);
+        root.SetSceneRecursive(null);
+    }
+
+    /// <summary>Persistent roots first, then the active scene's.</summary>
+    public IEnumerable<GameObject> AllRoots()
+    {
+        foreach (var p in persistent) yield return p;
+        if (activeScene == null) yield break;
+        foreach (var r in activeScene.roots) yield return r;
+    }
+
+    internal void CopyRootsTo(List<GameObject> into)
+    {
+        into.Clear();
+        into.AddRange(persistent);
+        if (activeScene != null) into.AddRange(activeScene.roots);
+    }
+
+    /// <summary>The first component of type T on an active object of the loaded scenes.</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var root in AllRoots())
+        {
+            var found = root.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var root in AllRoots()) list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+        return list;
+    }
+
+    public GameObject? Find(string name)
+    {
+        foreach (var root in AllRoots())
+        {
+            var found = root.FindDeep(name);
+            if (found != null && found.activeInHierarchy) return found;
+        }
+        return null;
+    }
+}

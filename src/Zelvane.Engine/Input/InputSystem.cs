@@ -1,0 +1,195 @@
+using System.Numerics;
+
+namespace Zelvane.Engine;
+
+public enum KeyCode { Escape, Left, Right, Up, Down, Enter, Space, F11, Backspace }
+
+public enum TouchPhase { Began, Moved, Stationary, Ended }
+
+public readonly record struct Touch(int fingerId, Vector2 position, TouchPhase phase);
+
+/// <summary>
+/// Pointer input. A press goes to the topmost element under it that takes input; that element then captures
+/// the pointer, so its drags and its release reach it wherever the pointer goes. Events are injected by the
+/// host (the window, or a test) and delivered at the start of the next frame, in order.
+/// </summary>
+public sealed class InputSystem
+{
+    /// <summary>Canvas units a pointer must travel from its press before it counts as a drag.</summary>
+    public const float DragThreshold = 12f;
+
+    enum Kind { Down, Move, Up, Scroll }
+    readonly record struct Pending(Kind Kind, int Id, Vector2 Position, float Scroll);
+
+    readonly GameHost host;
+    readonly List<Pending> queue = [];
+    readonly Dictionary<int, PointerEventData> pointers = [];
+    readonly HashSet<KeyCode> keysDown = [];
+    readonly HashSet<KeyCode> keysPressedThisFrame = [];
+    readonly HashSet<KeyCode> keysQueued = [];
+    Touch? firstTouch;
+
+    internal InputSystem(GameHost host) => this.host = host;
+
+    public Vector2 MousePosition { get; private set; }
+
+    public void PointerDown(int id, Vector2 canvasPoint) => queue.Add(new Pending(Kind.Down, id, canvasPoint, 0));
+    public void PointerMove(int id, Vector2 canvasPoint) => queue.Add(new Pending(Kind.Move, id, canvasPoint, 0));
+    public void PointerUp(int id, Vector2 canvasPoint) => queue.Add(new Pending(Kind.Up, id, canvasPoint, 0));
+    public void Scroll(Vector2 canvasPoint, float delta) => queue.Add(new Pending(Kind.Scroll, 0, canvasPoint, delta));
+
+    public void KeyDown(KeyCode key) { keysQueued.Add(key); keysDown.Add(key); }
+    public void KeyUp(KeyCode key) => keysDown.Remove(key);
+
+    /// <summary>True on the frame the key went down.</summary>
+    public bool GetKeyDown(KeyCode key) => keysPressedThisFrame.Contains(key);
+    public bool GetKey(KeyCode key) => keysDown.Contains(key);
+
+    /// <summary>Pointers held now; the mouse counts as touch 0.</summary>
+    public int touchCount => pointers.Count;
+
+    /// <summary>The first touch's state this frame.</summary>
+    public Touch? GetFirstTouch() => firstTouch;
+
+    public bool IsPointerDown(int id) => pointers.ContainsKey(id);
+
+    internal void BeginFrame()
+    {
+        keysPressedThisFrame.Clear();
+        foreach (var k in keysQueued) keysPressedThisFrame.Add(k);
+        keysQueued.Clear();
+        if (firstTouch is { } t)
+            firstTouch = t.phase is TouchPhase.Ended ? null : t with { phase = TouchPhase.Stationary };
+    }
+
+    internal void Dispatch()
+    {
+        if (queue.Count == 0) return;
+        var batch = queue.ToArray();
+        queue.Clear();
+        foreach (var p in batch)
+        {
+            MousePosition = p.Position;
+            try
+            {
+                switch (p.Kind)
+                {
+                    case Kind.Down: Down(p.Id, p.Position); break;
+                    case Kind.Move: Move(p.Id, p.Position); break;
+                    case Kind.Up: Up(p.Id, p.Position); break;
+                    case Kind.Scroll: ScrollAt(p.Position, p.Scroll); break;
+                }
+            }
+            catch (Exception e) when (!host.RethrowComponentExceptions)
+            {
+                host.Log.Error($"Input handler: {e}");
+            }
+        }
+    }
+
+    void Down(int id, Vector2 pos)
+    {
+        if (pointers.ContainsKey(id)) Up(id, pos);
+        if (id == 0 || firstTouch == null) { firstTouch = new Touch(id, pos, TouchPhase.Began); }
+        var e = new PointerEventData { pointerId = id, position = pos, pressPosition = pos };
+        pointers[id] = e;
+        var target = TopmostUnder(pos, out var interactable);
+        if (target == null || !interactable) return;
+        e.pointerPress = Nearest<IPointerDownHandler, IPointerClickHandler, IPointerUpHandler>(target);
+        e.pointerDrag = NearestWith<IDragHandler>(target);
+        if (e.pointerPress != null)
+            foreach (var h in Handlers<IPointerDownHandler>(e.pointerPress)) h.OnPointerDown(e);
+    }
+
+    void Move(int id, Vector2 pos)
+    {
+        if (firstTouch is { } t && t.fingerId == id) { firstTouch = t with { position = pos, phase = TouchPhase.Moved }; }
+        if (!pointers.TryGetValue(id, out var e)) return;
+        e.delta = pos - e.position;
+        e.position = pos;
+        if (e.delta == Vector2.Zero) return;
+        if (!e.dragging && Vector2.Distance(pos, e.pressPosition) >= DragThreshold)
+        {
+            e.dragging = true;
+            if (e.pointerDrag != null)
+                foreach (var h in Handlers<IBeginDragHandler>(e.pointerDrag)) h.OnBeginDrag(e);
+        }
+        if (e.pointerDrag != null && (e.dragging || e.pointerDrag == e.pointerPress))
+            foreach (var h in Handlers<IDragHandler>(e.pointerDrag)) h.OnDrag(e);
+    }
+
+    void Up(int id, Vector2 pos)
+    {
+        if (firstTouch is { } t && t.fingerId == id) { firstTouch = t with { position = pos, phase = TouchPhase.Ended }; }
+        if (!pointers.Remove(id, out var e)) return;
+        e.delta = pos - e.position;
+        e.position = pos;
+        if (e.pointerPress != null)
+            foreach (var h in Handlers<IPointerUpHandler>(e.pointerPress)) h.OnPointerUp(e);
+        if (e.dragging && e.pointerDrag != null)
+            foreach (var h in Handlers<IEndDragHandler>(e.pointerDrag)) h.OnEndDrag(e);
+        // A click needs the release over the pressed element, and no drag taken by a different element.
+        var draggedElsewhere = e.dragging && e.pointerDrag != null && e.pointerDrag != e.pointerPress;
+        if (e.pointerPress == null || draggedElsewhere) return;
+        var under = TopmostUnder(pos, out var interactable);
+        if (under == null || !interactable || !IsSelfOrChild(under, e.pointerPress)) return;
+        foreach (var h in Handlers<IPointerClickHandler>(e.pointerPress)) h.OnPointerClick(e);
+    }
+
+    void ScrollAt(Vector2 pos, float delta)
+    {
+        var target = TopmostUnder(pos, out var interactable);
+        if (target == null || !interactable) return;
+        var handler = NearestWith<IScrollHandler>(target);
+        if (handler == null) return;
+        var e = new PointerEventData { position = pos, scrollDelta = delta };
+        foreach (var h in Handlers<IScrollHandler>(handler)) h.OnScroll(e);
+    }
+
+    /// <summary>The topmost raycast target under a canvas point.</summary>
+    public GameObject? TopmostUnder(Vector2 canvasPoint, out bool interactable)
+    {
+        var hits = host.Ui.HitAll(canvasPoint);
+        if (hits.Count == 0) { interactable = false; return null; }
+        var (obj, inter) = hits[^1];
+        interactable = inter;
+        return obj;
+    }
+
+    static bool IsSelfOrChild(GameObject o, GameObject ancestor)
+    {
+        for (var x = o; x != null; x = x.parent)
+            if (x == ancestor) return true;
+        return false;
+    }
+
+    static GameObject? NearestWith<T>(GameObject from) where T : class
+    {
+        for (var o = from; o != null; o = o.parent)
+            if (HasEnabled<T>(o)) return o;
+        return null;
+    }
+
+    static GameObject? Nearest<T1, T2, T3>(GameObject from) where T1 : class where T2 : class where T3 : class
+    {
+        for (var o = from; o != null; o = o.parent)
+            if (HasEnabled<T1>(o) || HasEnabled<T2>(o) || HasEnabled<T3>(o)) return o;
+        return null;
+    }
+
+    static bool HasEnabled<T>(GameObject o) where T : class
+    {
+        foreach (var c in o.Components)
+            if (c is T && c.isActiveAndEnabled) return true;
+        return false;
+    }
+
+    static IEnumerable<T> Handlers<T>(GameObject o) where T : class
+    {
+        foreach (var c in o.Components.ToArray())
+            if (c is T h && c.isActiveAndEnabled) yield return h;
+    }
+
+    /// <summary>Drops every held pointer without events (the app lost focus or the scene changed).</summary>
+    internal void CancelAll() => pointers.Clear();
+}

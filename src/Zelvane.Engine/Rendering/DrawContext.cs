@@ -1,0 +1,3 @@
+namespace Zelvane.Engine;
+
+public readonly record struct DrawContext(ScreenQuad Quad, float Alpha);

@@ -1,0 +1,209 @@
+using System.Numerics;
+
+namespace Zelvane.Engine;
+
+/// <summary>What the walk found at one visible element (for the UI tree of automation and tests).</summary>
+public readonly record struct UiElementInfo(GameObject Object, Rect ScreenRect, string? Text, string? Sprite, bool TakesInput);
+
+/// <summary>
+/// Walks the visible UI in drawing order: render layers by sorting order, then the tree depth first, parents
+/// before children. The same walk draws, hit-tests and lists elements, so what is hit is what is seen.
+/// </summary>
+public sealed class UiWalker
+{
+    enum Mode { Draw, Hit, List }
+
+    struct State
+    {
+        public Matrix3x2 Matrix;
+        public Rect ParentRect;
+        public float Alpha;
+        public bool Interactable;
+        public bool Blocks;
+        public Rect? Clip;
+    }
+
+    struct Layer
+    {
+        public GameObject Root;
+        public int Order;
+        public int Seq;
+        public State State;
+    }
+
+    readonly GameHost host;
+    readonly List<Layer> layers = [];
+    readonly List<GameObject> roots = [];
+    int seq;
+    Mode mode;
+    IRenderer renderer = null!;
+    Vector2 hitPoint;
+    readonly List<(GameObject obj, bool interactable)> hits = [];
+    List<UiElementInfo>? listing;
+
+    internal UiWalker(GameHost host) => this.host = host;
+
+    public void Draw(IRenderer target)
+    {
+        mode = Mode.Draw;
+        renderer = target;
+        target.BeginFrame();
+        Run();
+        target.EndFrame();
+    }
+
+    /// <summary>Every graphic under a canvas point that takes raycasts, bottom first.</summary>
+    internal List<(GameObject obj, bool interactable)> HitAll(Vector2 canvasPoint)
+    {
+        mode = Mode.Hit;
+        hitPoint = canvasPoint;
+        hits.Clear();
+        Run();
+        return hits;
+    }
+
+    public List<UiElementInfo> ListVisible()
+    {
+        mode = Mode.List;
+        listing = [];
+        Run();
+        var result = listing;
+        listing = null;
+        return result;
+    }
+
+    void Run()
+    {
+        layers.Clear();
+        seq = 0;
+        host.Scenes.CopyRootsTo(roots);
+        var canvasRect = new Rect(0, 0, GameHost.CanvasWidth, GameHost.CanvasHeight);
+        var top = new State { Matrix = Matrix3x2.Identity, ParentRect = canvasRect, Alpha = 1, Interactable = true, Blocks = true };
+        foreach (var root in roots)
+        {
+            if (!root.activeInHierarchy) continue;
+            var canvas = root.GetComponent<Canvas>();
+            Insert(new Layer { Root = root, Order = canvas?.sortingOrder ?? 0, Seq = seq++, State = top });
+        }
+        // Nested layers found during the walk are inserted in order and drawn in their turn.
+        for (var i = 0; i < layers.Count; i++)
+        {
+            var layer = layers[i];
+            Visit(layer.Root, layer.State, true);
+        }
+    }
+
+    void Insert(Layer layer)
+    {
+        var i = layers.Count;
+        while (i > 0 && Compare(layers[i - 1], layer) > 0) i--;
+        layers.Insert(i, layer);
+    }
+
+    static int Compare(in Layer a, in Layer b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Seq.CompareTo(b.Seq);
+
+    void Visit(GameObject obj, State parent, bool isLayerRoot)
+    {
+        if (!obj.activeSelf || obj.IsDestroyed) return;
+        if (!isLayerRoot && obj.GetComponent<Canvas>() is { overrideSorting: true } nested)
+        {
+            Insert(new Layer { Root = obj, Order = nested.sortingOrder, Seq = seq++, State = parent });
+            return;
+        }
+
+        var rt = obj.Rect;
+        var state = parent;
+        state.Matrix = rt.LocalMatrix(parent.ParentRect) * parent.Matrix;
+        var local = rt.rect;
+        state.ParentRect = local;
+
+        var comps = obj.Components;
+        Graphic? graphic = null;
+        Mask? mask = null;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case CanvasGroup g when g.enabled:
+                    state.Alpha *= g.alpha;
+                    if (g.ignoreParentGroups) { state.Interactable = g.interactable; state.Blocks = g.blocksRaycasts; }
+                    else { state.Interactable &= g.interactable; state.Blocks &= g.blocksRaycasts; }
+                    break;
+                case Mask m when m.enabled:
+                    mask = m;
+                    break;
+                case Graphic gr when gr.enabled && graphic == null:
+                    graphic = gr;
+                    break;
+            }
+        }
+
+        var quad = ToScreen(state.Matrix, local);
+        if (graphic != null && (mask == null || mask.showMaskGraphic)) Emit(obj, graphic, quad, state, local);
+        else if (mode == Mode.List && listing != null && obj.GetComponent<IPointerClickHandler>() != null)
+            listing.Add(new UiElementInfo(obj, quad.Bounds, null, null, state.Interactable && state.Blocks));
+
+        var clipped = false;
+        if (mask != null)
+        {
+            var worldBounds = WorldBounds(state.Matrix, local);
+            state.Clip = state.Clip is { } c ? c.Intersect(worldBounds) : worldBounds;
+            if (mode == Mode.Draw) { renderer.PushClip(quad.Bounds); clipped = true; }
+        }
+
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++) Visit(children[i], state, false);
+        if (clipped) renderer.PopClip();
+    }
+
+    void Emit(GameObject obj, Graphic graphic, ScreenQuad quad, in State state, Rect local)
+    {
+        switch (mode)
+        {
+            case Mode.Draw:
+                if (state.Alpha > 0.001f) graphic.Draw(renderer, new DrawContext(quad, state.Alpha));
+                break;
+            case Mode.Hit:
+                if (!graphic.raycastTarget || !state.Blocks) return;
+                if (state.Clip is { } clip && !clip.Contains(hitPoint)) return;
+                if (!Matrix3x2.Invert(state.Matrix, out var inv)) return;
+                if (!local.Contains(Vector2.Transform(hitPoint, inv))) return;
+                hits.Add((obj, state.Interactable));
+                break;
+            case Mode.List:
+                if (state.Alpha <= 0.001f) return;
+                var takesInput = graphic.raycastTarget && state.Blocks && state.Interactable && HasHandler(obj);
+                listing!.Add(new UiElementInfo(obj, quad.Bounds, (graphic as Text)?.text, (graphic as Image)?.sprite, takesInput));
+                break;
+        }
+    }
+
+    static bool HasHandler(GameObject obj)
+    {
+        for (var o = obj; o != null; o = o.parent)
+            foreach (var c in o.Components)
+                if (c is IPointerDownHandler or IPointerClickHandler or IPointerUpHandler or IDragHandler) return true;
+        return false;
+    }
+
+    static Rect WorldBounds(Matrix3x2 m, Rect r)
+    {
+        Span<Vector2> c = stackalloc Vector2[4];
+        c[0] = Vector2.Transform(new Vector2(r.xMin, r.yMin), m);
+        c[1] = Vector2.Transform(new Vector2(r.xMin, r.yMax), m);
+        c[2] = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
+        c[3] = Vector2.Transform(new Vector2(r.xMax, r.yMin), m);
+        return Rect.Bounds(c);
+    }
+
+    /// <summary>From canvas space (y up) to screen space (y down).</summary>
+    internal static ScreenQuad ToScreen(Matrix3x2 m, Rect local)
+    {
+        var centre = Vector2.Transform(local.center, m);
+        var sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+        var sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        var angle = MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
+        return new ScreenQuad(new Vector2(centre.X, GameHost.CanvasHeight - centre.Y),
+            new Vector2(local.width * sx, local.height * sy), -angle, (sx + sy) / 2);
+    }
+}

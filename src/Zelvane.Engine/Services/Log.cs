@@ -1,0 +1,42 @@
+namespace Zelvane.Engine;
+
+public enum LogKind { Message, Warning, Error }
+
+public readonly record struct LogEntry(LogKind Kind, string Text);
+
+/// <summary>The engine's log: messages, warnings and errors, kept for tests and passed to a sink.</summary>
+public sealed class Log
+{
+    const int Kept = 2000;
+    readonly Queue<LogEntry> recent = new();
+
+    /// <summary>Where entries go besides the recent list (the console in the program).</summary>
+    public Action<LogEntry>? Sink { get; set; }
+
+    public IReadOnlyCollection<LogEntry> Recent => recent;
+
+    public void Message(string text) => Add(LogKind.Message, text);
+    public void Warning(string text) => Add(LogKind.Warning, text);
+    public void Error(string text) => Add(LogKind.Error, text);
+
+    void Add(LogKind kind, string text)
+    {
+        var e = new LogEntry(kind, text);
+        lock (recent)
+        {
+            recent.Enqueue(e);
+            while (recent.Count > Kept) recent.Dequeue();
+        }
+        Sink?.Invoke(e);
+    }
+
+    public bool Contains(string fragment, LogKind? kind = null)
+    {
+        lock (recent) return recent.Any(e => e.Text.Contains(fragment, StringComparison.Ordinal) && (kind == null || e.Kind == kind));
+    }
+
+    public void Clear()
+    {
+        lock (recent) recent.Clear();
+    }
+}
