@@ -37,10 +37,12 @@ public sealed class Lifecycle
 
     void ReconcileTree(GameObject obj, bool parentChainActive)
     {
-        // Parent first: a container's set-up runs before its children's.
-        var active = parentChainActive && obj.activeSelf && !obj.IsDestroyed;
+        // Parent first: a container's set-up runs before its children's. A call may deactivate or destroy
+        // the object, so its state is read again before each component and before the children.
         var comps = obj.Components;
-        for (var i = 0; i < comps.Count; i++) ReconcileComponent(comps[i], active);
+        for (var i = 0; i < comps.Count; i++)
+            ReconcileComponent(comps[i], parentChainActive && obj.activeSelf && !obj.IsDestroyed);
+        var active = parentChainActive && obj.activeSelf && !obj.IsDestroyed;
         var children = obj.Children;
         for (var i = 0; i < children.Count; i++) ReconcileTree(children[i], active);
     }
