@@ -50,7 +50,7 @@ public abstract class SingletonComponent<T> : Component where T : SingletonCompo
     /// <summary>Whether this component is the registered instance.</summary>
     protected bool IsInstance => Host.TryGetSingleton(typeof(T), out var c) && c == this;
 
-    protected internal override void Awake()
+    protected sealed override void Awake()
     {
         if (!Register(Host, (T)this))
         {
@@ -68,7 +68,7 @@ public abstract class SingletonComponent<T> : Component where T : SingletonCompo
     /// <summary>The instance's own set-up; not called on a refused copy.</summary>
     protected virtual void OnSingletonAwake() { }
 
-    protected internal override void OnDestroy()
+    protected sealed override void OnDestroy()
     {
         if (!IsInstance) return;
         OnSingletonDestroy();
