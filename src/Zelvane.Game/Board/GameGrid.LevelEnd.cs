@@ -65,7 +65,7 @@ public partial class GameGrid
     }
 
     /// <summary>The achievement queue of the level end is emptied at every setup.</summary>
-    protected virtual void ClearAchievementQueue() { }
+    protected virtual void ClearLevelEndAchievements() { }
 
     /// <summary>Offers more moves; the popup manager takes this over.</summary>
     protected virtual void OpenOutOfMovesScreen() => Host.Log.Message(LogTag + "Out of moves: " + PopupOutOfMoves);

@@ -101,7 +101,9 @@ public partial class GameGrid : Component
         gameState = GameState.Playing;
         activeLineIndex = -1;
         firstLineDrawn = false;
+        // A finger still down from the last level draws nothing on this one.
         EndGesture();
+        cursor?.gameObject.SetActive(false);
         RememberMovesIconRotation();
         ReturnAllCellViews();
         currentLevelData = levelData;
@@ -139,7 +141,7 @@ public partial class GameGrid : Component
         cellKinds = ReadCellKinds(level, rows, cols);
         var size = container.rect.size;
         currentCellSize = rows == 0 || cols == 0 ? 0 : MathF.Min(size.X / cols, size.Y / rows);
-        ClearAchievementQueue();
+        ClearLevelEndAchievements();
         gameObject.Rect.localScale = Vector2.One * GridScale(rows, cols);
 
         EnsurePool();

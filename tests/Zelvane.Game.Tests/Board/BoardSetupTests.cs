@@ -64,6 +64,24 @@ public sealed class BoardSetupTests
     }
 
     [Fact]
+    public void A_level_set_up_while_a_finger_is_down_ignores_the_rest_of_that_gesture()
+    {
+        var b = new BoardFixture();
+        b.Load(Levels.LongRow);
+        b.Down(0, 0);
+        b.Move(0, 3);
+
+        b.Load(Levels.LongRow);
+        b.Move(0, 6);
+        b.Up(0, 6);
+
+        Assert.Equal("0_0 0_9", b.Line(0));
+        Assert.False(b.Grid.cursor!.gameObject.activeSelf);
+        b.Drag("1_0 1_2");
+        Assert.Equal("1_0 1_1 1_2 1_9", b.Line(1));
+    }
+
+    [Fact]
     public void Cell_views_come_from_a_pool_that_grows_on_demand_and_is_never_destroyed()
     {
         var b = new BoardFixture();
