@@ -68,7 +68,6 @@ public sealed partial class GameConfiguration : SingletonComponent<GameConfigura
     // Quests.
     /// <summary>Name of the quest document resource.</summary>
     public string QuestData = "";
-    float questAllottedTime;
     /// <summary>Minutes.</summary>
     public int questTimerVisibilityMininmumMinutes = 15;
 
@@ -145,11 +144,7 @@ public sealed partial class GameConfiguration : SingletonComponent<GameConfigura
     public ServiceSettings Services = new();
 
     /// <summary>Hours of one quest period; filled from the quest document at start, never from designer data.</summary>
-    public float QuestAllottedTime
-    {
-        get => questAllottedTime;
-        set => questAllottedTime = value;
-    }
+    public float QuestAllottedTime { get; set; }
 
     protected override bool SurvivesSceneLoads => true;
 

@@ -1,3 +1,4 @@
+using CsCheck;
 using Zelvane.Engine;
 using Zelvane.Game.Framework;
 using Zelvane.Game.Progression;
@@ -124,5 +125,34 @@ public sealed class DesignerDataReaderTests
 
         Assert.Equal($"{File}: file not found; every field keeps its initial value", Assert.Single(problems));
         Assert.Equal((15, 10, 180f), (config.FirstTimeFreeMoves, config.UnlockLevelQuest, config.MiniGameTimeInSeconds));
+    }
+
+    [Fact]
+    public void A_damaged_configuration_file_never_throws_and_always_says_what_is_wrong()
+    {
+        var shipped = ShippedDesignerData.Assets.Load(GameConfiguration.DefaultConfigurationFile)!;
+        var damage = Gen.OneOf(
+            Gen.Int[0, shipped.Length].Select(cut => shipped[..cut]),
+            Gen.Select(Gen.Int[0, shipped.Length - 1], Gen.Char["\"{}[],:0a-"]).Select((at, c) => shipped[..at] + c + shipped[(at + 1)..]));
+        damage.Sample(text =>
+        {
+            var config = new GameConfiguration();
+            var problems = config.ApplyDesignerData(text, File, new Log());
+            return text == shipped || problems.Count > 0 || IsStillValid(text);
+        }, iter: 300);
+    }
+
+    /// <summary>Some changes leave a valid file (a digit turned into another digit, a cut after the last brace).</summary>
+    static bool IsStillValid(string text)
+    {
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(text, new System.Text.Json.JsonDocumentOptions { AllowTrailingCommas = true });
+            return true;
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return false;
+        }
     }
 }

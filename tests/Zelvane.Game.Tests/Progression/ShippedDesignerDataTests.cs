@@ -36,21 +36,21 @@ public sealed class ShippedDesignerDataTests
         Assert.Equal((30, 5, 10), (config.MovesRechargeMaximumFreeMoves, config.MovesRechargedPerTimeGap, config.MovesRechargeTimeGapInMinutes));
         Assert.InRange(config.FirstTimeFreeMoves, 1, config.MovesRechargeMaximumFreeMoves);
 
-        var levels = ShippedLevelFiles().ToList();
-        Assert.All(levels, level => Assert.Null(DesignerDataCheck.CheckLevel(level, config.MovesRechargeMaximumFreeMoves)));
+        var bundles = ShippedDesignerData.Assets.Exists(LevelCatalogue.DefaultPath) ? LevelCatalogue.Load(ShippedDesignerData.Assets, new Log()) : [];
+        if (bundles.Count > 0) Assert.Equal(config.NoOfChallenges, bundles[0].packInfos[0].levelFiles.Count);
+        Assert.All(PlayedLevels(bundles), level => Assert.Null(DesignerDataCheck.CheckLevel(level, config.MovesRechargeMaximumFreeMoves)));
     }
 
-    /// <summary>Every level file under assets/levels: an id line, then the level's JSON object.</summary>
-    static IEnumerable<LevelData> ShippedLevelFiles()
+    /// <summary>Every level file of the catalogue, a challenge level's alternatives included (they carry its budget).</summary>
+    static IEnumerable<LevelData> PlayedLevels(List<BundleInfo> bundles)
     {
-        var folder = Path.Combine(ShippedDesignerData.Assets.Folder, "levels");
-        if (!Directory.Exists(folder)) yield break;
-        foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        foreach (var pack in bundles.SelectMany(b => b.packInfos))
         {
-            var text = File.ReadAllText(file);
-            var body = text.IndexOf('\n', StringComparison.Ordinal);
-            if (body <= 0 || text.TrimStart().StartsWith('{') || text.TrimStart().StartsWith('[')) continue;
-            yield return new LevelData(LevelResource.FromText(Path.GetRelativePath(folder, file), text), "shipped", 0);
+            for (var i = 0; i < pack.levelFiles.Count; i++)
+            {
+                yield return pack.LevelDatas[i];
+                foreach (var alternative in pack.CreateChallengeLevelDatas(i)) yield return alternative;
+            }
         }
     }
 
