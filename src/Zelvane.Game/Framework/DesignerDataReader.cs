@@ -18,15 +18,14 @@ public sealed class DesignerDataReader
 
     readonly string fileName;
     readonly Log log;
+    /// <summary>Problems found, each also written to the log (unknown fields as warnings, the rest as errors).</summary>
+    readonly List<string> problems = [];
 
     DesignerDataReader(string fileName, Log log)
     {
         this.fileName = fileName;
         this.log = log;
     }
-
-    /// <summary>Problems found, each also written to the log (unknown fields as warnings, the rest as errors).</summary>
-    readonly List<string> problems = [];
 
     /// <summary>Reads <paramref name="text"/> into the public fields of <paramref name="target"/>.</summary>
     /// <param name="declaredOnly">Only the fields the target's own class declares (a component's base fields stay out).</param>
@@ -46,7 +45,7 @@ public sealed class DesignerDataReader
         }
         catch (JsonException e)
         {
-            reader.Error(null, $"malformed JSON (line {e.LineNumber + 1}): {FirstSentence(e.Message)}; every field keeps its initial value");
+            reader.Error(null, $"malformed JSON at line {e.LineNumber + 1}, column {e.BytePositionInLine + 1}: {FirstSentence(e.Message)}; every field keeps its initial value");
             return reader.problems;
         }
         using (doc)
@@ -67,9 +66,11 @@ public sealed class DesignerDataReader
         return target;
     }
 
+    /// <summary>The reader's own explanation, without the position it appends (given above in the game's words).</summary>
     static string FirstSentence(string message)
     {
-        var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        var cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        if (cut < 0) cut = message.IndexOf(" Path:", StringComparison.Ordinal);
         return (cut > 0 ? message[..cut] : message).TrimEnd('.', ' ');
     }
 

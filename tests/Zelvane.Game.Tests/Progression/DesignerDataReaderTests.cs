@@ -40,9 +40,9 @@ public sealed class DesignerDataReaderTests
         { """{"stickerCollections": [{"name": "Treats", "color": "pink"}]}""", "stickerCollections[0].color: expected a colour",
             c => (c.stickerCollections[0].name, c.stickerCollections[0].color), ("Treats", Color.white) },
         { """{"NoOfChallenges": 300, "NoOfChallenges": 10}""", "NoOfChallenges: appears twice; the first value is kept", c => c.NoOfChallenges, 300 },
-        { """{"NoOfChallenges": 300,""", "malformed JSON (line 1)", c => c.NoOfChallenges, 0 },
+        { """{"NoOfChallenges": 300,""", "malformed JSON at line 1, column 23: Expected start of a property name or value, but instead reached end of data; every field keeps its initial value", c => c.NoOfChallenges, 0 },
         { """[{"NoOfChallenges": 300}]""", "expected a JSON object; every field keeps its initial value", c => c.NoOfChallenges, 0 },
-        { "", "malformed JSON", c => c.FirstTimeFreeMoves, 15 },
+        { "", "malformed JSON at line 1, column 1", c => c.FirstTimeFreeMoves, 15 },
     };
 
     [Theory]
