@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Zelvane.Engine;
 
-/// <summary>What the walk found at one visible element (for the UI tree of automation and tests).</summary>
-public readonly record struct UiElementInfo(GameObject Object, Rect ScreenRect, string? Text, string? Sprite, bool TakesInput);
-
 /// <summary>
 /// Walks the visible UI in drawing order: render layers by sorting order, then the tree depth first, parents
 /// before children. The same walk draws, hit-tests and lists elements, so what is hit is what is seen.

@@ -1,9 +1,5 @@
 namespace Zelvane.Engine;
 
-public enum LogKind { Message, Warning, Error }
-
-public readonly record struct LogEntry(LogKind Kind, string Text);
-
 /// <summary>The engine's log: messages, warnings and errors, kept for tests and passed to a sink.</summary>
 public sealed class Log
 {

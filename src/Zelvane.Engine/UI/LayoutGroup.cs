@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Zelvane.Engine;
 
-public enum LayoutAxis { Row, Column, Grid }
-
 /// <summary>
 /// Places the active children in a row (left to right), a column (top to bottom) or a grid (rows of
 /// <see cref="columns"/>), with spacing and padding, before every draw. Children keep their own sizes, except
