@@ -24,11 +24,14 @@ public sealed class AnimationClip
 
     public AnimationClip Add(string path, AnimatedProperty property, params Key[] keys) => Add(path, property, false, keys);
 
-    public AnimationClip Event(float time, string function)
+    public AnimationClip Event(float time, string function, string? argument = null)
     {
-        events.Add(new ClipEvent(time, function));
+        events.Add(new ClipEvent(time, function, argument));
         return this;
     }
+
+    /// <summary>Calls a method when the clip reaches its end (each time round for a looping clip).</summary>
+    public AnimationClip OnEnd(string function, string? argument = null) => Event(length, function, argument);
 
     public static float Sample(Key[] keys, float t)
     {

@@ -109,7 +109,17 @@ public sealed class GameHost
 
     public void RunLayout()
     {
+        if (layouts.Count == 0) return;
+        // Inner groups first, so a fitted group has its size before the group around it places it.
+        if (layouts.Count > 1) layouts.Sort(static (a, b) => Depth(b.gameObject).CompareTo(Depth(a.gameObject)));
         for (var i = 0; i < layouts.Count; i++) layouts[i].Arrange();
+    }
+
+    static int Depth(GameObject obj)
+    {
+        var depth = 0;
+        for (var o = obj.parent; o != null; o = o.parent) depth++;
+        return depth;
     }
 
     public void Draw(IRenderer renderer)

@@ -97,8 +97,9 @@ public sealed class InputSystem
 
     void Move(int id, Vector2 pos)
     {
-        if (firstTouch is { } t && t.fingerId == id) { firstTouch = t with { position = pos, phase = TouchPhase.Moved }; }
         if (!pointers.TryGetValue(id, out var e)) return;
+        // Hover moves of a released mouse leave the first touch ended.
+        if (firstTouch is { } t && t.fingerId == id) firstTouch = t with { position = pos, phase = TouchPhase.Moved };
         e.delta = pos - e.position;
         e.position = pos;
         if (e.delta == Vector2.Zero) return;

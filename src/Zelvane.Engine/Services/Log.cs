@@ -9,7 +9,11 @@ public sealed class Log
     /// <summary>Where entries go besides the recent list (the console in the program).</summary>
     public Action<LogEntry>? Sink { get; set; }
 
-    public IReadOnlyCollection<LogEntry> Recent => recent;
+    /// <summary>A copy of the kept entries, oldest first; safe while other threads log.</summary>
+    public IReadOnlyCollection<LogEntry> Recent
+    {
+        get { lock (recent) return recent.ToArray(); }
+    }
 
     public void Message(string text) => Add(LogKind.Message, text);
     public void Warning(string text) => Add(LogKind.Warning, text);

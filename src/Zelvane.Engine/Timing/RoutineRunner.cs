@@ -15,7 +15,7 @@ public sealed class RoutineRunner
     internal Routine Start(Component owner, IEnumerator body)
     {
         var r = new Routine(owner, body);
-        if (!owner.isActiveAndEnabled || owner.IsDestroyed)
+        if (!CanRun(owner))
         {
             host.Log.Warning($"Routine not started: {owner} is inactive");
             r.IsRunning = false;
@@ -46,13 +46,15 @@ public sealed class RoutineRunner
         {
             var r = routines[i];
             if (!r.IsRunning) continue;
-            if (!r.Owner.isActiveAndEnabled) { r.IsRunning = false; continue; }
+            if (!CanRun(r.Owner)) { r.IsRunning = false; continue; }
             if (r.startedFrame == host.Time.frameCount) continue;
             if (r.wait != null && !r.wait.Done(host)) continue;
             Step(r);
         }
         routines.RemoveAll(static r => !r.IsRunning);
     }
+
+    static bool CanRun(Component owner) => !owner.IsDestroyed && owner.gameObject.activeInHierarchy;
 
     void Step(Routine r)
     {
@@ -63,7 +65,7 @@ public sealed class RoutineRunner
             var top = r.stack.Peek();
             bool moved;
             try { moved = top.MoveNext(); }
-            catch (Exception e)
+            catch (Exception e) when (!host.RethrowComponentExceptions)
             {
                 host.Log.Error($"Routine of {r.Owner}: {e}");
                 r.IsRunning = false;

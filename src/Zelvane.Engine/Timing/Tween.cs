@@ -10,6 +10,7 @@ public sealed class Tween
 {
     readonly Action<float> apply;
     float elapsed;
+    internal long addedFrame = -1;
     bool begun;
     Action? captureFrom;
 
