@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zelvane.Engine;
 using Zelvane.Game.Board;
 
@@ -125,5 +126,25 @@ public sealed class CellViewTests
 
         Assert.Equal(piece, view.ShownPiece?.gameObject.name ?? "");
         Assert.True(view.AllLineSegements.Count(p => p.gameObject.activeSelf) <= 1);
+    }
+
+    [Fact]
+    public void What_is_drawn_is_the_line_in_its_colour_over_the_cells_it_crosses()
+    {
+        var b = new BoardFixture();
+        b.Load(Levels.Demo);
+        b.Drag("0_0 0_1 0_2 1_2");
+        var renderer = new RecordingRenderer();
+
+        b.Host.Draw(renderer);
+
+        var piece = Assert.Single(renderer.Images, i => i.Sprite == "piece_straightHorizontal");
+        var centre = b.Center(0, 1);
+        Assert.True(Vector2.Distance(new Vector2(centre.X, GameHost.CanvasHeight - centre.Y), piece.Quad.Center) < 0.5f);
+        Assert.Equal(b.Grid.GetLineColor(0), piece.Tint);
+        Assert.Equal(b.Grid.currentCellSize * b.Grid.gameObject.Rect.localScale.X, piece.Quad.Size.X, 2);
+        Assert.Equal(2, renderer.Images.Count(i => i.Sprite == "candy_0" && i.Tint.a == 1f));
+        Assert.Equal((9, 1), (renderer.Images.Count(i => i.Sprite == "cell_floor"), renderer.Images.Count(i => i.Sprite == "block")));
+        Assert.Contains("50%", renderer.TextsShown);
     }
 }
