@@ -11,6 +11,8 @@ namespace Zelvane.Game.Board;
 public partial class GameGrid : Component
 {
     public const int PreparedCellViews = 9;
+    /// <summary>More rows or columns than this is a broken level file, not a puzzle.</summary>
+    public const int MaxGridEdge = 40;
     const string LogTag = "[GameGrid] ";
 
     public GameState gameState = GameState.Playing;
@@ -130,14 +132,17 @@ public partial class GameGrid : Component
         UpdateLinesText();
         moves_done = 0;
         moves_counter = 0;
+        _moves_done = 0;
         SetBottomHudText();
     }
 
     public void SetupGrid()
     {
         var level = currentLevelData!;
-        var rows = Math.Max(0, level.GridRows);
-        var cols = Math.Max(0, level.GridCols);
+        var rows = Math.Clamp(level.GridRows, 0, MaxGridEdge);
+        var cols = Math.Clamp(level.GridCols, 0, MaxGridEdge);
+        if (rows != level.GridRows || cols != level.GridCols)
+            Host.Log.Error(LogTag + $"Level {level.Id ?? level.ResourceName}: a {level.GridRows} x {level.GridCols} grid is out of range; {rows} x {cols} of it is shown");
         cellKinds = ReadCellKinds(level, rows, cols);
         var size = container.rect.size;
         currentCellSize = rows == 0 || cols == 0 ? 0 : MathF.Min(size.X / cols, size.Y / rows);

@@ -164,6 +164,17 @@ public sealed class BoardSetupTests
     }
 
     [Fact]
+    public void An_out_of_range_grid_size_is_logged_and_cut_down()
+    {
+        var b = new BoardFixture();
+        b.Load("huge\n{\"rows\":100000,\"cols\":-3,\"cells\":[],\"line_coords\":[]}");
+
+        Assert.Equal((GameGrid.MaxGridEdge, 0), (b.Grid.Rows, b.Grid.Cols));
+        Assert.True(b.Host.Log.Contains("grid is out of range", Zelvane.Engine.LogKind.Error));
+        Assert.Null(b.Grid.GetCellPos(b.Grid.container.LocalToScreenPoint(System.Numerics.Vector2.Zero)));
+    }
+
+    [Fact]
     public void Missing_cells_of_a_short_cells_array_count_as_blank()
     {
         var b = new BoardFixture();
