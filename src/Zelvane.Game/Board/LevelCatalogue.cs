@@ -164,4 +164,19 @@ public static class LevelCatalogue
         }
         return broken;
     }
+
+    /// <summary>The problems of one level of a pack (its file, and its alternatives for a challenge level).</summary>
+    public static IReadOnlyList<string> Check(PackInfo pack, int index)
+    {
+        var entry = pack.levelFiles[index];
+        var level = new LevelData(pack.ResourceFor(entry.File), pack.packId, index);
+        if (level.LevelFileText.Length == 0) return [$"{entry.File}: missing or empty"];
+        List<LevelProblem> problems;
+        if (entry.Iterations.Count == 0 && !level.is_challenge_library)
+            problems = LevelValidator.Validate(level, entry.File);
+        else
+            problems = LevelValidator.ValidateChallenge(level, entry.File,
+                [.. entry.Iterations.Select((name, k) => (new LevelData(pack.ResourceFor(name), pack.packId, k), name))]);
+        return [.. problems.Select(p => p.ToString())];
+    }
 }
