@@ -41,7 +41,10 @@ public sealed partial class DataManager : SingletonComponent<DataManager>
     /// Loads the record unless a read before this start has already loaded it; reloading then would throw
     /// away a change whose write failed.
     /// </summary>
-    protected override void Start() => GetSavedData();
+    protected override void Start()
+    {
+        if (IsInstance) GetSavedData();
+    }
 
     protected override void OnSingletonDestroy() => SetData(PlayerDataKeys.Reloaded, 0);
 
@@ -107,10 +110,21 @@ public sealed partial class DataManager : SingletonComponent<DataManager>
         if (aside != null) Host.Log.Warning($"The unreadable puzzle data file is kept as {aside}");
     }
 
+    /// <summary>A record built elsewhere (a merged cloud copy) may lack a collection the store relies on.</summary>
+    static SaveData WithCollections(SaveData record)
+    {
+        record.acheivementsList ??= [];
+        record.lastModifiedDate ??= "";
+        record.PuzzleDataHistory ??= new(StringComparer.Ordinal);
+        record.UserDataHistory_DateTime ??= new(StringComparer.Ordinal);
+        record.UserDataHistory_Int ??= new(StringComparer.Ordinal);
+        return record;
+    }
+
     /// <summary>Replaces the whole record (sign-out, cloud merge) and saves it.</summary>
     public void SetUserData(SaveData record)
     {
-        saveData = record;
+        saveData = WithCollections(record);
         Save();
     }
 }

@@ -41,9 +41,7 @@ internal sealed class SaveDataReader
             return true;
         }
         // The decoder reports a malformed stream with several exception types; none may reach the game.
-#pragma warning disable CA1031
         catch (Exception e)
-#pragma warning restore CA1031
         {
             data = null;
             error = e;

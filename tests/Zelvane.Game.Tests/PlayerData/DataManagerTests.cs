@@ -235,4 +235,15 @@ public sealed class DataManagerTests : IDisposable
         Assert.Equal("Guest", world.Host.Settings.GetString("username", PlayerDataKeys.DefaultUsername));
         Assert.Equal(1, world.Host.Settings.GetInt("signed_out"));
     }
+
+    [Fact]
+    public void A_replacing_record_without_collections_still_reads_defaults_and_saves()
+    {
+        world.Data.SetUserData(new SaveData { UserDataHistory_Int = null!, PuzzleDataHistory = null!, UserDataHistory_DateTime = null!, acheivementsList = null! });
+
+        Assert.Equal(1, world.Data.GetData("current_level"));
+        Assert.Null(world.Data.LoadPuzzleData(1));
+        Assert.Empty(world.Data.GetAchivements());
+        Assert.Empty(world.ReadFile().UserDataHistory_Int);
+    }
 }
