@@ -15,8 +15,12 @@ namespace Zelvane.Game.PlayerData;
 /// </summary>
 internal sealed class SaveDataReader
 {
-    /// <summary>A file of 300 level results and 50 gifts takes a few tens of kilobytes.</summary>
-    public const long MaxFileBytes = 4 * 1024 * 1024;
+    /// <summary>
+    /// A record of 300 level results and 50 gifts takes about 23 KB, so this leaves room for thousands of
+    /// levels. It is checked before a byte is decoded, and it bounds everything after: the decoder builds
+    /// at most one record per byte of input and allocates some 17 bytes per byte in the worst case.
+    /// </summary>
+    public const long MaxFileBytes = 1024 * 1024;
     public const int MaxRecords = 200_000;
     public const int MaxArrayLength = 50_000;
     public const int MaxStringLength = 4_096;
