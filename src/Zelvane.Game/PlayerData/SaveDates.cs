@@ -12,7 +12,4 @@ public static class SaveDates
     public static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Unspecified);
 
     public static string ToText(DateTime value) => value.ToString("G", CultureInfo.InvariantCulture);
-
-    public static bool TryParse(string? text, out DateTime value) =>
-        DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out value);
 }

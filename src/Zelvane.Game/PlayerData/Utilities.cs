@@ -44,11 +44,15 @@ public static class Utilities
             case float or double:
                 WriteReal(sb, Convert.ToDouble(value, CultureInfo.InvariantCulture));
                 break;
-            case IFormattable number:
-                sb.Append(number.ToString(null, CultureInfo.InvariantCulture));
+            case int or long or short or sbyte or byte or uint or ulong or ushort or decimal:
+                sb.Append(((IFormattable)value).ToString(null, CultureInfo.InvariantCulture));
+                break;
+            case Enum e:
+                sb.Append(Convert.ToInt64(e, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture));
                 break;
             default:
-                WriteString(sb, value.ToString() ?? "");
+                // Anything else (a char, a date) would not be a JSON number; it is kept as its text.
+                WriteString(sb, Convert.ToString(value, CultureInfo.InvariantCulture) ?? "");
                 break;
         }
     }

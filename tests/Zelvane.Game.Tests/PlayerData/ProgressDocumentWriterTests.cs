@@ -18,6 +18,9 @@ public sealed class ProgressDocumentWriterTests
         { "tab\tbell\u0007", "\"tab\\tbell\\u0007\"" },
         { "\ud83c\udf6c", "\"\ud83c\udf6c\"" },
         { null, "null" },
+        { Zelvane.Game.Progression.GiftType.RED, "3" },
+        { 'x', "\"x\"" },
+        { 7L, "7" },
     };
 
     [Theory]
