@@ -75,7 +75,7 @@ internal sealed class SaveDataReader
             lastModifiedDate = String(c, "lastModifiedDate"),
         };
         if (Member(c, "PuzzleDataHistory") is { } puzzles)
-            Fill(data.PuzzleDataHistory, NoNullValues(ClassMap(puzzles, L.PuzzleDataMapName, L.PuzzleDataName, d, Puzzle)), "PuzzleDataHistory");
+            Fill(data.PuzzleDataHistory, WithoutNullValues(ClassMap(puzzles, L.PuzzleDataMapName, L.PuzzleDataName, d, Puzzle), "PuzzleDataHistory"), "PuzzleDataHistory");
         if (Member(c, "UserDataHistory_DateTime") is { } dates)
             Fill(data.UserDataHistory_DateTime, PrimitiveMap<DateTime>(dates, L.DateTimeMapName, d), "UserDataHistory_DateTime");
         if (Member(c, "UserDataHistory_Int") is { } ints)
@@ -171,15 +171,23 @@ internal sealed class SaveDataReader
         return keys!;
     }
 
-    static (string[] keys, T[] values) NoNullValues<T>((string[] keys, T?[] values) pairs) where T : class =>
-        pairs.values.Any(v => v == null)
-            ? throw new InvalidDataException("a level result is null")
-            : (pairs.keys, pairs.values.Select(v => v!).ToArray());
+    /// <summary>A null level result (never written on purpose) is dropped rather than failing the whole file.</summary>
+    static (string[] keys, T[] values) WithoutNullValues<T>((string[] keys, T?[] values) pairs, string member) where T : class
+    {
+        CheckPaired(pairs.keys, pairs.values, member);
+        var kept = Enumerable.Range(0, pairs.keys.Length).Where(i => pairs.values[i] != null).ToArray();
+        return (kept.Select(i => pairs.keys[i]).ToArray(), kept.Select(i => pairs.values[i]!).ToArray());
+    }
+
+    static void CheckPaired<T>(string[] keys, T[] values, string member)
+    {
+        if (keys.Length != values.Length)
+            throw new InvalidDataException($"{member} has {keys.Length} keys for {values.Length} values");
+    }
 
     static void Fill<T>(Dictionary<string, T> map, (string[] keys, T[] values) pairs, string member)
     {
-        if (pairs.keys.Length != pairs.values.Length)
-            throw new InvalidDataException($"{member} has {pairs.keys.Length} keys for {pairs.values.Length} values");
+        CheckPaired(pairs.keys, pairs.values, member);
         // A repeated key is not written by the game; the first one is kept.
         for (var i = 0; i < pairs.keys.Length; i++) map.TryAdd(pairs.keys[i], pairs.values[i]);
     }
@@ -188,9 +196,8 @@ internal sealed class SaveDataReader
 
     List<T> Records<T>(SerializationRecord r, string itemClass, int depth, Func<ClassRecord, int, T> item) where T : class
     {
-        var items = NullableRecords(r, itemClass, depth, item);
-        if (items.Any(i => i == null)) throw new InvalidDataException($"a list of {itemClass} holds a null item");
-        return [.. items.Select(i => i!)];
+        // A null item (never written on purpose) is dropped rather than failing the whole file.
+        return [.. NullableRecords(r, itemClass, depth, item).Where(i => i != null).Select(i => i!)];
     }
 
     T?[] NullableRecords<T>(SerializationRecord r, string itemClass, int depth, Func<ClassRecord, int, T> item) where T : class

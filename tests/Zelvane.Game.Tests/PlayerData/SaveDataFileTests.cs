@@ -37,6 +37,24 @@ public sealed class SaveDataFileTests
     }
 
     [Fact]
+    public void Null_items_and_strings_in_memory_never_make_the_file_unreadable()
+    {
+        var data = SaveDataGen.Sample();
+        data.acheivementsList.Insert(0, null!);
+        data.acheivementsList[1].acheivement_type = null!;
+        data.PuzzleDataHistory["9"] = null!;
+        data.UserGiftRewards!["UserGift"]!.rewardsToGive.Add(null!);
+        data.stickerData!.stickers[0].stickerAmounts = null!;
+
+        var back = SaveDataReader.Read(SaveDataWriter.Write(data));
+
+        Assert.Equal(["", ""], back.acheivementsList.Select(a => a.acheivement_type));
+        Assert.Equal(["0", "1"], back.PuzzleDataHistory.Keys);
+        Assert.Single(back.UserGiftRewards!["UserGift"]!.rewardsToGive);
+        Assert.Empty(back.stickerData!.stickers[0].stickerAmounts);
+    }
+
+    [Fact]
     public void Writing_the_same_record_twice_gives_the_same_bytes()
     {
         var data = SaveDataGen.Sample();
