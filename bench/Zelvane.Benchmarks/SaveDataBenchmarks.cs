@@ -1,5 +1,6 @@
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
+using Zelvane.Engine;
 using Zelvane.Game.Board;
 using Zelvane.Game.PlayerData;
 using Zelvane.Game.Progression;
@@ -16,6 +17,10 @@ public class SaveDataBenchmarks
     SaveData record = null!;
     byte[] file = null!;
     Dictionary<string, object?> progress = null!;
+    GameHost host = null!;
+    DataManager store = null!;
+    string folder = null!;
+    int coins;
 
     [GlobalSetup]
     public void Setup()
@@ -23,6 +28,19 @@ public class SaveDataBenchmarks
         record = BigRecord();
         file = SaveDataWriter.Write(record);
         progress = BigProgressDocument();
+        folder = Path.Combine(Path.GetTempPath(), "zelvane-bench-" + Guid.NewGuid().ToString("N"));
+        host = new GameHost(new HostOptions { DataFolder = folder });
+        host.Scenes.Register(0, _ => new GameObject("Data").AddComponent<DataManager>());
+        host.Scenes.LoadScene(0);
+        store = DataManager.Instance;
+        store.SetUserData(BigRecord());
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        host.Quit();
+        Directory.Delete(folder, recursive: true);
     }
 
     /// <summary>300 level results, 50 gifts of 3 rewards, 150 integer keys, 12 dates, 20 achievements, 10 sticker collections.</summary>
@@ -84,6 +102,10 @@ public class SaveDataBenchmarks
 
     [Benchmark]
     public SaveData ReadPlayerData() => SaveDataReader.Read(file);
+
+    /// <summary>One change as the game makes it: the whole record encoded, then the file replaced and flushed.</summary>
+    [Benchmark]
+    public void SetDataOnABigRecord() => store.SetData("inventory_coins", coins++);
 
     [Benchmark]
     public string WriteProgressDocument() => Utilities.ConvertToJsonString(progress);
