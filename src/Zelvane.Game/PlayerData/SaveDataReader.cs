@@ -7,8 +7,9 @@ using L = Zelvane.Game.PlayerData.SaveDataLayout;
 namespace Zelvane.Game.PlayerData;
 
 /// <summary>
-/// Reads the player data file back into a <see cref="SaveData"/>. The file is untrusted: every limit is
-/// checked before anything is built from it, each record may be reached once only (a file we write never
+/// Reads the player data file back into a <see cref="SaveData"/>. The file is untrusted: its size is checked
+/// before it is decoded, an array's length before any list is built from it, and each record may be
+/// reached once only (a file we write never
 /// shares an object, and sharing is how a small hostile file would expand into a huge record), and any
 /// shape other than the layout's is refused with <see cref="InvalidDataException"/>. A member the file does
 /// not have reads as its default, so an older file still loads.

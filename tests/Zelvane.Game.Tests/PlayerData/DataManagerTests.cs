@@ -246,4 +246,19 @@ public sealed class DataManagerTests : IDisposable
         Assert.Empty(world.Data.GetAchivements());
         Assert.Empty(world.ReadFile().UserDataHistory_Int);
     }
+
+    [Fact]
+    public void Without_a_data_folder_the_record_lives_in_memory_only()
+    {
+        var host = new GameHost(new HostOptions { RethrowComponentExceptions = true });
+        host.Scenes.Register(0, _ => new GameObject("Data").AddComponent<DataManager>());
+        host.Scenes.LoadScene(0);
+
+        DataManager.Instance.UpdateData("current_level", 4);
+
+        Assert.Equal(5, DataManager.Instance.GetData("current_level"));
+        Assert.Equal("", DataManager.Instance.save_path);
+        host.Quit();
+        world.Host.MakeCurrent();
+    }
 }
