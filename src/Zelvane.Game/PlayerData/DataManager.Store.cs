@@ -66,7 +66,11 @@ public sealed partial class DataManager
         if (GameEventManager.Exists) GameEventManager.Instance.SendEvent(GameEventManager.EventId_QuestUserUpdated, []);
     }
 
-    /// <summary>The current quest ends <paramref name="questAllottedTimeHours"/> (the configuration's quest time) from now.</summary>
+    /// <summary>The current quest ends the configuration's quest time from now.</summary>
+    public void SaveUserQuestTime() =>
+        SaveUserQuestTime(GameConfiguration.Exists ? GameConfiguration.Instance.QuestAllottedTime : 0f);
+
+    /// <summary>The current quest ends <paramref name="questAllottedTimeHours"/> from now.</summary>
     public void SaveUserQuestTime(float questAllottedTimeHours) =>
         SetData(K.UserQuestTime, Host.Time.Now.AddHours(questAllottedTimeHours));
 

@@ -261,4 +261,24 @@ public sealed class DataManagerTests : IDisposable
         host.Quit();
         world.Host.MakeCurrent();
     }
+
+    [Fact]
+    public void The_quest_time_ends_the_configured_hours_from_now()
+    {
+        var host = new GameHost(new HostOptions { Clock = world.Clock, RethrowComponentExceptions = true });
+        host.Scenes.Register(0, _ =>
+        {
+            new GameObject("Data").AddComponent<DataManager>();
+            var config = new GameObject("Config").AddComponent<GameConfiguration>();
+            config.configurationFile = "";
+            config.QuestAllottedTime = 6;
+        });
+        host.Scenes.LoadScene(0);
+
+        DataManager.Instance.SaveUserQuestTime();
+
+        Assert.Equal(world.Clock.Now.AddHours(6), DataManager.Instance.GetUserQuestTime());
+        host.Quit();
+        world.Host.MakeCurrent();
+    }
 }
