@@ -281,4 +281,28 @@ public sealed class DataManagerTests : IDisposable
         host.Quit();
         world.Host.MakeCurrent();
     }
+
+    [Fact]
+    public void Cloud_form_writes_the_record_and_its_maps_as_compact_json_stamped_now()
+    {
+        var d = world.Data;
+        d.SetData("current_level", 3);
+        d.SetData("install_time", new DateTime(2025, 12, 31, 23, 0, 0));
+        d.SavePuzzleData(new PuzzleData { level_index = 1, stars = 2 });
+        d.AddAchivements(new GameGrid.AcheivementData { acheivement_type = "inventory_stars" });
+        world.Clock.Advance(TimeSpan.FromMinutes(5));
+
+        var json = d.ToJson();
+
+        const string expected = """
+            {"save_data":{"UserQuest":{"tier":0,"max_amount":0,"amount_collected":0,"type":0,"quest_started":"","moves_rewarded":0},
+            "acheivementsList":[{"isChapter":false,"acheivement_type":"inventory_stars"}],
+            "stickerData":{"stickers":[],"currentStickerId":-1,"currentStickerParentId":-1},"lastModifiedDate":"01/01/2026 12:05:00"},
+            "int_data":[{"key":"current_level","value":"3"}],"date_data":[{"key":"install_time","value":"12/31/2025 23:00:00"}],
+            "puzzle_data":[{"key":"1","value":"{\"level_index\":1,\"stars\":2,\"is_challenge\":false}"}]}
+            """;
+        Assert.Equal(expected.ReplaceLineEndings(""), json);
+        Assert.Equal("01/01/2026 12:05:00", d.GetSavedData().lastModifiedDate);
+        Assert.Equal("01/01/2026 12:00:00", world.ReadFile().lastModifiedDate);
+    }
 }
