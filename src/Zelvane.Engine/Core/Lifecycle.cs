@@ -9,6 +9,7 @@ public sealed class Lifecycle
     readonly GameHost host;
     readonly List<Component> updating = [];
     readonly List<Component> pendingStart = [];
+    readonly HashSet<Component> pendingStartSet = [];
     readonly List<GameObject> pendingDestroyObjects = [];
     readonly List<Component> pendingDestroyComponents = [];
     readonly HashSet<Component> inUpdateList = [];
@@ -66,12 +67,15 @@ public sealed class Lifecycle
         if (shouldBeOn && !c.lifecycleOn)
         {
             c.lifecycleOn = true;
-            if (!c.started && !pendingStart.Contains(c)) pendingStart.Add(c);
+            if (!c.started && pendingStartSet.Add(c)) pendingStart.Add(c);
             Guard(c, "OnEnable", c.OnEnable);
         }
         else if (!shouldBeOn && c.lifecycleOn)
         {
             c.lifecycleOn = false;
+            // Deactivating the object ends the component's routines at once, so a quick re-activation
+            // inside one frame does not resume them.
+            if (!objectActive) host.Routines.StopAll(c);
             Guard(c, "OnDisable", c.OnDisable);
         }
     }
@@ -83,6 +87,7 @@ public sealed class Lifecycle
         // Components enabled during these calls start on the next frame.
         var batch = pendingStart.ToArray();
         pendingStart.Clear();
+        pendingStartSet.Clear();
         foreach (var c in batch)
         {
             // A component disabled before its start is queued again by its next enable.
@@ -171,7 +176,7 @@ public sealed class Lifecycle
         c.destroyed = true;
         host.Routines.StopAll(c);
         if (c.awoken) Guard(c, "OnDestroy", c.OnDestroy);
-        pendingStart.Remove(c);
+        if (pendingStartSet.Remove(c)) pendingStart.Remove(c);
     }
 
     internal void ForEachLive(Action<Component> action)
