@@ -9,12 +9,14 @@ sealed class ScriptedSoundPort : ISoundPort
     int next = 1;
 
     public List<string> Started { get; } = [];
+    public Dictionary<string, float> Volumes { get; } = [];
     public bool Available => true;
     public IEnumerable<string> Playing => playing.Values.Order(StringComparer.Ordinal);
 
     public int Play(string clipName, float volume, bool loop)
     {
         Started.Add(clipName);
+        Volumes[clipName] = volume;
         playing[next] = clipName;
         return next++;
     }
@@ -27,6 +29,9 @@ sealed class ScriptedSoundPort : ISoundPort
 
     public void Stop(int voice) => playing.Remove(voice);
     public bool IsPlaying(int voice) => playing.ContainsKey(voice);
-    public void SetVolume(int voice, float volume) { }
+    public void SetVolume(int voice, float volume)
+    {
+        if (playing.TryGetValue(voice, out var clip)) Volumes[clip] = volume;
+    }
     public float ClipLength(string clipName) => 1;
 }

@@ -246,4 +246,36 @@ public sealed class SoundManagerTests
         Assert.Equal(["music_welcome"], rig.Port.Playing);
         Assert.Single(rig.Port.Started);
     }
+
+    [Fact]
+    public void Clip_volume_reaches_the_port_and_a_later_change_reaches_the_playing_voice()
+    {
+        var rig = NewRig(list: [Info("Hum")]);
+        rig.Sound.Play("Hum", true);
+        Assert.Equal(0.5f, rig.Port.Volumes["clip_Hum"]);
+
+        rig.Sound.loopingAudioSources.Single().audioSource.volume = 2;
+
+        Assert.Equal(1f, rig.Port.Volumes["clip_Hum"]);
+    }
+
+    [Fact]
+    public void On_the_engine_null_port_one_shots_go_next_frame_while_music_keeps_looping()
+    {
+        var port = new NullSoundPort();
+        var host = new GameHost(new HostOptions { Sound = port, RethrowComponentExceptions = true });
+        host.Scenes.Register(0, _ => new GameObject("SoundManager").AddComponent<SoundManager>());
+        host.Scenes.LoadScene(0);
+        host.Frame(Frame);
+
+        SoundManager.Instance.Play(SoundIds.LineDrawSound, false);
+        SoundManager.Instance.Play(SoundIds.LineDrawSound, false);
+        Assert.Equal(2, SoundManager.Instance.playingAudioSources.Count);
+        host.Frame(Frame);
+
+        Assert.Empty(SoundManager.Instance.playingAudioSources);
+        Assert.Equal(["sound_WelcomeScreenBGM"], SoundManager.Instance.gameObject.Children.Where(c => !c.IsDestroyed).Select(c => c.name));
+        Assert.Equal(["music_welcome", "line_tick", "line_tick"], port.Played);
+        Assert.Equal(["music_welcome"], port.Looping);
+    }
 }
