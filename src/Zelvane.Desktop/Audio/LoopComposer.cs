@@ -93,35 +93,50 @@ static class LoopComposer
     }
 
     /// <summary>
-    /// A line on the eighth-note grid: each slot sounds with the style's density, strong beats take a chord
-    /// note, other notes step through the scale.
+    /// The tune: two one-bar motifs on the eighth-note grid, written as scale steps above each bar's chord, laid
+    /// out A A B A so the ear hears them come back; over a new chord a motif moves with the harmony.
     /// </summary>
     static void Lead(SynthBuffer b, MusicStyle style, int[] scale)
     {
-        var r = b.Random;
+        var motifs = new[] { Motif(b.Random, style.LeadDensity), Motif(b.Random, style.LeadDensity) };
         var step = style.BeatSeconds / 2;
-        var slots = style.Chords.Length * MusicStyle.BeatsPerBar * 2;
-        var degree = 7 + style.Chords[0];
-        var s = 0;
-        while (s < slots)
+        var vibrato = style.LeadVibrato > 0;
+        for (var bar = 0; bar < style.Chords.Length; bar++)
         {
-            var bar = s / (MusicStyle.BeatsPerBar * 2);
-            var strong = s % 4 == 0;
-            if (!(strong ? r.Next() < Math.Min(1, style.LeadDensity * 1.5) : r.Next() < style.LeadDensity))
+            var motif = motifs[bar % 4 == 2 ? 1 : 0];
+            var chordRoot = 7 + style.Chords[bar];
+            var at = bar * style.BarSeconds;
+            foreach (var (slot, slots, offset) in motif)
             {
-                s++;
+                var len = slots * step;
+                Note(b, at + slot * step, len + step * 0.5, Degree(style, scale, Math.Clamp(chordRoot + offset, 5, 16)), 0.22,
+                    style.Lead, new Envelope(vibrato ? 0.06 : 0.004, len * 0.6, vibrato ? 0.5 : 0.05, 0.06), style.LeadVibrato);
+            }
+        }
+    }
+
+    /// <summary>One bar of notes (slot, length in slots, steps above the chord root): chord notes on the beats, steps between.</summary>
+    static List<(int slot, int slots, int offset)> Motif(SynthRandom r, double density)
+    {
+        var notes = new List<(int, int, int)>();
+        var offset = 2 * r.Below(3);
+        var slot = 0;
+        const int BarSlots = MusicStyle.BeatsPerBar * 2;
+        while (slot < BarSlots)
+        {
+            var strong = slot % 2 == 0;
+            if (r.Next() >= (strong ? Math.Min(1, density * 1.5) : density))
+            {
+                slot++;
                 continue;
             }
-            var chordRoot = 7 + style.Chords[bar];
-            if (strong) degree = chordRoot + 2 * r.Below(3);
-            else degree += r.Below(5) - 2;
-            degree = Math.Clamp(degree, 5, 15);
-            var slotsLong = 1 + r.Below(strong ? 4 : 2);
-            var len = slotsLong * step;
-            Note(b, s * step, len + step * 0.5, Degree(style, scale, degree), 0.22, style.Lead,
-                new Envelope(style.LeadVibrato > 0 ? 0.06 : 0.004, len * 0.6, style.LeadVibrato > 0 ? 0.5 : 0.05, 0.06),
-                style.LeadVibrato);
-            s += slotsLong;
+            offset = strong && slot % 4 == 0 ? 2 * r.Below(3) : Math.Clamp(offset + r.Below(5) - 2, -2, 7);
+            var slots = Math.Min(BarSlots - slot, 1 + r.Below(strong ? 3 : 2));
+            notes.Add((slot, slots, offset));
+            slot += slots;
         }
+        // A sparse style may roll an empty bar; a motif keeps at least its downbeat.
+        if (notes.Count == 0) notes.Add((0, 3, 2 * r.Below(3)));
+        return notes;
     }
 }
