@@ -13,6 +13,7 @@ public static class SoundListLoader
 {
     public const string DefaultResource = "sounds/sound_list.json";
 
+    static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
     static readonly HashSet<string> KnownFields = ["id", "audioClip", "type", "clipVolume", "playAndLoopOnStart"];
 
     public static List<SoundInfo> Load(TextResources resources, Log log, string resource = DefaultResource)
@@ -31,8 +32,13 @@ public static class SoundListLoader
         JsonArray sounds;
         try
         {
-            var root = JsonNode.Parse(json) as JsonObject ?? throw new JsonException("the top level is not an object");
+            var root = JsonNode.Parse(json, documentOptions: Options) as JsonObject ?? throw new JsonException("the top level is not an object");
             sounds = root["sounds"] as JsonArray ?? throw new JsonException("there is no \"sounds\" array");
+        }
+        catch (JsonException e) when (e.LineNumber != null)
+        {
+            log.Error($"[SoundManager] Sound list {fileName} is unreadable (malformed JSON at line {e.LineNumber + 1}, column {e.BytePositionInLine + 1}); the game runs without sounds");
+            return [];
         }
         catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
@@ -47,9 +53,10 @@ public static class SoundListLoader
             var where = $"{fileName} entry {i}";
             SoundInfo? info;
             try { info = ParseEntry(sounds[i], where, log); }
-            catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+            catch (ArgumentException)
             {
-                log.Error($"[SoundManager] {where}: unreadable ({e.Message}); skipped");
+                // The JSON tree refuses an object with a repeated field name.
+                log.Error($"[SoundManager] {where}: a field appears twice; skipped");
                 continue;
             }
             if (info == null) continue;

@@ -1,4 +1,5 @@
 using System.Reflection;
+using CsCheck;
 using Zelvane.Engine;
 using Zelvane.Game.Shell;
 
@@ -68,7 +69,8 @@ public sealed class SoundListLoaderTests
 
     public static TheoryData<string, string, string[]> BadLists => new()
     {
-        { "not json", "[SoundManager] Sound list bad.json is unreadable", [] },
+        { "not json", "[SoundManager] Sound list bad.json is unreadable (malformed JSON at line 1, column 2)", [] },
+        { "{\n  \"sounds\": [\n    {\"id\": \"A\" \"audioClip\": \"a\"}\n  ]\n}", "malformed JSON at line 3, column 16", [] },
         { "[1, 2]", "[SoundManager] Sound list bad.json is unreadable", [] },
         { """{"sound": []}""", "there is no \"sounds\" array", [] },
         { """{"sounds": [3, {"id": "A", "audioClip": "a", "type": "SoundEffect"}]}""", "bad.json entry 0: not an object", ["A"] },
@@ -83,7 +85,7 @@ public sealed class SoundListLoaderTests
         { """{"sounds": [{"id": "A", "audioClip": "a", "type": 0, "playAndLoopOnStart": 1}]}""", "\"playAndLoopOnStart\" is not true or false", ["A"] },
         { """{"sounds": [{"id": "A", "audioClip": "a", "type": 0, "volume": 1}]}""", "unknown field \"volume\"", ["A"] },
         { """{"sounds": [{"id": "A", "audioClip": "a", "type": 0}, {"id": "A", "audioClip": "b", "type": 0}]}""", "entry 1 (\"A\"): listed again", ["A", "A"] },
-        { """{"sounds": [{"id": "A", "audioClip": "a", "type": 0, "id": "B"}]}""", "bad.json", [] },
+        { """{"sounds": [{"id": "A", "audioClip": "a", "type": 0, "id": "B"}]}""", "bad.json entry 0: a field appears twice", [] },
     };
 
     [Theory]
@@ -102,7 +104,13 @@ public sealed class SoundListLoaderTests
     public void Good_entry_reads_every_field_and_clamps_volume()
     {
         var list = SoundListLoader.Parse(
-            """{"sounds": [{"id": "Hum", "audioClip": "hum", "type": "Music", "clipVolume": 1.5, "playAndLoopOnStart": true}, {"id": "Pop", "audioClip": "pop", "type": 0}]}""",
+            """
+            {"sounds": [
+              {"id": "Hum", "audioClip": "hum", "type": "Music", "clipVolume": 1.5, "playAndLoopOnStart": true},
+              // a designer's note; trailing commas are forgiven too
+              {"id": "Pop", "audioClip": "pop", "type": 0},
+            ]}
+            """,
             "good.json", new Log());
 
         var hum = list[0];
@@ -120,5 +128,22 @@ public sealed class SoundListLoaderTests
 
         Assert.Empty(list);
         Assert.True(log.Contains("[SoundManager] Sound list sounds/none_here.json is missing", LogKind.Error));
+    }
+
+    [Fact]
+    public void Damaged_list_never_throws_and_every_entry_it_keeps_can_play()
+    {
+        var shipped = new TextResources(TextResources.Locate(AppContext.BaseDirectory)).Load(SoundListLoader.DefaultResource)!;
+        var damage = Gen.OneOf(
+            Gen.Int[0, shipped.Length].Select(cut => shipped[..cut]),
+            Gen.Select(Gen.Int[0, shipped.Length - 1], Gen.Char["\"{}[],:01a-"]).Select((at, c) => shipped[..at] + c + shipped[(at + 1)..]));
+        damage.Sample(text =>
+        {
+            var log = new Log();
+            var list = SoundListLoader.Parse(text, "sound_list.json", log);
+            var complete = list.All(e => e.id.Length > 0 && e.audioClip.Length > 0 && e.clipVolume is >= 0 and <= 1);
+            // Whatever was lost is said: a list shorter than the shipped one always comes with a log line.
+            return complete && (list.Count == 64 || log.Recent.Count > 0);
+        }, iter: 300);
     }
 }
