@@ -2,6 +2,7 @@ using System.Collections;
 using Zelvane.Engine;
 using Zelvane.Game.LevelFlow;
 using Zelvane.Game.Progression;
+using Zelvane.Game.Shell;
 
 namespace Zelvane.Game.Board;
 
@@ -70,7 +71,10 @@ public partial class GameGrid
     /// <summary>Offers more moves; the popup manager takes this over.</summary>
     protected virtual void OpenOutOfMovesScreen() => Host.Log.Message(LogTag + "Out of moves: " + PopupOutOfMoves);
 
-    protected virtual void PlayMusic(string musicId) => Host.Sound.Play(musicId, 1f, true);
+    protected virtual void PlayMusic(string musicId)
+    {
+        if (SoundManager.Exists) SoundManager.Instance.PlayScreenBGM(musicId);
+    }
 
     void SendEvent(string eventId, object[] data)
     {

@@ -1,3 +1,5 @@
+using Zelvane.Game.Shell;
+
 namespace Zelvane.Game.Board;
 
 /// <summary>
@@ -128,5 +130,8 @@ public partial class GameGrid
     /// <summary>A gesture reached the board: the tutorial hand stops.</summary>
     protected virtual void StopTutorialHand() => candyDrawAnim?.SetActive(false);
 
-    protected virtual void PlaySound(string soundId) => Host.Sound.Play(soundId, 1f, false);
+    protected virtual void PlaySound(string soundId)
+    {
+        if (SoundManager.Exists) SoundManager.Instance.Play(soundId, false);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zelvane.Engine;
+using Zelvane.Game.PlayerData;
 
 namespace Zelvane.Game.Board;
 
@@ -152,7 +153,7 @@ public partial class GameGrid : Component
         EnsurePool();
         grid = new List<List<Cell>>(rows);
         var s = currentCellSize;
-        var dark = IsDarkMode?.Invoke() ?? false;
+        var dark = IsDarkMode?.Invoke() ?? (DataManager.Exists && DataManager.Instance.IsDarkModeOn());
         for (var row = 0; row < rows; row++)
         {
             var line = new List<Cell>(cols);

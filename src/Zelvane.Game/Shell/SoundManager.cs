@@ -1,5 +1,6 @@
 using Zelvane.Engine;
 using Zelvane.Game.Framework;
+using Zelvane.Game.PlayerData;
 
 namespace Zelvane.Game.Shell;
 
@@ -24,8 +25,8 @@ public sealed class SoundManager : SingletonComponent<SoundManager>
     public IReadOnlyList<string> bgmMusics = SoundIds.BgmMusics;
 
     /// <summary>
-    /// Reads a player switch ("toggle_sound", "toggle_music"), 0 meaning off. Unset, the settings store is
-    /// asked and an absent switch is on.
+    /// Reads a player switch ("toggle_sound", "toggle_music"), 0 meaning off. Unset, the player data store is
+    /// asked, and without one the switch is on.
     /// </summary>
     public Func<string, int>? ReadSwitch;
 
@@ -125,7 +126,7 @@ public sealed class SoundManager : SingletonComponent<SoundManager>
         return null;
     }
 
-    int ReadPlayerSwitch(string key) => ReadSwitch?.Invoke(key) ?? Host.Settings.GetInt(key, 1);
+    int ReadPlayerSwitch(string key) => ReadSwitch?.Invoke(key) ?? (DataManager.Exists ? DataManager.Instance.GetData(key) : 1);
 
     void StopWhere(Func<SoundInfo, bool> match)
     {

@@ -3,6 +3,7 @@ using Zelvane.Engine;
 using Zelvane.Game.Board;
 using Zelvane.Game.LevelFlow;
 using Zelvane.Game.Scenes;
+using Zelvane.Game.Shell;
 
 namespace Zelvane.Game.Tests.Board;
 
@@ -18,6 +19,10 @@ sealed class BoardFixture
     public readonly List<(string id, object[] data)> Events = [];
     public LevelSaveData Record = new();
 
+    /// <summary>Whether the sound with this id was played (the port hears its clip name).</summary>
+    public bool Played(string soundId) =>
+        SoundManager.Instance.soundInfos.Find(s => s.id == soundId) is { } info && Sound.Played.Contains(info.audioClip);
+
     public BoardFixture(Vector2? boardSize = null)
     {
         Host = new GameHost(new HostOptions { RethrowComponentExceptions = true, Sound = Sound });
@@ -25,7 +30,9 @@ sealed class BoardFixture
         GameObject? canvas = null;
         Host.Scenes.Register(1, _ =>
         {
-            new GameObject("Events").AddComponent<GameEventManager>();
+            var managers = new GameObject("Managers");
+            managers.AddComponent<GameEventManager>();
+            managers.AddComponent<SoundManager>();
             canvas = new GameObject("Main Canvas");
             canvas.AddComponent<Canvas>();
             canvas.Rect.Stretch();

@@ -18,7 +18,7 @@ public sealed class LevelEndTests
         Assert.False(BoardFixture.Shown(b.View(1, 1).colorBackground)); // the block stays uncovered and untinted
         Assert.True(BoardFixture.Shown(b.View(0, 1).colorBackground));
         Assert.Equal(b.Grid.GetLineColor(0).WithAlpha(GridCell.TintAlpha), b.View(0, 1).colorBackground.color);
-        Assert.Contains(GameGrid.SoundLevelComplete, b.Sound.Played);
+        Assert.True(b.Played(GameGrid.SoundLevelComplete));
         Assert.Equal(2, b.Host.Settings.GetInt(GameGrid.SettingsKeyMovesDone));
         Assert.Empty(b.Events);
 

@@ -20,7 +20,7 @@ public sealed class TouchDrawingTests
         Assert.Equal(b.Grid.GetLineColor(0), b.View(0, 1).straightHorizontal.color);
         Assert.Equal("50%", b.Grid.fillText!.text);
         Assert.Equal("1/2", b.Grid.linesText!.text);
-        Assert.Contains(GameGrid.SoundLineDraw, b.Sound.Played);
+        Assert.True(b.Played(GameGrid.SoundLineDraw));
     }
 
     [Fact]

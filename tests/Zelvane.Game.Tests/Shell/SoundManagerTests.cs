@@ -1,4 +1,5 @@
 using Zelvane.Engine;
+using Zelvane.Game.PlayerData;
 using Zelvane.Game.Shell;
 
 namespace Zelvane.Game.Tests.Shell;
@@ -24,15 +25,18 @@ public sealed class SoundManagerTests
     static Rig NewRig(int toggleSound = 1, int toggleMusic = 1, List<SoundInfo>? list = null, bool firstFrame = true)
     {
         var port = new ScriptedSoundPort();
-        var host = new GameHost(new HostOptions { Sound = port, RethrowComponentExceptions = true });
-        host.Settings.SetInt("toggle_sound", toggleSound);
-        host.Settings.SetInt("toggle_music", toggleMusic);
+        var folder = Directory.CreateTempSubdirectory("zelvane-sound").FullName;
+        var host = new GameHost(new HostOptions { Sound = port, DataFolder = folder, RethrowComponentExceptions = true });
         host.Scenes.Register(0, _ =>
         {
+            new GameObject("DataManager").AddComponent<DataManager>();
             var sound = new GameObject("SoundManager").AddComponent<SoundManager>();
             if (list != null) sound.soundInfos = list;
         });
         host.Scenes.LoadScene(0);
+        // The switches live in the player record.
+        DataManager.Instance.SetData("toggle_sound", toggleSound);
+        DataManager.Instance.SetData("toggle_music", toggleMusic);
         var rig = new Rig { Host = host, Port = port };
         if (firstFrame) rig.Step();
         return rig;
@@ -111,7 +115,7 @@ public sealed class SoundManagerTests
     public void Music_switched_off_leaves_the_current_track_alone()
     {
         var rig = NewRig();
-        rig.Host.Settings.SetInt("toggle_music", 0);
+        DataManager.Instance.SetData("toggle_music", 0);
 
         rig.Sound.PlayScreenBGM(SoundIds.GameScreenBGM);
 
