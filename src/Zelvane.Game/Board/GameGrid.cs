@@ -160,6 +160,8 @@ public partial class GameGrid : Component
             for (var col = 0; col < cols; col++)
             {
                 var view = TakeCellView();
+                // Named after its cell so the UI tree (and a designer reading it) can tell the cells apart.
+                view.gameObject.name = CellName(row, col);
                 var rt = view.RectT;
                 var edge = MathF.Max(rt.sizeDelta.X, rt.sizeDelta.Y);
                 rt.localScale = Vector2.One * (edge > 0 ? s / edge : 1);
@@ -174,6 +176,8 @@ public partial class GameGrid : Component
         }
         cursor?.gameObject.SetAsLastSibling();
     }
+
+    public static string CellName(int row, int col) => $"Cell {row}_{col}";
 
     /// <summary>The uniform scale of the board for its column count; a 10 × 14 board is shown larger.</summary>
     public static float GridScale(int rows, int cols)
