@@ -136,7 +136,7 @@ public partial class GameGrid
             if (CellAt(next).lineCell is { } own && own.lineIndex == lineIndex && !own.isEnd)
                 ClearUnconnectedOrShortestPath(own, false);
             else
-                line.InsertLineSegment(line.Count - 1, new LineCell(next, lineIndex));
+                line.InsertLineSegment(line.Count - 1, NewPathCell(next, lineIndex));
             from = next;
         }
     }
@@ -167,9 +167,26 @@ public partial class GameGrid
     {
         while (start < line.Count - 1)
         {
-            ForgetOccupant(line.lineSegments[start]);
+            var removed = line.lineSegments[start];
+            ForgetOccupant(removed);
             line.RemoveLineSegmentAt(start);
+            // Nothing holds a path cell its line has dropped, so the finger's next step may reuse it.
+            sparePathCells.Push(removed);
         }
+    }
+
+    // Path cells dropped while the finger backs up: a finger wobbling between two cells then makes no garbage.
+    readonly Stack<LineCell> sparePathCells = new();
+
+    LineCell NewPathCell(CellPos at, int lineIndex)
+    {
+        if (!sparePathCells.TryPop(out var cell)) return new LineCell(at, lineIndex);
+        cell.cellPos = at;
+        cell.lineIndex = lineIndex;
+        cell.isEnd = false;
+        cell.isEndConnected = false;
+        cell.isCut = false;
+        return cell;
     }
 
     /// <summary>Empties the board cell of a removed element, if that element is what it shows.</summary>
