@@ -169,7 +169,14 @@ public sealed class InputSystemTests
         button.onClick = () => clicks++;
         host.ButtonClicked += _ => heard++;
 
-        for (var i = 0; i < 5; i++) host.Click(new Vector2(100, 100));
+        for (var i = 0; i < 5; i++)
+        {
+            // Each press comes while the button is still bouncing back from the one before.
+            host.Input.PointerDown(0, new Vector2(100, 100));
+            host.Frames(4);
+            host.Input.PointerUp(0, new Vector2(100, 100));
+            host.Frames(2);
+        }
         host.Frames(30);
         button.interactable = false;
         host.Click(new Vector2(100, 100));
