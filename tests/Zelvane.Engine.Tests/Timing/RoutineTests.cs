@@ -52,6 +52,7 @@ public sealed class RoutineTests
     {
         { "seconds 0.25", 3 },
         { "seconds 0.1", 1 },
+        { "seconds 0.3", 3 },
         { "realtime 0.25", 3 },
         { "frames 1", 1 },
         { "frames 3", 3 },
