@@ -1,3 +1,6 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
 namespace Zelvane.Engine;
 
 /// <summary>
@@ -93,7 +96,7 @@ public sealed class Lifecycle
             // A component disabled before its start is queued again by its next enable.
             if (c.destroyed || c.started || !c.lifecycleOn) continue;
             c.started = true;
-            if (inUpdateList.Add(c)) updating.Add(c);
+            if (HasUpdate(c.GetType()) && inUpdateList.Add(c)) updating.Add(c);
             Guard(c, "Start", c.Start);
         }
     }
@@ -106,9 +109,21 @@ public sealed class Lifecycle
         {
             var c = updating[i];
             if (!c.lifecycleOn || c.destroyed) continue;
-            Guard(c, "Update", c.Update);
+            // Called directly rather than through Guard: a delegate per component per frame adds up.
+            try { c.Update(); }
+            catch (Exception e) when (!host.RethrowComponentExceptions)
+            {
+                host.Log.Error($"Update of {c}: {e}");
+            }
         }
     }
+
+    /// <summary>Only components that have an Update of their own join the per-frame walk.</summary>
+    static bool HasUpdate(Type type) => UpdateOverridden.GetOrAdd(type, static t =>
+        t.GetMethod(nameof(Component.Update), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public,
+            null, Type.EmptyTypes, null)?.DeclaringType != typeof(Component));
+
+    static readonly ConcurrentDictionary<Type, bool> UpdateOverridden = new();
 
     internal void RequestDestroy(GameObject obj)
     {
