@@ -35,20 +35,17 @@ public sealed class Lifecycle
     internal void Reconcile(GameObject obj)
     {
         if (suspended > 0) return;
-        var active = obj.activeInHierarchy;
-        ReconcileTree(obj, active);
+        ReconcileTree(obj);
     }
 
-    void ReconcileTree(GameObject obj, bool parentChainActive)
+    void ReconcileTree(GameObject obj)
     {
         // Parent first: a container's set-up runs before its children's. A call may deactivate or destroy
-        // the object, so its state is read again before each component and before the children.
+        // this object or one above it, so the state is read again before each component.
         var comps = obj.Components;
-        for (var i = 0; i < comps.Count; i++)
-            ReconcileComponent(comps[i], parentChainActive && obj.activeSelf && !obj.IsDestroyed);
-        var active = parentChainActive && obj.activeSelf && !obj.IsDestroyed;
+        for (var i = 0; i < comps.Count; i++) ReconcileComponent(comps[i], obj.activeInHierarchy);
         var children = obj.Children;
-        for (var i = 0; i < children.Count; i++) ReconcileTree(children[i], active);
+        for (var i = 0; i < children.Count; i++) ReconcileTree(children[i]);
     }
 
     internal void Reconcile(Component c)

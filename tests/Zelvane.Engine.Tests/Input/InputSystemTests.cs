@@ -145,6 +145,21 @@ public sealed class InputSystemTests
     }
 
     [Fact]
+    public void Pause_ends_a_held_press_with_a_release_but_no_click()
+    {
+        PadBox("Board", 0, 0);
+        Press(50, 50);
+        Move(80, 80);
+
+        host.Pause(true);
+        host.Pause(false);
+        Release(80, 80);
+
+        Assert.Equal(["Board:down", "Board:begin", "Board:drag", "Board:up", "Board:end"], journal);
+        Assert.Equal(0, host.Input.touchCount);
+    }
+
+    [Fact]
     public void Escape_reads_down_for_one_frame_and_held_until_released()
     {
         host.Input.KeyDown(KeyCode.Escape);
