@@ -143,10 +143,11 @@ public sealed class LifecycleTests
     public void Child_that_hides_its_panel_while_it_is_shown_leaves_its_siblings_off()
     {
         var panel = new GameObject("Panel");
-        panel.SetActive(false);
         var first = Add("First", panel);
-        first.onEnable = p => p.gameObject.parent!.SetActive(false);
         var second = Add("Second", panel);
+        panel.SetActive(false);
+        first.onEnable = p => p.gameObject.parent!.SetActive(false);
+        journal.Clear();
 
         panel.SetActive(true);
 
