@@ -1,6 +1,9 @@
 namespace Zelvane.Engine;
 
-/// <summary>What a routine may yield: null waits one frame.</summary>
+/// <summary>
+/// What a routine may yield: null waits one frame; a nested routine body runs inside; a started
+/// <see cref="Routine"/> or a <see cref="Tween"/> is waited for until it ends.
+/// </summary>
 public abstract class Wait
 {
     public static Wait Seconds(float seconds) => new WaitSeconds(seconds, false);

@@ -111,6 +111,31 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void Reactivated_object_plays_its_default_state_again_unless_told_to_keep_it()
+    {
+        var popup = TestHost.Box("Popup", 0, 0, 100, 100);
+        var calls = popup.AddComponent<Receiver>();
+        var appear = new AnimatorController("Appear")
+            .State("Appear", new AnimationClip("Appear", 0.25f).OnEnd("Shown"))
+            .State("Idle", null)
+            .After("Appear", "Idle");
+        var popupAnimator = popup.AddComponent(new Animator { controller = appear }) as Animator ?? throw new InvalidOperationException();
+        host.Frames(6, Dt);
+        Assert.Equal("Idle", popupAnimator.CurrentState);
+
+        popup.SetActive(false);
+        popup.SetActive(true);
+        Assert.Equal("Appear", popupAnimator.CurrentState);
+        host.Frames(6, Dt);
+        Assert.Equal(["shown", "shown"], calls.calls);
+
+        popupAnimator.keepStateOnDisable = true;
+        popup.SetActive(false);
+        popup.SetActive(true);
+        Assert.Equal("Idle", popupAnimator.CurrentState);
+    }
+
+    [Fact]
     public void Copy_has_its_own_parameters_and_state()
     {
         var copy = GameObject.Instantiate(panel).GetComponent<Animator>()!;

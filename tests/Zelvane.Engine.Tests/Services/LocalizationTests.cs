@@ -39,6 +39,7 @@ public sealed class LocalizationTests : IDisposable
         Assert.Equal("ROUND", localization.Translate("ROUND"));
         Assert.Equal("ROUND", localization.Translate("ROUND"));
         Assert.Equal("Empty", localization.Translate("Empty"));
+        Assert.Equal("", localization.Translate(null!));
         Assert.Equal(1, log.Recent.Count(e => e.Text.Contains("'ROUND'", StringComparison.Ordinal) && e.Kind == LogKind.Warning));
         Assert.Equal("Got {[n]} of 3", localization.Translate("Got {[n]} of {[total]}", ("total", 3)));
     }

@@ -110,6 +110,21 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void Routine_can_wait_for_a_tween_to_end()
+    {
+        IEnumerator FadeThenNote()
+        {
+            yield return owner.gameObject.TweenValue(0, 1, 0.3f, _ => { });
+            journal.Add($"faded@{host.Time.frameCount}");
+        }
+
+        owner.StartRoutine(FadeThenNote());
+        host.Frames(6, 0.1f);
+        // Routines run before tweens in a frame: the tween ends on frame 3, the routine sees it on frame 4.
+        Assert.Equal(["faded@4"], journal);
+    }
+
+    [Fact]
     public void Deactivating_the_object_ends_its_routines_at_once_while_disabling_the_component_does_not()
     {
         var stopped = owner.StartRoutine(Note("a", Wait.Frames(1), "stopped ran"));
