@@ -61,14 +61,14 @@ public sealed class Lifecycle
         if (shouldBeOn && !c.awoken)
         {
             c.awoken = true;
-            Guard(c, "Awake", c.Awake);
+            Guard(c, "Awake", static x => x.Awake());
             if (c.destroyed || !c.enabled || !c.gameObject.activeInHierarchy) return;
         }
         if (shouldBeOn && !c.lifecycleOn)
         {
             c.lifecycleOn = true;
             if (!c.started && pendingStartSet.Add(c)) pendingStart.Add(c);
-            Guard(c, "OnEnable", c.OnEnable);
+            Guard(c, "OnEnable", static x => x.OnEnable());
         }
         else if (!shouldBeOn && c.lifecycleOn)
         {
@@ -76,7 +76,7 @@ public sealed class Lifecycle
             // Deactivating the object ends the component's routines at once, so a quick re-activation
             // inside one frame does not resume them.
             if (!objectActive) host.Routines.StopAll(c);
-            Guard(c, "OnDisable", c.OnDisable);
+            Guard(c, "OnDisable", static x => x.OnDisable());
         }
     }
 
@@ -94,7 +94,7 @@ public sealed class Lifecycle
             if (c.destroyed || c.started || !c.lifecycleOn) continue;
             c.started = true;
             if (HasUpdate(c.GetType()) && inUpdateList.Add(c)) updating.Add(c);
-            Guard(c, "Start", c.Start);
+            Guard(c, "Start", static x => x.Start());
         }
     }
 
@@ -106,12 +106,7 @@ public sealed class Lifecycle
         {
             var c = updating[i];
             if (!c.lifecycleOn || c.destroyed) continue;
-            // Called directly rather than through Guard: a delegate per component per frame adds up.
-            try { c.Update(); }
-            catch (Exception e) when (!host.RethrowComponentExceptions)
-            {
-                host.Log.Error($"Update of {c}: {e}");
-            }
+            Guard(c, "Update", static x => x.Update());
         }
     }
 
@@ -162,7 +157,7 @@ public sealed class Lifecycle
     void DisableTree(GameObject obj)
     {
         foreach (var c in obj.Components.ToArray())
-            if (c.lifecycleOn) { c.lifecycleOn = false; Guard(c, "OnDisable", c.OnDisable); }
+            if (c.lifecycleOn) { c.lifecycleOn = false; Guard(c, "OnDisable", static x => x.OnDisable()); }
         foreach (var child in obj.Children.ToArray()) DisableTree(child);
     }
 
@@ -177,7 +172,7 @@ public sealed class Lifecycle
     void DestroyComponentNow(Component c)
     {
         if (c.destroyed) return;
-        if (c.lifecycleOn) { c.lifecycleOn = false; Guard(c, "OnDisable", c.OnDisable); }
+        if (c.lifecycleOn) { c.lifecycleOn = false; Guard(c, "OnDisable", static x => x.OnDisable()); }
         FinishComponent(c);
         c.gameObject.RemoveComponentInternal(c);
     }
@@ -187,7 +182,7 @@ public sealed class Lifecycle
         if (c.destroyed) return;
         c.destroyed = true;
         host.Routines.StopAll(c);
-        if (c.awoken) Guard(c, "OnDestroy", c.OnDestroy);
+        if (c.awoken) Guard(c, "OnDestroy", static x => x.OnDestroy());
         if (pendingStartSet.Remove(c)) pendingStart.Remove(c);
     }
 
@@ -204,9 +199,10 @@ public sealed class Lifecycle
     }
 
     /// <summary>A component's exception is logged and the frame goes on, as the engine the game was designed on does.</summary>
-    void Guard(Component c, string what, Action call)
+    // The calls are static lambdas, cached by the compiler, so the per-frame walk allocates nothing.
+    void Guard(Component c, string what, Action<Component> call)
     {
-        try { call(); }
+        try { call(c); }
         catch (Exception e) when (!host.RethrowComponentExceptions)
         {
             host.Log.Error($"{what} of {c}: {e}");
