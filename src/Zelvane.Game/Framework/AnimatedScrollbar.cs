@@ -1,4 +1,5 @@
 using Zelvane.Engine;
+using Zelvane.Game.Shell;
 
 namespace Zelvane.Game.Framework;
 
@@ -9,16 +10,12 @@ namespace Zelvane.Game.Framework;
 /// </summary>
 public class AnimatedScrollbar : Component
 {
-    public const string UpdateSound = "ScrollBarUpdate";
-    public const string StopSound = "ScrollBarStop";
-
     /// <summary>The filled image; the object's own when not set.</summary>
     public Image? fillImage;
     public float lerpSpeed = 6f;
 
     float fill;
     float target;
-    ISoundPlayer? sound;
 
     protected override void Awake() => fillImage ??= GetComponent<Image>();
 
@@ -30,7 +27,7 @@ public class AnimatedScrollbar : Component
         if (target - fill < 0.01f)
         {
             SetFill(target);
-            Play(StopSound);
+            Play(SoundIds.ScrollBarStop);
             return;
         }
         SetFill(fill + (target - fill) * Math.Clamp(lerpSpeed * Host.Time.deltaTime, 0f, 1f));
@@ -40,7 +37,7 @@ public class AnimatedScrollbar : Component
     public void SetValue(float v, bool sound = false)
     {
         target = v;
-        if (sound) Play(UpdateSound);
+        if (sound) Play(SoundIds.ScrollBarUpdate);
     }
 
     public void SetValueImmidiet(float v)
@@ -70,10 +67,9 @@ public class AnimatedScrollbar : Component
         if (fillImage != null) fillImage.fillAmount = v;
     }
 
-    void Play(string id)
+    // Without a sound manager (a bare test scene) the bar is silent.
+    static void Play(string id)
     {
-        if (sound is not Component { IsDestroyed: false })
-            sound = Host.Scenes.FindObjectOfType<ISoundPlayer>();
-        sound?.Play(id, false);
+        if (SoundManager.Exists) SoundManager.Instance.Play(id);
     }
 }

@@ -1,24 +1,30 @@
 using Zelvane.Engine;
 using Zelvane.Game.Framework;
+using Zelvane.Game.Shell;
 
 namespace Zelvane.Game.Tests.Framework;
 
 public sealed class AnimatedScrollbarTests
 {
-    sealed class Speaker : Component, ISoundPlayer
-    {
-        public List<string> played = [];
-        public void Play(string id, bool loop) => played.Add(id);
-    }
-
     readonly GameHost host = FrameworkHost.Create();
     readonly AnimatedScrollbar bar;
     readonly Image image;
-    readonly Speaker speaker;
+    readonly SoundManager speaker;
+    readonly List<string> played;
 
     public AnimatedScrollbarTests()
     {
-        speaker = new GameObject("Sound").AddComponent<Speaker>();
+        var sounds = new GameObject("Sound");
+        sounds.SetActive(false);
+        speaker = sounds.AddComponent<SoundManager>();
+        speaker.ReadSwitch = _ => 1;
+        speaker.soundInfos =
+        [
+            new SoundInfo { id = SoundIds.ScrollBarUpdate, audioClip = "bar_update" },
+            new SoundInfo { id = SoundIds.ScrollBarStop, audioClip = "bar_stop" },
+        ];
+        sounds.SetActive(true);
+        played = ((NullSoundPort)host.Sound).Played;
         var obj = new GameObject("Bar");
         image = obj.AddComponent(new Image { type = ImageType.Filled, fillAmount = 0.7f }) as Image ?? throw new InvalidOperationException();
         bar = obj.AddComponent<AnimatedScrollbar>();
@@ -30,7 +36,7 @@ public sealed class AnimatedScrollbarTests
     {
         Assert.Equal(0, image.fillAmount);
         bar.SetValue(0.5f, true);
-        Assert.Equal(["ScrollBarUpdate"], speaker.played);
+        Assert.Equal(["bar_update"], played);
 
         host.Frame(0.05f);
         Assert.Equal(0.15f, image.fillAmount, 5);
@@ -40,7 +46,7 @@ public sealed class AnimatedScrollbarTests
         host.Frames(40);
         Assert.Equal(0.5f, image.fillAmount);
         Assert.Equal(0.5f, bar.GetFillValue());
-        Assert.Equal(["ScrollBarUpdate", "ScrollBarStop"], speaker.played);
+        Assert.Equal(["bar_update", "bar_stop"], played);
     }
 
     [Fact]
@@ -51,7 +57,7 @@ public sealed class AnimatedScrollbarTests
         Assert.Equal(0.8f, image.fillAmount);
         host.Frame(0.05f);
         Assert.Equal(0.3f, image.fillAmount);
-        Assert.Equal(["ScrollBarStop"], speaker.played);
+        Assert.Equal(["bar_stop"], played);
     }
 
     [Fact]
@@ -60,7 +66,7 @@ public sealed class AnimatedScrollbarTests
         bar.SetValueImmidiet(0.6f);
         host.Frames(3);
         Assert.Equal(0.6f, image.fillAmount);
-        Assert.Empty(speaker.played);
+        Assert.Empty(played);
 
         bar.Clear();
         Assert.Equal(0, image.fillAmount);
@@ -82,6 +88,6 @@ public sealed class AnimatedScrollbarTests
         bar.SetValue(0.2f, true);
         host.Frames(40);
         Assert.Equal(0.2f, image.fillAmount);
-        Assert.Empty(speaker.played);
+        Assert.Empty(played);
     }
 }
