@@ -22,13 +22,17 @@ public sealed class FrameTimeTests
         Assert.Equal(1, host.Time.frameCount);
     }
 
-    [Fact]
-    public void Time_scale_slows_scaled_time_only()
+    [Theory]
+    [InlineData(0.5f, 0.1)]
+    [InlineData(0f, 0)]
+    [InlineData(-1f, 0)]
+    [InlineData(float.NaN, 0)]
+    public void Time_scale_changes_scaled_time_only_and_never_runs_it_backwards(float scale, double scaled)
     {
         var host = TestHost.Create();
-        host.Time.timeScale = 0.5f;
+        host.Time.timeScale = scale;
         host.Frames(4, 0.05f);
-        Assert.Equal(0.1, host.Time.time, 5);
+        Assert.Equal(scaled, host.Time.time, 5);
         Assert.Equal(0.2, host.Time.unscaledTime, 5);
     }
 
