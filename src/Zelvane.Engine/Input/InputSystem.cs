@@ -106,6 +106,9 @@ public sealed class InputSystem
         if (!e.dragging && Vector2.Distance(pos, e.pressPosition) >= DragThreshold)
         {
             e.dragging = true;
+            // A drag taken over from the pressed element (a list under its button) missed the moves inside the
+            // threshold; its first step covers them, so the content keeps up with the finger.
+            if (e.pointerDrag != e.pointerPress) e.delta = pos - e.pressPosition;
             if (e.pointerDrag != null)
                 foreach (var h in Handlers<IBeginDragHandler>(e.pointerDrag)) h.OnBeginDrag(e);
         }

@@ -49,6 +49,25 @@ public sealed class ScrollListTests
     }
 
     [Fact]
+    public void Drag_that_starts_on_a_button_scrolls_with_the_finger_and_clicks_nothing()
+    {
+        var row = new GameObject("Row", content.gameObject);
+        row.Rect.Place(new Vector2(0, 1), new Vector2(0, -420), new Vector2(500, 200), Vector2.Zero);
+        row.AddComponent<Image>();
+        var clicks = 0;
+        row.AddComponent(new Button { onClick = () => clicks++ });
+
+        host.Input.PointerDown(0, new Vector2(250, 100));
+        foreach (var y in new[] { 105f, 110f, 115f, 140f }) host.Input.PointerMove(0, new Vector2(250, y));
+        host.Frame(TestHost.Frame);
+        Assert.Equal(40, content.anchoredPosition.Y, 3);
+
+        host.Input.PointerUp(0, new Vector2(250, 140));
+        host.Frame(TestHost.Frame);
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
     public void Short_pull_past_the_top_springs_back_after_the_release()
     {
         Drag(300, 295);
