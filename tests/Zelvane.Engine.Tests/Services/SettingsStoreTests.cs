@@ -105,6 +105,20 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void Data_folder_that_cannot_be_made_is_reported_and_the_run_goes_on_in_memory()
+    {
+        folder.Write("taken", "a file where the folder should be");
+        var host = TestHost.Create(dataFolder: folder.File("taken/zelvane"));
+
+        Assert.Null(host.DataFolder);
+        Assert.True(host.Log.Contains("cannot be used", LogKind.Error));
+        host.Settings.SetInt("k", 1);
+        host.Frame(TestHost.Frame);
+        Assert.Equal(1, host.Settings.GetInt("k"));
+        Assert.Equal("a file where the folder should be", File.ReadAllText(folder.File("taken")));
+    }
+
+    [Fact]
     public void Store_without_a_folder_keeps_values_in_memory()
     {
         var host = TestHost.Create();
