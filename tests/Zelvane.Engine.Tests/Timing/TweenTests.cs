@@ -98,15 +98,18 @@ public sealed class TweenTests
     {
         var finished = 0;
         var a = box.TweenPosition(new Vector2(50, 0), 1f).OnComplete(() => finished++);
+        var yoyo = box.TweenRotation(90, 1f).SetLoops(2, LoopType.Yoyo);
         var other = TestHost.Box("Other", 0, 0, 10, 10);
         other.TweenScale(2f, 1f).SetId("pulse");
         host.Frame(0.1f);
 
         a.Kill(complete: true);
+        yoyo.Kill(complete: true);
         host.Tweens.KillById("pulse");
         host.Frame(0.1f);
 
         Assert.Equal(new Vector2(50, 0), box.Rect.anchoredPosition);
+        Assert.Equal(0, box.Rect.localRotation);
         Assert.Equal(1, finished);
         Assert.False(host.Tweens.IsTweening(other));
         Assert.Equal(1.1f, other.Rect.localScale.X, 3);
