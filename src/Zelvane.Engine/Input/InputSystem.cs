@@ -194,6 +194,13 @@ public sealed class InputSystem
     /// </summary>
     internal void CancelAll()
     {
-        foreach (var (id, e) in pointers.ToArray()) Up(id, e.position, mayClick: false);
+        foreach (var (id, e) in pointers.ToArray())
+        {
+            try { Up(id, e.position, mayClick: false); }
+            catch (Exception ex) when (!host.RethrowComponentExceptions)
+            {
+                host.Log.Error($"Input handler: {ex}");
+            }
+        }
     }
 }
