@@ -1,0 +1,101 @@
+using System.Numerics;
+using Raylib_cs;
+using Zelvane.Engine;
+using RColor = Raylib_cs.Color;
+
+namespace Zelvane.Desktop.Platform;
+
+/// <summary>The Raylib window: a portrait start size that fits the monitor, a minimum size, F11 full screen.</summary>
+internal sealed class DesktopWindow : IDisposable
+{
+    public static readonly RColor BarColour = new(250, 226, 214, 255);
+    const int StartWidth = 540;
+    const int StartHeight = 960;
+
+    public DesktopWindow(bool fullscreen)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(StartWidth, StartHeight, "Zelvane");
+        // Escape is the game's back key; closing is ours to handle.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(270, 480);
+        Raylib.SetTargetFPS(60);
+        FitToMonitor();
+        if (fullscreen) ToggleFullscreen();
+    }
+
+    public bool IsReady => Raylib.IsWindowReady();
+
+    public Letterbox Box => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public bool Focused => Raylib.IsWindowFocused();
+
+    void FitToMonitor()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var mh = Raylib.GetMonitorHeight(monitor);
+        if (mh <= 0 || mh >= StartHeight + 80) return;
+        var h = Math.Max(480, (int)(mh * 0.88f));
+        Raylib.SetWindowSize(h * 9 / 16, h);
+    }
+
+    /// <summary>Borderless full screen keeps the desktop's video mode, so switching is quick and safe.</summary>
+    public static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    public static void BeginFrame(Letterbox box)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(BarColour);
+        Raylib.BeginMode2D(new Camera2D(box.Offset, Vector2.Zero, 0, box.Scale));
+    }
+
+    public static void EndFrame(Letterbox box)
+    {
+        Raylib.EndMode2D();
+        DrawBars(box);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Covers anything drawn past the canvas edge with the bar colour.</summary>
+    static void DrawBars(Letterbox box)
+    {
+        var area = box.CanvasArea;
+        var w = (int)box.WindowSize.X;
+        var h = (int)box.WindowSize.Y;
+        if (area.x >= 1) Raylib.DrawRectangle(0, 0, (int)MathF.Floor(area.x), h, BarColour);
+        if (area.xMax <= w - 1) Raylib.DrawRectangle((int)MathF.Ceiling(area.xMax), 0, w, h, BarColour);
+        if (area.y >= 1) Raylib.DrawRectangle(0, 0, w, (int)MathF.Floor(area.y), BarColour);
+        if (area.yMax <= h - 1) Raylib.DrawRectangle(0, (int)MathF.Ceiling(area.yMax), w, h, BarColour);
+    }
+
+    /// <summary>Saves what the window shows now as a PNG, whole or not at all.</summary>
+    public static bool SaveScreenshot(string path, Log log)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var temp = Path.Combine(Path.GetDirectoryName(full)!, $".{Path.GetFileNameWithoutExtension(full)}.{Environment.ProcessId}.tmp.png");
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(image, temp)) { log.Error($"Cannot save the screenshot to {path}"); return false; }
+            File.Move(temp, full, overwrite: true);
+            log.Message($"Screenshot saved to {full}");
+            return true;
+        }
+        catch (IOException e)
+        {
+            log.Error($"Cannot save the screenshot to {path}: {e.Message}");
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+            if (File.Exists(temp)) File.Delete(temp);
+        }
+    }
+
+    public void Dispose() => Raylib.CloseWindow();
+}
