@@ -14,29 +14,22 @@ internal sealed class SpriteAtlas : IDisposable
     public readonly record struct Sprite(Texture2D Texture, ImageGeometry.SpriteShape Shape);
 
     readonly Dictionary<string, Sprite> sprites = [];
-    readonly HashSet<string> reported = [];
-    readonly Log log;
     readonly Sprite placeholder;
+    readonly SpriteLookup<Sprite> lookup;
 
     public SpriteAtlas(Log log)
     {
-        this.log = log;
         // Painting is pure CPU work and the sprites are independent; only the upload needs the GL thread.
         var painted = new ConcurrentDictionary<string, PixelImage>();
         Parallel.ForEach(SpriteArt.Names, name => painted[name] = SpriteArt.Render(name));
         foreach (var (name, image) in painted) sprites[name] = Upload(name, image);
         placeholder = Upload("", SpriteArt.Placeholder());
+        lookup = new SpriteLookup<Sprite>(sprites, sprites[SpriteNames.White], placeholder, log);
     }
 
     public int Count => sprites.Count;
 
-    public Sprite Get(string? name)
-    {
-        if (string.IsNullOrEmpty(name)) return sprites[SpriteNames.White];
-        if (sprites.TryGetValue(name, out var s)) return s;
-        if (reported.Add(name)) log.Warning($"Unknown sprite '{name}'; drawing a placeholder");
-        return placeholder;
-    }
+    public Sprite Get(string? name) => lookup.Get(name);
 
     static unsafe Sprite Upload(string name, PixelImage pixels)
     {
