@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Zelvane.Desktop.Automation;
 using Zelvane.Desktop.Rendering;
@@ -14,14 +15,18 @@ internal sealed class DesktopApp(GameHost host, DesktopWindow window, RaylibRend
     readonly WindowInput input = new();
     readonly UiTreeWriter? uiTree = options.UiTreePath is { } path ? new UiTreeWriter(path, host.Log) : null;
     bool focused = true;
+    volatile bool stopRequested;
 
     public void Run()
     {
+        // Ctrl+C or a polite kill ends the loop like closing the window, so the game still saves.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         focused = window.Focused;
         var frames = 0;
         while (true)
         {
-            if (window.CloseRequested) break;
+            if (window.CloseRequested || stopRequested) break;
             var box = window.Box;
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) DesktopWindow.ToggleFullscreen();
             TrackFocus(box);
@@ -42,6 +47,12 @@ internal sealed class DesktopApp(GameHost host, DesktopWindow window, RaylibRend
         // The tree is written before quitting: quitting tears the scene down.
         uiTree?.Write(host, window.Box);
         host.Quit();
+    }
+
+    void Stop(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        stopRequested = true;
     }
 
     void TrackFocus(Letterbox box)
