@@ -19,8 +19,11 @@ internal sealed class FontSet : IDisposable
     public FontSet(Action<string> warn)
     {
         var codepoints = Codepoints();
-        (Regular, ownsRegular) = Load("DejaVu Sans", codepoints, warn);
-        (Bold, ownsBold) = Load("DejaVu Sans:bold", codepoints, warn);
+        var missing = new List<string>();
+        (Regular, ownsRegular) = Load("DejaVu Sans", codepoints, missing);
+        (Bold, ownsBold) = Load("DejaVu Sans:bold", codepoints, missing);
+        if (missing.Count > 0)
+            warn($"Font {string.Join(" and ", missing.Select(m => $"'{m}'"))} not found through fontconfig; using the built-in font (install fontconfig and fonts-dejavu-core)");
     }
 
     public Font Regular { get; }
@@ -28,7 +31,7 @@ internal sealed class FontSet : IDisposable
 
     public Font Get(bool bold) => bold ? Bold : Regular;
 
-    static (Font font, bool owned) Load(string pattern, int[] codepoints, Action<string> warn)
+    static (Font font, bool owned) Load(string pattern, int[] codepoints, List<string> missing)
     {
         var file = FindFile(pattern);
         if (file != null)
@@ -43,7 +46,7 @@ internal sealed class FontSet : IDisposable
                 return (font, true);
             }
         }
-        warn($"Font '{pattern}' not found through fontconfig; using the built-in font (install fonts-dejavu-core)");
+        missing.Add(pattern);
         return (Raylib.GetFontDefault(), false);
     }
 
