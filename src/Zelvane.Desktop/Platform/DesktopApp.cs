@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Zelvane.Desktop.Automation;
@@ -7,23 +8,32 @@ using Zelvane.Engine;
 namespace Zelvane.Desktop.Platform;
 
 /// <summary>
-/// Runs the engine in the window: input, a frame with Raylib's frame time, drawing through the letterbox;
-/// focus changes pause the game, closing the window quits it (which saves).
+/// Runs the engine in the window at 60 frames a second: input, a frame with the measured frame time, then
+/// drawing through the letterbox when the picture changed. Focus changes pause the game; closing the
+/// window (or Ctrl+C, or a polite kill) quits it, which saves.
 /// </summary>
 internal sealed class DesktopApp(GameHost host, DesktopWindow window, RaylibRenderer renderer, DesktopOptions options)
 {
+    const double FrameSeconds = 1.0 / 60;
+    /// <summary>A still picture is drawn again this often anyway, in case the window system lost it.</summary>
+    static readonly TimeSpan Refresh = TimeSpan.FromSeconds(0.5);
+
     readonly WindowInput input = new();
     readonly UiTreeWriter? uiTree = options.UiTreePath is { } path ? new UiTreeWriter(path, host.Log) : null;
+    readonly RecordingRenderer recorder = new();
+    readonly FrameCache cache = new();
+    readonly Stopwatch sinceDraw = new();
     bool focused = true;
     volatile bool stopRequested;
 
     public void Run()
     {
-        // Ctrl+C or a polite kill ends the loop like closing the window, so the game still saves.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         focused = window.Focused;
         var frames = 0;
+        var clock = Stopwatch.StartNew();
+        var frameStart = clock.Elapsed.TotalSeconds;
         while (true)
         {
             if (window.CloseRequested || stopRequested) break;
@@ -31,22 +41,45 @@ internal sealed class DesktopApp(GameHost host, DesktopWindow window, RaylibRend
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) DesktopWindow.ToggleFullscreen();
             TrackFocus(box);
             input.Poll(host.Input, box);
-            host.Frame(Raylib.GetFrameTime());
+
+            var now = clock.Elapsed.TotalSeconds;
+            host.Frame((float)(now - frameStart));
+            frameStart = now;
+            frames++;
+            var last = host.QuitRequested || frames >= options.Frames;
 
             box = window.Box;
-            renderer.Box = box;
-            DesktopWindow.BeginFrame(box);
-            host.Draw(renderer);
-            DesktopWindow.EndFrame(box);
-            frames++;
-
+            Present(box, force: last || !sinceDraw.IsRunning || sinceDraw.Elapsed > Refresh);
             uiTree?.MaybeWrite(host, box);
-            if (host.QuitRequested || frames >= options.Frames) break;
+            if (last) break;
+            Pace(clock, frameStart);
         }
         if (options.ScreenshotPath is { } shot) DesktopWindow.SaveScreenshot(shot, host.Log);
         // The tree is written before quitting: quitting tears the scene down.
         uiTree?.Write(host, window.Box);
         host.Quit();
+    }
+
+    void Present(Letterbox box, bool force)
+    {
+        host.Draw(recorder);
+        if (!cache.NeedsDraw(recorder.Calls, box.WindowSize, force))
+        {
+            // Nothing to show that is not already on screen; still take the window's events.
+            Raylib.PollInputEvents();
+            return;
+        }
+        renderer.Box = box;
+        DesktopWindow.BeginFrame(box);
+        FrameCache.Replay(recorder.Calls, renderer);
+        DesktopWindow.EndFrame(box);
+        sinceDraw.Restart();
+    }
+
+    static void Pace(Stopwatch clock, double frameStart)
+    {
+        var wait = frameStart + FrameSeconds - clock.Elapsed.TotalSeconds;
+        if (wait > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(wait));
     }
 
     void Stop(PosixSignalContext context)

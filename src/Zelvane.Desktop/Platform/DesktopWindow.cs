@@ -20,7 +20,6 @@ internal sealed class DesktopWindow : IDisposable
         // Escape is the game's back key; closing is ours to handle.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(270, 480);
-        Raylib.SetTargetFPS(60);
         FitToMonitor();
         if (fullscreen) ToggleFullscreen();
     }
