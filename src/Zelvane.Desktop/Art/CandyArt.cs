@@ -9,7 +9,7 @@ namespace Zelvane.Desktop.Art;
 /// </summary>
 internal static class CandyArt
 {
-    public const int Count = 16;
+    public const int Count = SpriteNames.CandyCount;
     public const int Size = 192;
 
     static readonly string[] Colours =

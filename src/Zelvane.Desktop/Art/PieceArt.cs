@@ -36,19 +36,21 @@ internal static class PieceArt
     /// <summary>Every piece by its sprite name.</summary>
     public static IEnumerable<(string name, Func<PixelImage> render)> All()
     {
-        yield return ("piece_endUnConnected", () => Render(Blob));
-        foreach (var side in Enum.GetValues<Side>())
-        {
-            var s = side;
-            yield return ($"piece_end{s}", () => Render(Sdf.Union(Blob, StrokeTo(s))));
-            yield return ($"piece_unconnected{s}", () => Render(StrokeTo(s)));
-        }
-        yield return ("piece_straightVertical", () => Render(Sdf.Capsule(Beyond(Side.Top), Beyond(Side.Bottom), HalfStroke)));
-        yield return ("piece_straightHorizontal", () => Render(Sdf.Capsule(Beyond(Side.Left), Beyond(Side.Right), HalfStroke)));
-        yield return ("piece_cornerTopLeft", () => Render(Corner(new Vector2(0, 0))));
-        yield return ("piece_cornerTopRight", () => Render(Corner(new Vector2(Size, 0))));
-        yield return ("piece_cornerBottomLeft", () => Render(Corner(new Vector2(0, Size))));
-        yield return ("piece_cornerBottomRight", () => Render(Corner(new Vector2(Size, Size))));
+        yield return (SpriteNames.PieceEndUnConnected, () => Render(Blob));
+        yield return (SpriteNames.PieceEndTop, () => Render(Sdf.Union(Blob, StrokeTo(Side.Top))));
+        yield return (SpriteNames.PieceEndBottom, () => Render(Sdf.Union(Blob, StrokeTo(Side.Bottom))));
+        yield return (SpriteNames.PieceEndLeft, () => Render(Sdf.Union(Blob, StrokeTo(Side.Left))));
+        yield return (SpriteNames.PieceEndRight, () => Render(Sdf.Union(Blob, StrokeTo(Side.Right))));
+        yield return (SpriteNames.PieceUnconnectedTop, () => Render(StrokeTo(Side.Top)));
+        yield return (SpriteNames.PieceUnconnectedBottom, () => Render(StrokeTo(Side.Bottom)));
+        yield return (SpriteNames.PieceUnconnectedLeft, () => Render(StrokeTo(Side.Left)));
+        yield return (SpriteNames.PieceUnconnectedRight, () => Render(StrokeTo(Side.Right)));
+        yield return (SpriteNames.PieceStraightVertical, () => Render(Sdf.Capsule(Beyond(Side.Top), Beyond(Side.Bottom), HalfStroke)));
+        yield return (SpriteNames.PieceStraightHorizontal, () => Render(Sdf.Capsule(Beyond(Side.Left), Beyond(Side.Right), HalfStroke)));
+        yield return (SpriteNames.PieceCornerTopLeft, () => Render(Corner(new Vector2(0, 0))));
+        yield return (SpriteNames.PieceCornerTopRight, () => Render(Corner(new Vector2(Size, 0))));
+        yield return (SpriteNames.PieceCornerBottomLeft, () => Render(Corner(new Vector2(0, Size))));
+        yield return (SpriteNames.PieceCornerBottomRight, () => Render(Corner(new Vector2(Size, Size))));
     }
 
     static PixelImage Render(Func<Vector2, float> shape)

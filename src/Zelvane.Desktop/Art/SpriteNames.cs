@@ -43,6 +43,25 @@ internal static class SpriteNames
     public const string IconUndo = "icon_undo";
     public const string IconReset = "icon_reset";
 
+    // Line pieces: white, tinted with the line's colour by the board.
+    public const string PieceEndUnConnected = "piece_endUnConnected";
+    public const string PieceEndTop = "piece_endTop";
+    public const string PieceEndBottom = "piece_endBottom";
+    public const string PieceEndLeft = "piece_endLeft";
+    public const string PieceEndRight = "piece_endRight";
+    public const string PieceStraightVertical = "piece_straightVertical";
+    public const string PieceStraightHorizontal = "piece_straightHorizontal";
+    public const string PieceUnconnectedTop = "piece_unconnectedTop";
+    public const string PieceUnconnectedBottom = "piece_unconnectedBottom";
+    public const string PieceUnconnectedLeft = "piece_unconnectedLeft";
+    public const string PieceUnconnectedRight = "piece_unconnectedRight";
+    public const string PieceCornerTopLeft = "piece_cornerTopLeft";
+    public const string PieceCornerTopRight = "piece_cornerTopRight";
+    public const string PieceCornerBottomLeft = "piece_cornerBottomLeft";
+    public const string PieceCornerBottomRight = "piece_cornerBottomRight";
+
+    public const int CandyCount = 16;
+
     public static string Candy(int index) => $"candy_{index}";
 
     /// <summary>Images whose edges stay put when stretched: left, top, right and bottom borders in pixels.</summary>

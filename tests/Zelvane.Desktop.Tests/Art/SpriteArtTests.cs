@@ -38,7 +38,7 @@ public class SpriteArtTests
     public void Every_named_constant_has_art()
     {
         var constants = typeof(SpriteNames).GetFields(BindingFlags.Public | BindingFlags.Static)
-            .Where(f => f.IsLiteral).Select(f => (string)f.GetRawConstantValue()!);
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string)).Select(f => (string)f.GetRawConstantValue()!);
         Assert.All(constants, n => Assert.True(SpriteArt.Has(n), n));
     }
 
