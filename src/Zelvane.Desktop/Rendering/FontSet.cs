@@ -11,7 +11,7 @@ namespace Zelvane.Desktop.Rendering;
 internal sealed class FontSet : IDisposable
 {
     /// <summary>Glyphs are rasterised at this size; larger text is scaled up from it, smaller text mipmapped down.</summary>
-    public const int BaseSize = 96;
+    public const int BaseSize = 144;
 
     readonly bool ownsRegular;
     readonly bool ownsBold;

@@ -76,6 +76,7 @@ internal sealed class RaylibRenderer(SpriteAtlas atlas, FontSet fonts, RaylibTex
         var size = layout.FontSize;
         var spacing = measurer.Spacing(size);
         var boxTopLeft = -draw.Quad.Size / 2;
+        var box = Box.Scale;
         var centre = draw.Quad.Center;
         var rotation = draw.Quad.Rotation;
         foreach (var line in layout.Lines)
@@ -89,9 +90,11 @@ internal sealed class RaylibRenderer(SpriteAtlas atlas, FontSet fonts, RaylibTex
             if (draw.OutlineColor.a > 0.001f && draw.OutlineWidth > 0)
             {
                 var w = draw.OutlineWidth;
-                for (var i = 0; i < 8; i++)
+                // Enough directions that a thick outline reads as a smooth ring, not a stack of copies.
+                var passes = w * box < 2.5f ? 8 : 16;
+                for (var i = 0; i < passes; i++)
                 {
-                    var angle = i * MathF.PI / 4;
+                    var angle = i * MathF.Tau / passes;
                     Pass(new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * w, draw.OutlineColor);
                 }
             }
