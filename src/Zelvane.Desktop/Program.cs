@@ -34,7 +34,21 @@ public static class Program
 
     static int Run(DesktopOptions options)
     {
-        var dataFolder = DataFolder.Resolve(options.DataDir);
+        string dataFolder;
+        try
+        {
+            dataFolder = DataFolder.Resolve(options.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Cannot use the data folder '{options.DataDir}': {e.Message}");
+            return 1;
+        }
+        if (DesktopWindow.MissingDisplay() is { } why)
+        {
+            Console.Error.WriteLine(why);
+            return 1;
+        }
         using var window = new DesktopWindow(options.Fullscreen);
         if (!window.IsReady)
         {

@@ -17,6 +17,9 @@ internal sealed class DesktopWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(StartWidth, StartHeight, "Zelvane");
+        // Without a window every other window call would crash; the caller reports it.
+        IsReady = Raylib.IsWindowReady();
+        if (!IsReady) return;
         // Escape is the game's back key; closing is ours to handle.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(270, 480);
@@ -24,7 +27,17 @@ internal sealed class DesktopWindow : IDisposable
         if (fullscreen) ToggleFullscreen();
     }
 
-    public bool IsReady => Raylib.IsWindowReady();
+    public bool IsReady { get; }
+
+    /// <summary>Why no window can open here, before trying; null when a display seems to be there.</summary>
+    public static string? MissingDisplay()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        // The window goes through X11 (XWayland on a Wayland desktop), so DISPLAY must name a live display.
+        var x = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(x)) return "No display: set DISPLAY (or run under Xvfb: xvfb-run dotnet Zelvane.Desktop.dll)";
+        return X11Probe.CanOpen(x) ? null : $"Cannot open the display '{x}'";
+    }
 
     public Letterbox Box => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
@@ -73,18 +86,20 @@ internal sealed class DesktopWindow : IDisposable
     /// <summary>Saves what the window shows now as a PNG, whole or not at all.</summary>
     public static bool SaveScreenshot(string path, Log log)
     {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var temp = Path.Combine(Path.GetDirectoryName(full)!, $".{Path.GetFileNameWithoutExtension(full)}.{Environment.ProcessId}.tmp.png");
         var image = Raylib.LoadImageFromScreen();
+        string? temp = null;
         try
         {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full)!;
+            Directory.CreateDirectory(dir);
+            temp = Path.Combine(dir, $".{Path.GetFileNameWithoutExtension(full)}.{Environment.ProcessId}.tmp.png");
             if (!Raylib.ExportImage(image, temp)) { log.Error($"Cannot save the screenshot to {path}"); return false; }
             File.Move(temp, full, overwrite: true);
             log.Message($"Screenshot saved to {full}");
             return true;
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             log.Error($"Cannot save the screenshot to {path}: {e.Message}");
             return false;
@@ -92,9 +107,12 @@ internal sealed class DesktopWindow : IDisposable
         finally
         {
             Raylib.UnloadImage(image);
-            if (File.Exists(temp)) File.Delete(temp);
+            if (temp != null && File.Exists(temp)) File.Delete(temp);
         }
     }
 
-    public void Dispose() => Raylib.CloseWindow();
+    public void Dispose()
+    {
+        if (IsReady) Raylib.CloseWindow();
+    }
 }

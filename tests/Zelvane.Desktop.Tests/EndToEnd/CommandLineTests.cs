@@ -16,6 +16,22 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void A_display_that_cannot_be_opened_is_reported_instead_of_crashing()
+    {
+        using var program = DesktopProcess.Start(":7777", "--frames", "1", "--data-dir", Path.GetTempPath());
+        Assert.Equal(1, program.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.Contains("Cannot open the display ':7777'", program.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_is_reported()
+    {
+        using var program = DesktopProcess.Start(null, "--frames", "1", "--data-dir", "/proc/zelvane-data");
+        Assert.Equal(1, program.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.Contains("Cannot use the data folder '/proc/zelvane-data'", program.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_sprite_sheet_option_writes_a_png_without_a_window()
     {
         var path = Path.Combine(Path.GetTempPath(), $"zelvane-sheet-{Guid.NewGuid():N}.png");
