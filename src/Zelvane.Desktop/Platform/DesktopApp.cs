@@ -94,6 +94,7 @@ internal sealed class DesktopApp(GameHost host, DesktopWindow window, RaylibRend
         if (now == focused) return;
         focused = now;
         if (!now) input.ReleaseAll(host.Input, box);
+        host.Log.Message(now ? "Window focused: game resumed" : "Window lost focus: game paused");
         host.Pause(!now);
     }
 }

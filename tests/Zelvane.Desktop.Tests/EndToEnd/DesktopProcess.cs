@@ -47,8 +47,11 @@ internal sealed class DesktopProcess : IDisposable
         return process.ExitCode;
     }
 
-    public bool WaitForLine(string fragment, TimeSpan timeout) =>
-        WaitUntil(() => lines.Any(l => l.Contains(fragment, StringComparison.Ordinal)), timeout);
+    /// <summary>How many lines have been seen so far, to wait only for lines that come after.</summary>
+    public int Mark => lines.Count;
+
+    public bool WaitForLine(string fragment, TimeSpan timeout, int afterMark = 0) =>
+        WaitUntil(() => lines.Skip(afterMark).Any(l => l.Contains(fragment, StringComparison.Ordinal)), timeout);
 
     public static bool WaitUntil(Func<bool> condition, TimeSpan timeout)
     {

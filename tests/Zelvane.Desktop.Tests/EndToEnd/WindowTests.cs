@@ -46,8 +46,7 @@ public sealed class WindowTests(XDisplay display) : IDisposable
         var tree = PathOf("tree.json");
         using var program = DesktopProcess.Start(x, "--data-dir", PathOf("data"), "--ui-tree", tree);
         Assert.True(DesktopProcess.WaitUntil(() => File.Exists(tree), Generous), "no UI tree was written:\n" + program.Output);
-        var window = DisplayTools.Run("xdotool", ["search", "--sync", "--pid", program.Id.ToString(CultureInfo.InvariantCulture)], x)
-            .Split('\n')[0];
+        var window = WindowOf(program, x);
 
         DisplayTools.Run("xdotool", ["key", "--window", window, "Escape"], x);
         Thread.Sleep(500);
@@ -59,7 +58,7 @@ public sealed class WindowTests(XDisplay display) : IDisposable
         Thread.Sleep(150);
         // Raylib reads input once a frame: hold the press for a few frames so it is seen.
         DisplayTools.Run("xdotool", ["mousedown", "1"], x);
-        Thread.Sleep(120);
+        Thread.Sleep(300);
         DisplayTools.Run("xdotool", ["mouseup", "1"], x);
         Assert.True(program.WaitForLine("Play button clicked", TimeSpan.FromSeconds(15)), "the click did not reach the game:\n" + program.Output);
 
@@ -67,6 +66,30 @@ public sealed class WindowTests(XDisplay display) : IDisposable
         DisplayTools.Run("kill", ["-TERM", program.Id.ToString(CultureInfo.InvariantCulture)]);
         Assert.Equal(0, program.WaitForExit(Generous));
     }
+
+    [E2EFact]
+    public void Losing_focus_pauses_the_game_and_regaining_it_resumes()
+    {
+        var x = display.Require();
+        var tree = PathOf("tree.json");
+        using var program = DesktopProcess.Start(x, "--data-dir", PathOf("data"), "--ui-tree", tree);
+        Assert.True(DesktopProcess.WaitUntil(() => File.Exists(tree), Generous), "no UI tree was written:\n" + program.Output);
+        var window = WindowOf(program, x);
+        DisplayTools.Run("xdotool", ["windowfocus", window], x);
+        Thread.Sleep(400);
+
+        var mark = program.Mark;
+        var root = DisplayTools.Run("xdotool", ["search", "--maxdepth", "0", "--name", ""], x).Split('\n')[0];
+        DisplayTools.Run("xdotool", ["windowfocus", root], x);
+        Assert.True(program.WaitForLine("Window lost focus: game paused", TimeSpan.FromSeconds(15), mark), program.Output);
+
+        mark = program.Mark;
+        DisplayTools.Run("xdotool", ["windowfocus", window], x);
+        Assert.True(program.WaitForLine("Window focused: game resumed", TimeSpan.FromSeconds(15), mark), program.Output);
+    }
+
+    static string WindowOf(DesktopProcess program, string x) =>
+        DisplayTools.Run("xdotool", ["search", "--sync", "--pid", program.Id.ToString(CultureInfo.InvariantCulture)], x).Split('\n')[0];
 
     static JsonElement PlayButton(string treePath)
     {
