@@ -44,12 +44,15 @@ public static class Program
             Console.Error.WriteLine($"Cannot use the data folder '{options.DataDir}': {e.Message}");
             return 1;
         }
-        if (DesktopWindow.MissingDisplay() is { } why)
+        var display = DesktopWindow.ReserveDisplay(out var why);
+        if (display == null)
         {
             Console.Error.WriteLine(why);
             return 1;
         }
-        using var window = new DesktopWindow(options.Fullscreen);
+        DesktopWindow window;
+        using (display) window = new DesktopWindow(options.Fullscreen);
+        using var _ = window;
         if (!window.IsReady)
         {
             Console.Error.WriteLine("Cannot open a window (is a display available?)");

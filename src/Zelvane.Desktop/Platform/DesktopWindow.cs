@@ -29,14 +29,24 @@ internal sealed class DesktopWindow : IDisposable
 
     public bool IsReady { get; }
 
-    /// <summary>Why no window can open here, before trying; null when a display seems to be there.</summary>
-    public static string? MissingDisplay()
+    /// <summary>
+    /// Checks the display can be opened and holds a connection to it until the window is up; null with a
+    /// reason when no window can open here. Dispose the returned hold once the window exists.
+    /// </summary>
+    public static X11Probe? ReserveDisplay(out string? why)
     {
-        if (!OperatingSystem.IsLinux()) return null;
+        why = null;
         // The window goes through X11 (XWayland on a Wayland desktop), so DISPLAY must name a live display.
+        if (!OperatingSystem.IsLinux()) return X11Probe.NotNeeded();
         var x = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(x)) return "No display: set DISPLAY (or run under Xvfb: xvfb-run dotnet Zelvane.Desktop.dll)";
-        return X11Probe.CanOpen(x) ? null : $"Cannot open the display '{x}'";
+        if (string.IsNullOrEmpty(x))
+        {
+            why = "No display: set DISPLAY (or run under Xvfb: xvfb-run dotnet Zelvane.Desktop.dll)";
+            return null;
+        }
+        var hold = X11Probe.Open(x);
+        if (hold == null) why = $"Cannot open the display '{x}'";
+        return hold;
     }
 
     public Letterbox Box => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -45,7 +45,7 @@ public sealed class WindowTests(XDisplay display) : IDisposable
         var x = display.Require();
         var tree = PathOf("tree.json");
         using var program = DesktopProcess.Start(x, "--data-dir", PathOf("data"), "--ui-tree", tree);
-        Assert.True(DesktopProcess.WaitUntil(() => File.Exists(tree), Generous), "no UI tree was written:\n" + program.Output);
+        Assert.True(DesktopProcess.WaitUntil(() => File.Exists(tree) || program.HasExited, Generous) && !program.HasExited, "no UI tree was written:\n" + program.Output);
         var window = WindowOf(program, x);
 
         DisplayTools.Run("xdotool", ["key", "--window", window, "Escape"], x);
@@ -73,7 +73,7 @@ public sealed class WindowTests(XDisplay display) : IDisposable
         var x = display.Require();
         var tree = PathOf("tree.json");
         using var program = DesktopProcess.Start(x, "--data-dir", PathOf("data"), "--ui-tree", tree);
-        Assert.True(DesktopProcess.WaitUntil(() => File.Exists(tree), Generous), "no UI tree was written:\n" + program.Output);
+        Assert.True(DesktopProcess.WaitUntil(() => File.Exists(tree) || program.HasExited, Generous) && !program.HasExited, "no UI tree was written:\n" + program.Output);
         var window = WindowOf(program, x);
         DisplayTools.Run("xdotool", ["windowfocus", window], x);
         Thread.Sleep(400);

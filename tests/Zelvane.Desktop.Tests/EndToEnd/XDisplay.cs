@@ -22,7 +22,7 @@ public sealed class XDisplay : IDisposable
         for (var n = 90 + Environment.ProcessId % 50; n < 400; n++)
         {
             if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var p = Process.Start(new ProcessStartInfo("Xvfb", [$":{n}", "-screen", "0", "1280x2000x24", "-nolisten", "tcp"])
+            var p = Process.Start(new ProcessStartInfo("Xvfb", [$":{n}", "-screen", "0", "1280x2000x24", "-nolisten", "tcp", "-noreset"])
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
