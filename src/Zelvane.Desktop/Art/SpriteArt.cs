@@ -33,6 +33,7 @@ internal static class SpriteArt
             [SpriteNames.CandyRing] = UiArt.CandyRing,
             [SpriteNames.Shine] = UiArt.Shine,
             [SpriteNames.BoardCorner] = UiArt.BoardCorner,
+            [SpriteNames.BgCandy] = () => Bg("#FFEFD9", "#FFC4CF", "#FFFFFF"),
             [SpriteNames.BgKitchen] = () => Bg("#FFE3C8", "#FFB7B2", "#FFFFFF"),
             [SpriteNames.BgMint] = () => Bg("#DDF7EA", "#9FE3C9", "#FFFFFF"),
             [SpriteNames.BgSky] = () => Bg("#DDF0FF", "#A7CCF7", "#FFFFFF"),

@@ -20,6 +20,7 @@ internal static class SpriteNames
     public const string Shine = "shine";
     public const string BoardCorner = "board_corner";
 
+    public const string BgCandy = "bg_candy";
     public const string BgKitchen = "bg_kitchen";
     public const string BgMint = "bg_mint";
     public const string BgSky = "bg_sky";

@@ -73,7 +73,7 @@ internal sealed class FontSet : IDisposable
         }
     }
 
-    /// <summary>Latin, Latin-1, Latin Extended-A, Greek, Cyrillic and the punctuation the game's texts use.</summary>
+    /// <summary>Latin, Latin-1, Latin Extended-A, Greek, Cyrillic, and the punctuation, arrows and symbols the game's texts use.</summary>
     static int[] Codepoints()
     {
         var list = new List<int>();
@@ -82,7 +82,9 @@ internal sealed class FontSet : IDisposable
         Range(160, 383);
         Range(0x391, 0x3C9);
         Range(0x400, 0x45F);
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2192, 0x2605, 0x2713, 0x00D7]);
+        Range(0x2190, 0x2195);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2039, 0x203A, 0x20AC, 0x2122, 0x221E,
+            0x2264, 0x2265, 0x25B2, 0x25B6, 0x25BC, 0x25C0, 0x25CB, 0x25CF, 0x2605, 0x2606, 0x2665, 0x2713, 0x2715]);
         return [.. list.Distinct()];
     }
 

@@ -10,7 +10,7 @@ public class SpriteArtTests
     {
         var names = new TheoryData<string>
         {
-            "white", "rounded", "circle", "panel", "button", "block", "bg_kitchen",
+            "white", "rounded", "circle", "panel", "button", "block", "bg_kitchen", "bg_candy",
             "icon_coin", "icon_star", "icon_heart", "icon_lollipop", "icon_gear", "icon_home", "icon_play", "icon_pause",
             "icon_close", "icon_bulb", "icon_undo", "icon_reset", "icon_trophy", "icon_lock", "icon_check",
             "piece_endUnConnected", "piece_endTop", "piece_endBottom", "piece_endLeft", "piece_endRight",
