@@ -72,7 +72,7 @@ public static class Program
         foreach (var warning in early) host.Log.Warning(warning);
         host.Log.Message($"Data folder: {dataFolder}");
         using var atlas = new SpriteAtlas(host.Log);
-        var renderer = new RaylibRenderer(atlas, fonts, measurer);
+        var renderer = new RaylibRenderer(atlas, fonts, measurer, host.Log);
 
         PlaceholderStartScene.Register(host);
         host.Scenes.LoadScene(0);

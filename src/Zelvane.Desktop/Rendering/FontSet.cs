@@ -15,10 +15,14 @@ internal sealed class FontSet : IDisposable
 
     readonly bool ownsRegular;
     readonly bool ownsBold;
+    readonly HashSet<int> covered;
+    readonly HashSet<string> checkedTexts = [];
+    readonly HashSet<int> reported = [];
 
     public FontSet(Action<string> warn)
     {
         var codepoints = Codepoints();
+        covered = [.. codepoints];
         var missing = new List<string>();
         (Regular, ownsRegular) = Load("DejaVu Sans", codepoints, missing);
         (Bold, ownsBold) = Load("DejaVu Sans:bold", codepoints, missing);
@@ -30,6 +34,18 @@ internal sealed class FontSet : IDisposable
     public Font Bold { get; }
 
     public Font Get(bool bold) => bold ? Bold : Regular;
+
+    /// <summary>Characters of a text the fonts were not loaded with (they draw as '?'), each reported only once.</summary>
+    public IEnumerable<int> NewlyMissing(string text)
+    {
+        if (!ownsRegular || !checkedTexts.Add(text)) yield break;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var c = rune.Value;
+            if (c < 32 || covered.Contains(c) || !reported.Add(c)) continue;
+            yield return c;
+        }
+    }
 
     static (Font font, bool owned) Load(string pattern, int[] codepoints, List<string> missing)
     {

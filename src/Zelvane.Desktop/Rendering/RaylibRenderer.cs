@@ -11,7 +11,7 @@ namespace Zelvane.Desktop.Rendering;
 /// Draws the UI walk with Raylib, in canvas units under the letterbox camera. Sprites are premultiplied and
 /// drawn with the matching blend; text uses straight alpha.
 /// </summary>
-internal sealed class RaylibRenderer(SpriteAtlas atlas, FontSet fonts, RaylibTextMeasurer measurer) : IRenderer
+internal sealed class RaylibRenderer(SpriteAtlas atlas, FontSet fonts, RaylibTextMeasurer measurer, Log log) : IRenderer
 {
     readonly List<TexturedQuad> quads = [];
     readonly Stack<Rect> clips = new();
@@ -68,6 +68,8 @@ internal sealed class RaylibRenderer(SpriteAtlas atlas, FontSet fonts, RaylibTex
     public void DrawText(in TextDraw draw)
     {
         if (draw.FontSize <= 0 || draw.Quad.Size.X <= 0) return;
+        foreach (var c in fonts.NewlyMissing(draw.Text))
+            log.Warning($"The font has no U+{c:X4} ('{char.ConvertFromUtf32(c)}'), used in \"{draw.Text}\"; it shows as '?'");
         var bold = draw.Bold;
         var layout = TextLayout.Arrange(draw.Text, draw.Quad.Size, draw.FontSize, draw.MinFontSize, draw.Wrap, draw.BestFit,
             draw.Alignment, (s, size) => measurer.Width(s, size, bold));
