@@ -6,24 +6,30 @@ namespace Zelvane.Desktop.Art;
 /// <summary>Writes premultiplied pixels as a plain RGBA PNG (for sprite sheets; screenshots come from the window).</summary>
 internal static class PngWriter
 {
+    /// <summary>Straight-alpha RGBA bytes, as files and window icons expect.</summary>
+    public static byte[] Unpremultiply(PixelImage image)
+    {
+        var straight = new byte[image.Rgba.Length];
+        for (var i = 0; i < straight.Length; i += 4)
+        {
+            var a = image.Rgba[i + 3];
+            for (var k = 0; k < 3; k++) straight[i + k] = a == 0 ? (byte)0 : (byte)Math.Min(255, image.Rgba[i + k] * 255 / a);
+            straight[i + 3] = a;
+        }
+        return straight;
+    }
+
     public static byte[] Encode(PixelImage image)
     {
+        var straight = Unpremultiply(image);
         using var raw = new MemoryStream();
         using (var z = new ZLibStream(raw, CompressionLevel.Fastest, leaveOpen: true))
         {
-            var row = new byte[image.Width * 4 + 1];
+            var stride = image.Width * 4;
             for (var y = 0; y < image.Height; y++)
             {
-                row[0] = 0;
-                for (var x = 0; x < image.Width; x++)
-                {
-                    var i = (y * image.Width + x) * 4;
-                    var a = image.Rgba[i + 3];
-                    for (var k = 0; k < 3; k++)
-                        row[1 + x * 4 + k] = a == 0 ? (byte)0 : (byte)Math.Min(255, image.Rgba[i + k] * 255 / a);
-                    row[1 + x * 4 + 3] = a;
-                }
-                z.Write(row);
+                z.WriteByte(0);
+                z.Write(straight, y * stride, stride);
             }
         }
         using var png = new MemoryStream();

@@ -30,13 +30,29 @@ internal sealed class DesktopApp(GameHost host, DesktopWindow window, RaylibRend
     {
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        try
+        {
+            Loop();
+            if (options.ScreenshotPath is { } shot) DesktopWindow.SaveScreenshot(shot, host.Log);
+            // The tree is written before quitting: quitting tears the scene down.
+            uiTree?.Write(host, window.Box);
+        }
+        finally
+        {
+            // Even when something in the program itself failed, the game hears it is quitting and saves.
+            host.Quit();
+        }
+    }
+
+    void Loop()
+    {
         focused = window.Focused;
         var frames = 0;
         var clock = Stopwatch.StartNew();
         var frameStart = clock.Elapsed.TotalSeconds;
         while (true)
         {
-            if (window.CloseRequested || stopRequested) break;
+            if (window.CloseRequested || stopRequested) return;
             var box = window.Box;
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) DesktopWindow.ToggleFullscreen();
             TrackFocus(box);
@@ -51,13 +67,9 @@ internal sealed class DesktopApp(GameHost host, DesktopWindow window, RaylibRend
             box = window.Box;
             Present(box, force: last || !sinceDraw.IsRunning || sinceDraw.Elapsed > Refresh);
             uiTree?.MaybeWrite(host, box);
-            if (last) break;
+            if (last) return;
             Pace(clock, frameStart);
         }
-        if (options.ScreenshotPath is { } shot) DesktopWindow.SaveScreenshot(shot, host.Log);
-        // The tree is written before quitting: quitting tears the scene down.
-        uiTree?.Write(host, window.Box);
-        host.Quit();
     }
 
     void Present(Letterbox box, bool force)

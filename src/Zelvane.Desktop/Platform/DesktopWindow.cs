@@ -23,6 +23,7 @@ internal sealed class DesktopWindow : IDisposable
         // Escape is the game's back key; closing is ours to handle.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(270, 480);
+        SetIcon();
         FitToMonitor();
         if (fullscreen) ToggleFullscreen();
     }
@@ -54,6 +55,24 @@ internal sealed class DesktopWindow : IDisposable
     public bool CloseRequested => Raylib.WindowShouldClose();
 
     public bool Focused => Raylib.IsWindowFocused();
+
+    /// <summary>The red candy as the window's icon, so the game is easy to find among windows.</summary>
+    static unsafe void SetIcon()
+    {
+        var candy = Art.SpriteArt.Render(Art.SpriteNames.Candy(0));
+        var straight = Art.PngWriter.Unpremultiply(candy);
+        fixed (byte* data = straight)
+        {
+            Raylib.SetWindowIcon(new Raylib_cs.Image
+            {
+                Data = data,
+                Width = candy.Width,
+                Height = candy.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
+    }
 
     void FitToMonitor()
     {
