@@ -66,7 +66,7 @@ public static class Program
             DataFolder = dataFolder,
             Clock = new SystemClock(),
             TextMeasurer = measurer,
-            Sound = null, // the sound port is composed here; silent until the audio layer lands
+            Sound = null, // the sound port is composed here; null keeps the engine's silent default for now
         });
         host.Log.Sink = ConsoleLog.Write;
         foreach (var warning in early) host.Log.Warning(warning);

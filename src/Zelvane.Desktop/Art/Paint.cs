@@ -9,9 +9,6 @@ internal static class Paint
     public static Func<Vector2, Color> Vertical(Color top, Color bottom, float y0, float y1) =>
         p => Color.Lerp(top, bottom, (p.Y - y0) / (y1 - y0));
 
-    public static Func<Vector2, Color> Radial(Color inner, Color outer, Vector2 c, float r) =>
-        p => Color.Lerp(inner, outer, Vector2.Distance(p, c) / r);
-
     public static Color Hex(string hex) => Color.FromHex(hex);
 
     public static Color Lighter(Color c, float t) => Color.Lerp(c, Color.white, t).WithAlpha(c.a);

@@ -75,9 +75,9 @@ internal sealed class DesktopApp(GameHost host, DesktopWindow window, RaylibRend
     void Present(Letterbox box, bool force)
     {
         host.Draw(recorder);
-        if (!cache.NeedsDraw(recorder.Calls, box.WindowSize, force))
+        // A minimised window shows nothing; a still picture is already on screen. Either way only take events.
+        if (Raylib.IsWindowMinimized() || !cache.NeedsDraw(recorder.Calls, box.WindowSize, force))
         {
-            // Nothing to show that is not already on screen; still take the window's events.
             Raylib.PollInputEvents();
             return;
         }

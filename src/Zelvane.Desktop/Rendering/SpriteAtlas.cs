@@ -27,8 +27,6 @@ internal sealed class SpriteAtlas : IDisposable
         lookup = new SpriteLookup<Sprite>(sprites, sprites[SpriteNames.White], placeholder, log);
     }
 
-    public int Count => sprites.Count;
-
     public Sprite Get(string? name) => lookup.Get(name);
 
     static unsafe Sprite Upload(string name, PixelImage pixels)
