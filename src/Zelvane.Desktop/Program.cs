@@ -2,7 +2,10 @@ using Zelvane.Desktop.Art;
 using Zelvane.Desktop.Platform;
 using Zelvane.Desktop.Rendering;
 using Zelvane.Desktop.Scenes;
+using Zelvane.Desktop.Audio;
 using Zelvane.Engine;
+using Zelvane.Game.Board;
+using Zelvane.Game.Scenes;
 
 namespace Zelvane.Desktop;
 
@@ -66,17 +69,41 @@ public static class Program
             DataFolder = dataFolder,
             Clock = new SystemClock(),
             TextMeasurer = measurer,
-            Sound = null, // the sound port is composed here; null keeps the engine's silent default for now
         });
         host.Log.Sink = ConsoleLog.Write;
+        // After the sink, so a missing audio device is reported on the console.
+        var sound = DesktopAudio.Create(host.Log);
+        using var soundLifetime = sound as IDisposable;
+        host.Sound = sound;
         foreach (var warning in early) host.Log.Warning(warning);
         host.Log.Message($"Data folder: {dataFolder}");
         using var atlas = new SpriteAtlas(host.Log);
         var renderer = new RaylibRenderer(atlas, fonts, measurer, host.Log);
 
-        PlaceholderStartScene.Register(host);
-        host.Scenes.LoadScene(0);
+        if (options.Demo) PlaceholderStartScene.Register(host);
+        else AppScenes.Register(host, TestLevelSource(options, host));
+        host.Scenes.LoadScene(AppScenes.Start);
         new DesktopApp(host, window, renderer, options).Run();
         return 0;
+    }
+
+    /// <summary>What the level test scene opens: a file, a pack of the catalogue, or (null) the first level.</summary>
+    static Func<(PackInfo? Pack, int Index)>? TestLevelSource(DesktopOptions options, GameHost host)
+    {
+        if (options.TestLevelPath is { } file)
+            return () => (LevelTestSceneBuilder.PackFromFile(file, host.Log), 0);
+        if (options.TestPackId is not { } packId) return null;
+        return () =>
+        {
+            var pack = LevelManager.Instance.bundleInfos.SelectMany(b => b.packInfos).FirstOrDefault(p => p.packId == packId);
+            if (pack == null) host.Log.Error($"[LevelTest] no pack '{packId}' in the catalogue");
+            var index = options.TestIndex ?? 0;
+            if (pack != null && index >= pack.levelFiles.Count)
+            {
+                host.Log.Warning($"[LevelTest] pack '{packId}' has {pack.levelFiles.Count} levels; starting at the first");
+                index = 0;
+            }
+            return (pack, index);
+        };
     }
 }

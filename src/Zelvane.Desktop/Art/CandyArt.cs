@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zelvane.Engine;
+using Zelvane.Game.Board;
 
 namespace Zelvane.Desktop.Art;
 
@@ -12,13 +13,8 @@ internal static class CandyArt
     public const int Count = SpriteNames.CandyCount;
     public const int Size = 192;
 
-    static readonly string[] Colours =
-    [
-        "#EE3B3B", "#FF8C1A", "#FFD21E", "#36C24A", "#2FA6FF", "#9B4DE0", "#FF6FB7", "#16C2B0",
-        "#9A5B2E", "#3A50D4", "#A8D62A", "#F3E7CF", "#5B6172", "#C2185B", "#C6A6F7", "#F8B186",
-    ];
-
-    public static Color ColourOf(int index) => Color.FromHex(Colours[index]);
+    /// <summary>A candy is painted in its line's colour, so a line always matches the candies it joins.</summary>
+    public static Color ColourOf(int index) => LinePalette.Colors[index];
 
     public static PixelImage Render(int index)
     {

@@ -40,23 +40,27 @@ internal sealed class UiTreeWriter(string path, Log log)
         using var stream = new MemoryStream();
         using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
         {
-            json.WriteStartArray();
+            json.WriteStartObject();
+            json.WriteStartArray("elements");
             foreach (var e in elements)
             {
                 var r = box.DrawnToWindow(e.ScreenRect);
                 json.WriteStartObject();
-                json.WriteString("name", e.Object.name);
                 json.WriteString("path", e.Object.Path);
-                if (e.Text != null) json.WriteString("text", e.Text); else json.WriteNull("text");
-                if (e.Sprite != null) json.WriteString("sprite", e.Sprite); else json.WriteNull("sprite");
-                json.WriteNumber("x", Round(r.x));
-                json.WriteNumber("y", Round(r.y));
-                json.WriteNumber("w", Round(r.width));
-                json.WriteNumber("h", Round(r.height));
-                json.WriteBoolean("takesInput", e.TakesInput);
+                json.WriteString("name", e.Object.name);
+                json.WriteStartArray("rect");
+                json.WriteNumberValue(Round(r.x));
+                json.WriteNumberValue(Round(r.y));
+                json.WriteNumberValue(Round(r.width));
+                json.WriteNumberValue(Round(r.height));
+                json.WriteEndArray();
+                if (e.Text != null) json.WriteString("text", e.Text);
+                if (e.Sprite != null) json.WriteString("sprite", e.Sprite);
+                json.WriteBoolean("input", e.TakesInput);
                 json.WriteEndObject();
             }
             json.WriteEndArray();
+            json.WriteEndObject();
         }
         return stream.ToArray();
     }

@@ -11,4 +11,11 @@ internal sealed class DesktopOptions
     public string? UiTreePath { get; set; }
     public string? SpriteSheetPath { get; set; }
     public bool ShowHelp { get; set; }
+    /// <summary>Open the engine demo scene instead of the game.</summary>
+    public bool Demo { get; set; }
+    /// <summary>A level file to open alone in the level test scene.</summary>
+    public string? TestLevelPath { get; set; }
+    /// <summary>A catalogue pack to step through in the level test scene, from <see cref="TestIndex"/>.</summary>
+    public string? TestPackId { get; set; }
+    public int? TestIndex { get; set; }
 }

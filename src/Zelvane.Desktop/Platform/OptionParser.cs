@@ -28,6 +28,13 @@ internal static class OptionParser
         new("--screenshot", "PATH", "save the last frame as a PNG", (o, v) => o.ScreenshotPath = v),
         new("--ui-tree", "PATH", "write the visible UI as JSON (window pixels), at most once a second and at quit",
             (o, v) => o.UiTreePath = v),
+        new("--test-level", "FILE", "open one level file alone on a bare board (the level test scene)",
+            (o, v) => o.TestLevelPath = v),
+        new("--test-pack", "PACKID", "step through a pack of the catalogue on a bare board; Left/Right change level",
+            (o, v) => o.TestPackId = v),
+        new("--index", "N", "with --test-pack: the zero-based position of the first level (default 0)",
+            (o, v) => o.TestIndex = NonNegativeInt("--index", v)),
+        new("--demo", null, "open the engine demo scene instead of the game", (o, _) => o.Demo = true),
         new("--sprite-sheet", "PATH", "write every sprite into one PNG and exit", (o, v) => o.SpriteSheetPath = v),
         new("--help", null, "list the options", (o, _) => o.ShowHelp = true),
     ];
@@ -60,6 +67,10 @@ internal static class OptionParser
             try { option.Apply(options, value); }
             catch (FormatException e) { return new Result(null, e.Message); }
         }
+        if (options.TestLevelPath != null && options.TestPackId != null)
+            return new Result(null, "Use either --test-level or --test-pack, not both.");
+        if (options.TestIndex != null && options.TestPackId == null)
+            return new Result(null, "--index goes with --test-pack.");
         return new Result(options, null);
     }
 
@@ -74,6 +85,11 @@ internal static class OptionParser
         sb.Append("\nKeys: Escape is the back key; F11 toggles full screen.\n");
         return sb.ToString();
     }
+
+    static int NonNegativeInt(string name, string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n)
+            ? n
+            : throw new FormatException($"Option {name} needs a whole number of 0 or more, not '{value}'.");
 
     static int PositiveInt(string name, string value) =>
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0

@@ -5,12 +5,13 @@ using Zelvane.Engine;
 namespace Zelvane.Desktop.Scenes;
 
 /// <summary>
-/// A small start screen until the real one arrives: the title, a few candies on a card and a pulsing Play
-/// button that logs its clicks. Replace it by registering the game's own scene 0 instead.
+/// A small demo of the engine layer (`--demo`): the title, a few candies on a card and a pulsing Play button
+/// that logs its clicks and opens a second panel with an appear animation.
 /// </summary>
 internal static class PlaceholderStartScene
 {
     public const string PlayClickedLog = "Play button clicked";
+    public const string SecondPanelName = "SecondPanel";
 
     public static void Register(GameHost host) => host.Scenes.Register(0, Build);
 
@@ -36,7 +37,55 @@ internal static class PlaceholderStartScene
         tagline.GetComponent<Text>()!.bold = false;
 
         BuildCard(root);
-        BuildPlayButton(root);
+        var panel = BuildSecondPanel(root);
+        BuildPlayButton(root, panel);
+    }
+
+    static GameObject BuildSecondPanel(GameObject root)
+    {
+        var layer = Child(root, "Popup Layer");
+        var popupCanvas = layer.AddComponent<Canvas>();
+        popupCanvas.layerName = "Popup";
+        popupCanvas.overrideSorting = true;
+        popupCanvas.sortingOrder = 10;
+        layer.Rect.Stretch();
+        var panel = Child(layer, SecondPanelName);
+        panel.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(820, 620));
+        var image = panel.AddComponent<Engine.Image>();
+        image.sprite = SpriteNames.Panel;
+        image.type = ImageType.Sliced;
+        image.color = Color.FromHex("#FFF4FA");
+        var group = panel.AddComponent<CanvasGroup>();
+
+        var heading = Label(panel, "Heading", "Ready?", 110, Color.FromHex("#E4527E"));
+        heading.Rect.Place(new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(700, 140), new Vector2(0.5f, 0.5f));
+        var body = Label(panel, "Body", "Join each pair of candies\nand fill every cell.", 52, Color.FromHex("#8C4A3C"));
+        body.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(700, 160), new Vector2(0.5f, 0.5f));
+        body.GetComponent<Text>()!.bold = false;
+
+        var close = Child(panel, "CloseButton");
+        close.Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(380, 140));
+        var closeImage = close.AddComponent<Engine.Image>();
+        closeImage.sprite = SpriteNames.Button;
+        closeImage.type = ImageType.Sliced;
+        closeImage.color = Color.FromHex("#FF7AA8");
+        close.AddComponent<Button>().onClick = () => panel.SetActive(false);
+        Label(close, "Label", "OK", 72, Color.white).Rect.Stretch(0, 10, 0, 0);
+
+        group.alpha = 0;
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>Pops the panel in: a quick fade with a springy scale from 80%.</summary>
+    static void Appear(GameObject panel)
+    {
+        panel.SetActive(true);
+        panel.KillTweens();
+        panel.Rect.localScale = new Vector2(0.8f, 0.8f);
+        panel.GetComponent<CanvasGroup>()!.alpha = 0;
+        panel.TweenScale(1f, 0.35f).SetEase(Ease.OutBack);
+        panel.TweenAlpha(1f, 0.2f);
     }
 
     static void BuildCard(GameObject root)
@@ -71,7 +120,7 @@ internal static class PlaceholderStartScene
         }
     }
 
-    static void BuildPlayButton(GameObject root)
+    static void BuildPlayButton(GameObject root, GameObject secondPanel)
     {
         var pulse = Child(root, "PlayPulse");
         pulse.Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 460), new Vector2(560, 190));
@@ -85,7 +134,11 @@ internal static class PlaceholderStartScene
         image.color = Color.FromHex("#5BD36A");
         var button = buttonObject.AddComponent<Button>();
         var host = root.Host;
-        button.onClick = () => host.Log.Message(PlayClickedLog);
+        button.onClick = () =>
+        {
+            host.Log.Message(PlayClickedLog);
+            Appear(secondPanel);
+        };
 
         var label = Label(buttonObject, "Label", "Play", 96, Color.white);
         label.Rect.Stretch(0, 14, 0, 0);

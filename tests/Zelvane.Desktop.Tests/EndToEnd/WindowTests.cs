@@ -17,7 +17,7 @@ public sealed class WindowTests(XDisplay display) : IDisposable
     {
         var x = display.Require();
         var data = PathOf("data");
-        using var program = DesktopProcess.Start(x, "--data-dir", data, "--frames", "45",
+        using var program = DesktopProcess.Start(x, "--demo", "--data-dir", data, "--frames", "45",
             "--screenshot", PathOf("shot.png"), "--ui-tree", PathOf("tree.json"));
         Assert.True(program.WaitForExit(Generous) == 0, program.Output);
         Assert.True(Directory.Exists(data));
@@ -29,22 +29,22 @@ public sealed class WindowTests(XDisplay display) : IDisposable
         Assert.True(spread > 0.03, $"the screenshot is nearly blank (spread {spread})");
 
         var play = PlayButton(PathOf("tree.json"));
-        Assert.True(play.GetProperty("takesInput").GetBoolean());
-        var (cx, cy) = Centre(play);
+        Assert.True(play.Input());
+        var (cx, cy) = play.Centre();
         Assert.InRange(cx, 0, 540);
         Assert.InRange(cy, 0, 960);
         // What the tree says is where the button is drawn: beside its label it is the button's green.
-        var left = play.GetProperty("x").GetDouble() + play.GetProperty("w").GetDouble() * 0.12;
+        var left = play.Rect().X + play.Rect().W * 0.12;
         var (r, g, b) = Pixel(PathOf("shot.png"), (int)left, (int)cy);
         Assert.True(g > r + 40 && g > b + 40, $"expected green at the Play button, got {r},{g},{b}");
     }
 
     [E2EFact]
-    public void A_click_on_the_Play_button_reaches_the_game_and_Escape_does_not_close_the_window()
+    public void A_click_on_the_Play_button_opens_the_second_panel_and_Escape_does_not_close_the_window()
     {
         var x = display.Require();
         var tree = PathOf("tree.json");
-        using var program = DesktopProcess.Start(x, "--data-dir", PathOf("data"), "--ui-tree", tree);
+        using var program = DesktopProcess.Start(x, "--demo", "--data-dir", PathOf("data"), "--ui-tree", tree);
         Assert.True(DesktopProcess.WaitUntil(() => File.Exists(tree) || program.HasExited, Generous) && !program.HasExited, "no UI tree was written:\n" + program.Output);
         var window = WindowOf(program, x);
 
@@ -52,7 +52,7 @@ public sealed class WindowTests(XDisplay display) : IDisposable
         Thread.Sleep(500);
         Assert.False(program.HasExited, "Escape closed the window:\n" + program.Output);
 
-        var (cx, cy) = Centre(PlayButton(tree));
+        var (cx, cy) = PlayButton(tree).Centre();
         var at = new[] { ((int)cx).ToString(CultureInfo.InvariantCulture), ((int)cy).ToString(CultureInfo.InvariantCulture) };
         DisplayTools.Run("xdotool", ["mousemove", "--window", window, .. at], x);
         Thread.Sleep(150);
@@ -61,6 +61,8 @@ public sealed class WindowTests(XDisplay display) : IDisposable
         Thread.Sleep(300);
         DisplayTools.Run("xdotool", ["mouseup", "1"], x);
         Assert.True(program.WaitForLine("Play button clicked", TimeSpan.FromSeconds(15)), "the click did not reach the game:\n" + program.Output);
+        Assert.True(DesktopProcess.WaitUntil(() => TryLoad(tree).Named("SecondPanel").Count == 1, TimeSpan.FromSeconds(15)),
+            "the second panel did not open:\n" + program.Output);
 
         // A polite stop quits through the game, as closing the window does.
         DisplayTools.Run("kill", ["-TERM", program.Id.ToString(CultureInfo.InvariantCulture)]);
@@ -72,7 +74,7 @@ public sealed class WindowTests(XDisplay display) : IDisposable
     {
         var x = display.Require();
         var tree = PathOf("tree.json");
-        using var program = DesktopProcess.Start(x, "--data-dir", PathOf("data"), "--ui-tree", tree);
+        using var program = DesktopProcess.Start(x, "--demo", "--data-dir", PathOf("data"), "--ui-tree", tree);
         Assert.True(DesktopProcess.WaitUntil(() => File.Exists(tree) || program.HasExited, Generous) && !program.HasExited, "no UI tree was written:\n" + program.Output);
         var window = WindowOf(program, x);
         DisplayTools.Run("xdotool", ["windowfocus", window], x);
@@ -93,14 +95,17 @@ public sealed class WindowTests(XDisplay display) : IDisposable
 
     static JsonElement PlayButton(string treePath)
     {
-        using var doc = JsonDocument.Parse(File.ReadAllText(treePath));
-        var found = doc.RootElement.EnumerateArray().Where(e => e.GetProperty("name").GetString() == "PlayButton").ToList();
+        var found = UiTreeFile.Load(treePath).Named("PlayButton");
         Assert.True(found.Count == 1, $"the UI tree lists {found.Count} Play buttons");
-        return found[0].Clone();
+        return found[0];
     }
 
-    static (double x, double y) Centre(JsonElement e) =>
-        (e.GetProperty("x").GetDouble() + e.GetProperty("w").GetDouble() / 2, e.GetProperty("y").GetDouble() + e.GetProperty("h").GetDouble() / 2);
+    /// <summary>The tree as last written; empty while the file is being replaced.</summary>
+    internal static List<JsonElement> TryLoad(string path)
+    {
+        try { return UiTreeFile.Load(path); }
+        catch (Exception e) when (e is IOException or JsonException) { return []; }
+    }
 
     static (int r, int g, int b) Pixel(string png, int x, int y)
     {

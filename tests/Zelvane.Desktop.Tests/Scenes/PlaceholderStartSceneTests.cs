@@ -50,16 +50,17 @@ public class PlaceholderStartSceneTests
         var host = Start();
         var play = Play(host);
         var box = Letterbox.Fit(1920, 1080); // bars left and right
-        using var doc = JsonDocument.Parse(UiTreeWriter.Serialize(host.Ui.ListVisible(), box));
-        var entry = doc.RootElement.EnumerateArray().Single(e => e.GetProperty("name").GetString() == "PlayButton");
+        var elements = UiTreeFile.Elements(System.Text.Encoding.UTF8.GetString(UiTreeWriter.Serialize(host.Ui.ListVisible(), box)));
+        var entry = Assert.Single(elements.Named("PlayButton"));
         Assert.Equal("Start Canvas/PlayPulse/PlayButton", entry.GetProperty("path").GetString());
-        Assert.Equal("button", entry.GetProperty("sprite").GetString());
-        Assert.True(entry.GetProperty("takesInput").GetBoolean());
-        Assert.Equal(play.ScreenRect.x * box.Scale + box.Offset.X, entry.GetProperty("x").GetDouble(), 0.1);
-        Assert.Equal(play.ScreenRect.y * box.Scale, entry.GetProperty("y").GetDouble(), 0.1);
-        Assert.Equal(play.ScreenRect.width * box.Scale, entry.GetProperty("w").GetDouble(), 0.1);
-        var title = doc.RootElement.EnumerateArray().Single(e => e.GetProperty("name").GetString() == "Title");
-        Assert.Equal("Zelvane", title.GetProperty("text").GetString());
-        Assert.False(title.GetProperty("takesInput").GetBoolean());
+        Assert.Equal("button", entry.Sprite());
+        Assert.True(entry.Input());
+        var (x, y, w, _) = entry.Rect();
+        Assert.Equal(play.ScreenRect.x * box.Scale + box.Offset.X, x, 0.1);
+        Assert.Equal(play.ScreenRect.y * box.Scale, y, 0.1);
+        Assert.Equal(play.ScreenRect.width * box.Scale, w, 0.1);
+        var title = Assert.Single(elements.Named("Title"));
+        Assert.Equal("Zelvane", title.Text());
+        Assert.False(title.Input());
     }
 }
