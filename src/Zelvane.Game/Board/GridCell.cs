@@ -7,7 +7,7 @@ namespace Zelvane.Game.Board;
 /// The view of one board cell: a stack of images switched on and off and tinted by the board. Nothing in it
 /// is read back by the board except <see cref="activeColor"/>.
 /// </summary>
-public sealed class GridCell : Component
+public sealed class GridCell : Component, IUiTreeEntry
 {
     public const string AnimGridCandy = "grid_candy";
     public const string AnimFocus = "focus";
