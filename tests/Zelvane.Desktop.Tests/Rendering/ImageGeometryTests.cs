@@ -93,7 +93,9 @@ public class ImageGeometryTests
                     .Sum(q => q.Area());
                 // Areas are float sums of many triangles: compare them with a tolerance relative to the rectangle.
                 var slack = w * h * 1e-4f;
-                return area <= w * h + slack && smaller <= area + slack && (fill < 0.999f || MathF.Abs(area - w * h) < slack);
+                var full = Build(Draw(new(0, 0), new(w, h), ImageType.Filled, FillMethod.Radial360, origin, clockwise, 1f), Plain)
+                    .Sum(q => q.Area());
+                return area <= w * h + slack && smaller <= area + slack && MathF.Abs(full - w * h) < slack;
             });
     }
 
