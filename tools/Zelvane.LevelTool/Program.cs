@@ -1,0 +1,6 @@
+namespace Zelvane.LevelTool;
+
+public static class Program
+{
+    public static int Main(string[] args) => 0;
+}
