@@ -10,15 +10,19 @@ namespace Zelvane.LevelTool;
 /// </summary>
 public static class FrontierCounter
 {
-    const int Bits = 5;
-    const ulong SlotMask = 31;
-    const int FirstFragment = 17;
-    const ulong DiffBit = 1UL << 63;
+    const int Bits = 6;
+    const int FirstFragment = MaxPairs + 1;
+    const int NewFragment = 63;
+    static readonly UInt128 SlotMask = 63;
+    static readonly UInt128 DiffBit = UInt128.One << 127;
 
-    /// <summary>Widest board side the frontier fits in (12 slots of 5 bits beside the difference bit).</summary>
+    /// <summary>Widest board side the frontier fits in (12 slots of 6 bits beside the difference bit).</summary>
     public const int MaxWidth = 11;
 
-    public static bool Supports(Puzzle p) => Math.Min(p.Rows, p.Cols) <= MaxWidth && p.Pairs <= 16;
+    /// <summary>Pairs the labels tell apart; the rest of the label space names loose fragments.</summary>
+    public const int MaxPairs = 48;
+
+    public static bool Supports(Puzzle p) => Math.Min(p.Rows, p.Cols) <= MaxWidth && p.Pairs <= MaxPairs;
 
     /// <summary>The number of solutions, stopping at <paramref name="cap"/>.</summary>
     public static int Count(Puzzle p, int cap = 2) => Run(p, null, cap).Count;
@@ -36,7 +40,7 @@ public static class FrontierCounter
     struct Entry
     {
         public int Count;
-        public ulong Previous;
+        public UInt128 Previous;
         public byte Choice;
     }
 
@@ -74,12 +78,12 @@ public static class FrontierCounter
         var g = Orient(p);
         var (refRight, refDown) = reference == null ? (null, null) : ReferenceEdges(p, g, reference);
         var keep = reference != null;
-        var layers = keep ? new List<Dictionary<ulong, Entry>>(g.H * g.W) : null;
-        var cur = new Dictionary<ulong, Entry> { [0] = new Entry { Count = 1 } };
-        Span<ulong> scratch = stackalloc ulong[16];
+        var layers = keep ? new List<Dictionary<UInt128, Entry>>(g.H * g.W) : null;
+        var cur = new Dictionary<UInt128, Entry> { [0] = new Entry { Count = 1 } };
+        Span<int> scratch = stackalloc int[64 - FirstFragment];
         for (var i = 0; i < g.H * g.W; i++)
         {
-            var next = new Dictionary<ulong, Entry>(Math.Max(16, cur.Count));
+            var next = new Dictionary<UInt128, Entry>(Math.Max(16, cur.Count));
             var r = i / g.W;
             var c = i % g.W;
             var canRight = c + 1 < g.W && g.Open[i + 1];
@@ -104,12 +108,12 @@ public static class FrontierCounter
         return (Math.Min(count, cap), other);
     }
 
-    readonly ref struct Step(Dictionary<ulong, Entry> next, ulong key, int count, int cap, byte? refRight, byte? refDown, int w)
+    readonly ref struct Step(Dictionary<UInt128, Entry> next, UInt128 key, int count, int cap, byte? refRight, byte? refDown, int w)
     {
-        public readonly ulong Key = key;
+        public readonly UInt128 Key = key;
         public readonly int W = w;
 
-        public void Emit(ulong state, bool right, bool down, Span<ulong> scratch)
+        public void Emit(UInt128 state, bool right, bool down, Span<int> scratch)
         {
             var diff = Key & DiffBit;
             if (refRight.HasValue && (refRight.Value != (right ? 1 : 0) || refDown!.Value != (down ? 1 : 0))) diff = DiffBit;
@@ -127,10 +131,10 @@ public static class FrontierCounter
         }
     }
 
-    static ulong Get(ulong s, int i) => (s >> (Bits * i)) & SlotMask;
-    static ulong Set(ulong s, int i, ulong v) => (s & ~(SlotMask << (Bits * i))) | (v << (Bits * i));
+    static int Get(UInt128 s, int i) => (int)((s >> (Bits * i)) & SlotMask);
+    static UInt128 Set(UInt128 s, int i, int v) => (s & ~(SlotMask << (Bits * i))) | ((UInt128)(uint)v << (Bits * i));
 
-    static void Expand(in Step step, Span<ulong> scratch, int c, bool open, int colour, bool canRight, bool canDown)
+    static void Expand(in Step step, Span<int> scratch, int c, bool open, int colour, bool canRight, bool canDown)
     {
         var w = step.W;
         var s = step.Key & ~DiffBit;
@@ -144,7 +148,7 @@ public static class FrontierCounter
         }
         if (colour >= 0)
         {
-            var k = (ulong)colour + 1;
+            var k = colour + 1;
             if (up != 0 && left != 0) return;
             var x = up | left;
             if (x == 0)
@@ -177,10 +181,10 @@ public static class FrontierCounter
             if (canDown) step.Emit(Set(bare, c, through), false, true, scratch);
             return;
         }
-        if (canRight && canDown) step.Emit(Set(Set(bare, w, 31), c, 31), true, true, scratch);
+        if (canRight && canDown) step.Emit(Set(Set(bare, w, NewFragment), c, NewFragment), true, true, scratch);
     }
 
-    static ulong Relabel(ulong s, int slots, ulong from, ulong to)
+    static UInt128 Relabel(UInt128 s, int slots, int from, int to)
     {
         for (var i = 0; i < slots; i++)
             if (Get(s, i) == from) s = Set(s, i, to);
@@ -188,21 +192,21 @@ public static class FrontierCounter
     }
 
     /// <summary>Renumbers fragment labels in slot order, so equal frontiers get equal keys.</summary>
-    static ulong Normalize(ulong s, int slots, Span<ulong> map)
+    static UInt128 Normalize(UInt128 s, int slots, Span<int> map)
     {
         map.Clear();
-        ulong nextLabel = FirstFragment;
-        ulong result = 0;
+        var nextLabel = FirstFragment;
+        UInt128 result = 0;
         for (var i = 0; i < slots; i++)
         {
             var v = Get(s, i);
             if (v >= FirstFragment)
             {
                 var m = v - FirstFragment;
-                if (map[(int)m] == 0) map[(int)m] = nextLabel++;
-                v = map[(int)m];
+                if (map[m] == 0) map[m] = nextLabel++;
+                v = map[m];
             }
-            result |= v << (Bits * i);
+            result |= (UInt128)(uint)v << (Bits * i);
         }
         return result;
     }
@@ -225,7 +229,7 @@ public static class FrontierCounter
         return (right, down);
     }
 
-    static int[][] Rebuild(Puzzle p, Grid g, List<Dictionary<ulong, Entry>> layers, ulong finalKey)
+    static int[][] Rebuild(Puzzle p, Grid g, List<Dictionary<UInt128, Entry>> layers, UInt128 finalKey)
     {
         var adjacency = new List<int>[p.Size];
         for (var i = 0; i < p.Size; i++) adjacency[i] = new List<int>(2);
