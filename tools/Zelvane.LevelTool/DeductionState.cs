@@ -51,6 +51,21 @@ public sealed class DeductionState
             if (owner[n] == -1 || n == partner) yield return n;
     }
 
+    /// <summary>Takes back <see cref="Apply"/> of the same move, given where the tip was before it.</summary>
+    public void Undo(int t, int cell, int from)
+    {
+        var k = t / 2;
+        if (done[k])
+        {
+            done[k] = false;
+            unfinished++;
+            return;
+        }
+        owner[cell] = -1;
+        tips[t] = from;
+        empty++;
+    }
+
     public void Apply(int t, int cell)
     {
         var k = t / 2;

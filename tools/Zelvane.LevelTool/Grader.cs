@@ -2,35 +2,33 @@ namespace Zelvane.LevelTool;
 
 /// <summary>
 /// Grades a level the way a person solves it. A round applies every simple deduction in sight: a growing end
-/// with only one move that does not at once leave a free cell stranded or an end walled in. When none is left, a
+/// with only one move that does not at once leave a free cell stranded or an end walled in,. When none is left, a
 /// look-ahead tries each move of an end and plays the simple deductions that follow; a move that runs into a
-/// contradiction is ruled out, and an end left with one move takes it. A deep look-ahead does the same with
-/// look-aheads inside. When even that finds nothing, the grader guesses right (from the known solution) and
-/// counts a guess.
+/// contradiction is ruled out, and an end left with one move takes it. When look-ahead finds nothing, the grader
+/// guesses right (from the known solution) and counts a guess.
 /// </summary>
 public static class Grader
 {
     public static Grade Grade(Puzzle puzzle, IReadOnlyList<int[]> solution)
     {
         var state = new DeductionState(puzzle);
-        int rounds = 0, lookAheads = 0, deep = 0, guesses = 0;
+        int rounds = 0, lookAheads = 0, guesses = 0;
         for (var safety = 0; safety < 4 * puzzle.Size; safety++)
         {
-            var outcome = Propagate(state, 0, ref rounds);
-            if (outcome != Outcome.Stuck) break;
-            if (LookAhead(state, 1)) lookAheads++;
-            else if (LookAhead(state, 2)) deep++;
+            if (Propagate(state, ref rounds) != Outcome.Stuck) break;
+            if (LookAhead(state)) lookAheads++;
             else if (Guess(state, solution)) guesses++;
             else break;
         }
-        return new Grade(rounds, lookAheads, deep, guesses);
+        return new Grade(rounds, lookAheads, guesses);
     }
 
     enum Outcome { Solved, Stuck, Contradiction }
 
-    /// <summary>Rounds of forced moves (with look-aheads of the given depth inside) until nothing more follows.</summary>
-    static Outcome Propagate(DeductionState s, int depth, ref int rounds)
+    /// <summary>Rounds of forced moves until nothing more follows.</summary>
+    static Outcome Propagate(DeductionState s, ref int rounds)
     {
+        Span<int> legal = stackalloc int[4];
         while (true)
         {
             if (s.Solved) return Outcome.Solved;
@@ -38,9 +36,9 @@ public static class Grader
             for (var t = 0; t < s.TipCount; t++)
             {
                 if (!s.TipActive(t)) continue;
-                var legal = LegalMoves(s, t);
-                if (legal.Count == 0) return Outcome.Contradiction;
-                if (legal.Count > 1) continue;
+                var n = LegalMoves(s, t, legal);
+                if (n == 0) return Outcome.Contradiction;
+                if (n > 1) continue;
                 s.Apply(t, legal[0]);
                 progress = true;
             }
@@ -49,44 +47,48 @@ public static class Grader
                 rounds++;
                 continue;
             }
-            if (!s.Sound()) return Outcome.Contradiction;
-            if (depth > 0 && LookAhead(s, depth)) continue;
-            return Outcome.Stuck;
+            return s.Sound() ? Outcome.Stuck : Outcome.Contradiction;
         }
     }
 
-    static List<int> LegalMoves(DeductionState s, int t)
+    static int LegalMoves(DeductionState s, int t, Span<int> legal)
     {
-        var legal = new List<int>(4);
+        var count = 0;
         var from = s.TipCell(t);
         foreach (var move in s.Moves(t))
         {
-            var trial = s.Clone();
-            trial.Apply(t, move);
-            if (trial.LooksSound(from, move)) legal.Add(move);
+            s.Apply(t, move);
+            if (s.LooksSound(from, move)) legal[count++] = move;
+            s.Undo(t, move, from);
         }
-        return legal;
+        return count;
     }
 
     /// <summary>One deduction by trying moves: true when some end was left with a single possible move.</summary>
-    static bool LookAhead(DeductionState s, int depth)
+    static bool LookAhead(DeductionState s)
     {
-        var order = Enumerable.Range(0, s.TipCount).Where(s.TipActive)
-            .Select(t => (t, Moves: LegalMoves(s, t))).OrderBy(x => x.Moves.Count);
-        foreach (var (t, moves) in order)
+        Span<int> legal = stackalloc int[4];
+        var order = new List<(int Tip, int Moves)>();
+        for (var t = 0; t < s.TipCount; t++)
+            if (s.TipActive(t)) order.Add((t, LegalMoves(s, t, legal)));
+        order.Sort((a, b) => a.Moves.CompareTo(b.Moves));
+        foreach (var (t, _) in order)
         {
-            var surviving = new List<int>(moves.Count);
-            foreach (var move in moves)
+            var n = LegalMoves(s, t, legal);
+            var surviving = -1;
+            var survivors = 0;
+            for (var i = 0; i < n && survivors < 2; i++)
             {
                 var trial = s.Clone();
-                trial.Apply(t, move);
+                trial.Apply(t, legal[i]);
                 var ignored = 0;
-                if (Propagate(trial, depth - 1, ref ignored) != Outcome.Contradiction) surviving.Add(move);
-                if (surviving.Count > 1) break;
+                if (Propagate(trial, ref ignored) == Outcome.Contradiction) continue;
+                survivors++;
+                surviving = legal[i];
             }
-            if (surviving.Count == 1)
+            if (survivors == 1)
             {
-                s.Apply(t, surviving[0]);
+                s.Apply(t, surviving);
                 return true;
             }
         }
@@ -96,12 +98,23 @@ public static class Grader
     /// <summary>Plays the solution's next step at the end with the fewest choices.</summary>
     static bool Guess(DeductionState s, IReadOnlyList<int[]> solution)
     {
-        var best = Enumerable.Range(0, s.TipCount).Where(s.TipActive).OrderBy(t => LegalMoves(s, t).Count).FirstOrDefault(-1);
+        Span<int> legal = stackalloc int[4];
+        var best = -1;
+        var fewest = int.MaxValue;
+        for (var t = 0; t < s.TipCount; t++)
+        {
+            if (!s.TipActive(t)) continue;
+            var n = LegalMoves(s, t, legal);
+            if (n < fewest)
+            {
+                fewest = n;
+                best = t;
+            }
+        }
         if (best < 0) return false;
         var path = solution[best / 2];
         var at = Array.IndexOf(path, s.TipCell(best));
-        var next = best % 2 == 0 ? path[at + 1] : path[at - 1];
-        s.Apply(best, next);
+        s.Apply(best, best % 2 == 0 ? path[at + 1] : path[at - 1]);
         return true;
     }
 }

@@ -21,13 +21,10 @@ public static class LevelGenerator
             var grade = Grader.Grade(Puzzle.FromPaths(shape.Rows, shape.Cols, shape.Open, paths), paths);
             var level = new GeneratedLevel(shape, [.. paths.Select(pa => pa.ToArray())], grade);
             if (grade.Score >= options.MinGrade && grade.Score <= options.MaxGrade) return level;
-            if (best == null || Miss(level, options) < Miss(best, options)) best = level;
+            if (best == null || level.Miss(options) < best.Miss(options)) best = level;
         }
         return best;
     }
-
-    static double Miss(GeneratedLevel level, GeneratorOptions o) =>
-        level.Grade.Score < o.MinGrade ? o.MinGrade - level.Grade.Score : level.Grade.Score - o.MaxGrade;
 
     static List<int[]>? TryOnce(BoardShape shape, int pairs, Random random)
     {
