@@ -53,14 +53,36 @@ public class SolverTests
             var expected = Math.Min(2, BruteForce.Count(p));
             Assert.Equal(expected, FrontierCounter.Count(p));
             Assert.Equal(expected, PathSearch.Solve(p).Count);
-        }, iter: 400, seed: "0N0XIzNsQ0O2");
+        }, iter: 400);
     }
 
     [Fact]
     public void Frontier_counter_and_search_agree_on_random_boards()
     {
         Gen.Select(Gen.Int[3, 7], Gen.Int[3, 6]).SelectMany(rc => RandomBoard(rc.Item1, rc.Item2, 6)).Sample(p =>
-            Assert.Equal(PathSearch.Solve(p).Count, FrontierCounter.Count(p)), iter: 300, seed: "2l8kqEIcQu5C");
+            Assert.Equal(PathSearch.Solve(p).Count, FrontierCounter.Count(p)), iter: 300);
+    }
+
+    [Fact]
+    public void Counters_agree_on_random_covers_of_random_shapes()
+    {
+        // A random cover is always one solution; whether there are more is what the two solvers must agree on.
+        Gen.Select(Gen.Int[3, 8], Gen.Int[3, 7], Gen.Int[0, 4], Gen.Int[0, 6], Gen.Int).Sample(t =>
+        {
+            var (rows, cols, blocks, blanks, seed) = t;
+            var random = new Random(seed);
+            var shape = BoardShape.Make(rows, cols, blanks, blocks, random);
+            var board = new Puzzle(rows, cols, shape.Open, []);
+            var cover = PathCover.Make(board, 2 + random.Next(6), random);
+            if (cover == null) return;
+            var p = Puzzle.FromPaths(rows, cols, shape.Open, [.. cover.Select(c => c.ToArray())]);
+
+            var count = FrontierCounter.Count(p);
+
+            Assert.InRange(count, 1, 2);
+            Assert.Equal(count, PathSearch.Solve(p).Count);
+            if (rows * cols <= 16) Assert.Equal(count, Math.Min(2, BruteForce.Count(p)));
+        }, iter: 400);
     }
 
     [Fact]

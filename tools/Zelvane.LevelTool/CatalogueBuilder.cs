@@ -7,7 +7,7 @@ namespace Zelvane.LevelTool;
 /// </summary>
 public static class CatalogueBuilder
 {
-    public static List<LevelPlan> LevelPlanLevels(CatalogueDescription d)
+    public static List<LevelPlan> PlanLevels(CatalogueDescription d)
     {
         var plans = new List<LevelPlan>();
         var number = 0;
@@ -78,7 +78,7 @@ public static class CatalogueBuilder
     /// <summary>Makes and writes the whole catalogue under <paramref name="outDir"/>; returns the levels that failed.</summary>
     public static List<int> Build(CatalogueDescription d, string outDir, TextWriter log)
     {
-        var plans = LevelPlanLevels(d);
+        var plans = PlanLevels(d);
         var made = new List<GeneratedLevel>?[plans.Count];
         Parallel.For(0, plans.Count, i => made[i] = Make(plans[i], d.ChallengeAlternatives));
         var failed = plans.Where((_, i) => made[i] == null).Select(p => p.Number).ToList();
@@ -94,7 +94,7 @@ public static class CatalogueBuilder
             var levels = made[i]!;
             var name = $"{plan.Number:000}";
             var id = $"{d.IdPrefix}-{name}";
-            Write(levelDir, name, id, levels[0], plan, d);
+            WriteLevel(levelDir, name, id, levels[0], plan, d);
             List<string>? iterations = null;
             if (plan.Challenge)
             {
@@ -102,7 +102,7 @@ public static class CatalogueBuilder
                 for (var k = 0; k < levels.Count; k++)
                 {
                     var suffix = (char)('a' + k);
-                    Write(levelDir, name + suffix, id + suffix, levels[k], plan, d);
+                    WriteLevel(levelDir, name + suffix, id + suffix, levels[k], plan, d);
                     iterations.Add($"{d.Folder}/{name}{suffix}.level");
                 }
             }
@@ -117,7 +117,8 @@ public static class CatalogueBuilder
         return [];
     }
 
-    static void Write(string dir, string name, string id, GeneratedLevel level, LevelPlan plan, CatalogueDescription d)
+    /// <summary>Writes one level file with its terms: challenge budget or ordinary stars, and a time limit when timed.</summary>
+    public static void WriteLevel(string dir, string name, string id, GeneratedLevel level, LevelPlan plan, CatalogueDescription d)
     {
         var time = plan.Timed ? LevelTerms.TimeFor(level.Pairs, d.SecondsPerLine) : 0;
         var terms = plan.Challenge ? LevelTerms.ChallengeLevel(level.Pairs, plan.Slack, time) : LevelTerms.Ordinary(level.Pairs, time);
