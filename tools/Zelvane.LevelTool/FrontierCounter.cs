@@ -80,10 +80,13 @@ public static class FrontierCounter
         var keep = reference != null;
         var layers = keep ? new List<Dictionary<UInt128, Entry>>(g.H * g.W) : null;
         var cur = new Dictionary<UInt128, Entry> { [0] = new Entry { Count = 1 } };
+        // Without a second solution to rebuild, the two layers are reused rather than made afresh per cell.
+        var spare = keep ? null : new Dictionary<UInt128, Entry>();
         Span<int> scratch = stackalloc int[64 - FirstFragment];
         for (var i = 0; i < g.H * g.W; i++)
         {
-            var next = new Dictionary<UInt128, Entry>(Math.Max(16, cur.Count));
+            var next = spare ?? new Dictionary<UInt128, Entry>(Math.Max(16, cur.Count));
+            next.Clear();
             var r = i / g.W;
             var c = i % g.W;
             var canRight = c + 1 < g.W && g.Open[i + 1];
@@ -95,6 +98,7 @@ public static class FrontierCounter
             }
             if (next.Count == 0) return (0, null);
             layers?.Add(next);
+            if (spare != null) spare = cur;
             cur = next;
         }
         var count = 0;
