@@ -72,6 +72,14 @@ public class ShippedCatalogueTests
     }
 
     [Fact]
+    public void Level_ids_are_letters_digits_and_dashes()
+    {
+        var files = Levels().SelectMany(l => (List<string>)[l.File, .. l.Iterations ?? []]);
+
+        Assert.All(files, f => Assert.Matches("^[A-Za-z0-9-]+\n", File.ReadAllText(Path.Combine(Repo.Levels, f))));
+    }
+
+    [Fact]
     public void Description_remakes_the_shipped_levels()
     {
         var description = CatalogueDescription.Parse(File.ReadAllText(Path.Combine(Repo.Levels, "catalogue.description.json")));

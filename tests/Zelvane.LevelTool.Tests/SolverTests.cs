@@ -35,14 +35,15 @@ public class SolverTests
     [Fact]
     public void Counters_agree_with_brute_force_on_every_small_board()
     {
-        // Every 2 x 3 and 3 x 3 board with up to two pairs and any blocks.
-        foreach (var (rows, cols) in new[] { (2, 3), (3, 2), (3, 3) })
-            foreach (var p in AllBoards(rows, cols))
-            {
-                var expected = Math.Min(2, BruteForce.Count(p));
-                Assert.Equal(expected, FrontierCounter.Count(p));
-                Assert.Equal(expected, PathSearch.Solve(p).Count);
-            }
+        // Every board up to 3 x 3 with one or two pairs and up to two blocks.
+        for (var rows = 1; rows <= 3; rows++)
+            for (var cols = 1; cols <= 3; cols++)
+                foreach (var p in AllBoards(rows, cols))
+                {
+                    var expected = Math.Min(2, BruteForce.Count(p));
+                    Assert.Equal(expected, FrontierCounter.Count(p));
+                    Assert.Equal(expected, PathSearch.Solve(p).Count);
+                }
     }
 
     [Fact]

@@ -1,21 +1,22 @@
 namespace Zelvane.LevelTool;
 
 /// <summary>
-/// The depth-first solver: grows every pair's path from its first candy, always the most constrained pair first,
-/// and cuts branches early: an empty cell left with fewer than two ways in or out, a path tip with no way on, or
-/// an area of empty cells that no unfinished pair can reach from both of its ends. Paths may run beside themselves;
-/// growing whole paths from candy to candy can never leave a loop of its own. Counts stop at the cap.
+/// The depth-first solver: every pair grows from both candies; each step extends the growing end with the fewest
+/// moves (a forced move when there is one), and branches are cut early: an empty cell left with fewer than two
+/// ways through, a growing end with no way on, or an area of empty cells that no unfinished pair reaches from both
+/// of its ends. Paths may run beside themselves; growing whole paths between candies can never leave a loop of its
+/// own. Each solution is found once (the branches at a step differ in that end's next cell); counts stop at the cap.
 /// </summary>
 public sealed class PathSearch
 {
     readonly Puzzle p;
     readonly int cap;
     readonly int[] owner;
-    readonly int[] tip;
+    readonly int[] tips;
     readonly bool[] done;
-    readonly List<int>[] paths;
-    readonly int[] component;
-    readonly Queue<int> queue = new();
+    readonly List<int>[] grown;
+    readonly int[] area;
+    readonly Stack<int> stack = new();
     int empty;
     int unfinished;
 
@@ -24,16 +25,15 @@ public sealed class PathSearch
         p = puzzle;
         this.cap = cap;
         owner = new int[p.Size];
-        component = new int[p.Size];
-        tip = new int[p.Pairs];
+        area = new int[p.Size];
+        tips = (int[])p.Ends.Clone();
         done = new bool[p.Pairs];
-        paths = new List<int>[p.Pairs];
+        grown = new List<int>[p.Ends.Length];
         for (var i = 0; i < p.Size; i++) owner[i] = p.Open[i] ? -1 : -2;
-        foreach (var (cell, k) in p.Ends.Select((cell, i) => (cell, i / 2))) owner[cell] = k;
-        for (var k = 0; k < p.Pairs; k++)
+        for (var t = 0; t < p.Ends.Length; t++)
         {
-            tip[k] = p.Ends[2 * k];
-            paths[k] = [p.Ends[2 * k]];
+            owner[p.Ends[t]] = t / 2;
+            grown[t] = [p.Ends[t]];
         }
         empty = owner.Count(o => o == -1);
         unfinished = p.Pairs;
@@ -43,7 +43,7 @@ public sealed class PathSearch
     public int Count { get; private set; }
     /// <summary>Search nodes visited.</summary>
     public long Nodes { get; private set; }
-    /// <summary>The solutions found, each a path of cells per pair.</summary>
+    /// <summary>The solutions found, each a path of cells per pair from its first candy to its second.</summary>
     public List<int[][]> Solutions { get; } = [];
 
     public static PathSearch Solve(Puzzle puzzle, int cap = 2)
@@ -53,8 +53,6 @@ public sealed class PathSearch
         return search;
     }
 
-    bool Target(int k, int cell) => p.Ends[2 * k + 1] == cell;
-
     void Search()
     {
         Nodes++;
@@ -62,63 +60,59 @@ public sealed class PathSearch
         {
             if (empty != 0) return;
             Count++;
-            Solutions.Add(paths.Select(path => path.ToArray()).ToArray());
+            Solutions.Add([.. Enumerable.Range(0, p.Pairs).Select(k => (int[])[.. grown[2 * k], .. Enumerable.Reverse(grown[2 * k + 1])])]);
             return;
         }
         var best = -1;
         var bestMoves = int.MaxValue;
-        for (var k = 0; k < p.Pairs && bestMoves > 1; k++)
+        for (var t = 0; t < tips.Length && bestMoves > 1; t++)
         {
-            if (done[k]) continue;
-            var moves = Moves(k);
+            if (done[t / 2]) continue;
+            var moves = Moves(t);
             if (moves == 0) return;
             if (moves < bestMoves)
             {
                 bestMoves = moves;
-                best = k;
+                best = t;
             }
         }
-        var from = tip[best];
-        foreach (var n in p.Neighbours[from])
+        foreach (var n in p.Neighbours[tips[best]])
         {
             if (Count >= cap) return;
-            if (Target(best, n)) Finish(best);
+            if (n == tips[best ^ 1]) Join(best);
             else if (owner[n] == -1) Extend(best, n);
         }
     }
 
-    int Moves(int k)
+    int Moves(int t)
     {
         var moves = 0;
-        foreach (var n in p.Neighbours[tip[k]])
-            if (owner[n] == -1 || Target(k, n)) moves++;
+        foreach (var n in p.Neighbours[tips[t]])
+            if (owner[n] == -1 || n == tips[t ^ 1]) moves++;
         return moves;
     }
 
-    void Extend(int k, int cell)
+    void Extend(int t, int cell)
     {
-        var from = tip[k];
-        owner[cell] = k;
-        tip[k] = cell;
-        paths[k].Add(cell);
+        var from = tips[t];
+        owner[cell] = t / 2;
+        tips[t] = cell;
+        grown[t].Add(cell);
         empty--;
         if (LocallySound(from) && LocallySound(cell) && Consistent()) Search();
         empty++;
-        paths[k].RemoveAt(paths[k].Count - 1);
-        tip[k] = from;
+        grown[t].RemoveAt(grown[t].Count - 1);
+        tips[t] = from;
         owner[cell] = -1;
     }
 
-    void Finish(int k)
+    void Join(int t)
     {
-        var target = p.Ends[2 * k + 1];
-        done[k] = true;
+        done[t / 2] = true;
         unfinished--;
-        paths[k].Add(target);
-        if (LocallySound(tip[k]) && LocallySound(target) && Consistent()) Search();
-        paths[k].RemoveAt(paths[k].Count - 1);
+        if (LocallySound(tips[t]) && LocallySound(tips[t ^ 1]) && Consistent()) Search();
         unfinished++;
-        done[k] = false;
+        done[t / 2] = false;
     }
 
     /// <summary>Every empty cell around <paramref name="cell"/> still has two ways to be passed through.</summary>
@@ -129,62 +123,57 @@ public sealed class PathSearch
         return true;
     }
 
+    bool IsTip(int cell)
+    {
+        var k = owner[cell];
+        return k >= 0 && !done[k] && (tips[2 * k] == cell || tips[2 * k + 1] == cell);
+    }
+
     int Connectors(int cell)
     {
         var count = 0;
         foreach (var n in p.Neighbours[cell])
-        {
-            var o = owner[n];
-            if (o == -1 || (o >= 0 && !done[o] && (tip[o] == n || Target(o, n)))) count++;
-        }
+            if (owner[n] == -1 || IsTip(n)) count++;
         return count;
     }
 
     /// <summary>
-    /// Every area of empty cells is touched by both ends of some unfinished pair, and every unfinished pair can
-    /// still reach its second candy.
+    /// Every area of empty cells is touched by both growing ends of some unfinished pair, and every unfinished
+    /// pair can still join: its ends touch, or they share an area.
     /// </summary>
     bool Consistent()
     {
-        Array.Fill(component, -1);
-        var reachable = 0;
+        Array.Fill(area, -1);
+        var joinable = 0L;
         for (var k = 0; k < p.Pairs; k++)
-            if (!done[k] && p.Adjacent(tip[k], p.Ends[2 * k + 1])) reachable |= 1 << k;
-        var id = 0;
+            if (!done[k] && p.Adjacent(tips[2 * k], tips[2 * k + 1])) joinable |= 1L << k;
         for (var start = 0; start < p.Size; start++)
         {
-            if (owner[start] != -1 || component[start] >= 0) continue;
-            int tips = 0, targets = 0;
-            component[start] = id;
-            queue.Enqueue(start);
-            while (queue.Count > 0)
-            {
-                var cell = queue.Dequeue();
-                foreach (var n in p.Neighbours[cell])
+            if (owner[start] != -1 || area[start] >= 0) continue;
+            long first = 0, second = 0;
+            area[start] = start;
+            stack.Push(start);
+            while (stack.Count > 0)
+                foreach (var n in p.Neighbours[stack.Pop()])
                 {
-                    var o = owner[n];
-                    if (o == -1)
+                    if (owner[n] == -1)
                     {
-                        if (component[n] < 0)
-                        {
-                            component[n] = id;
-                            queue.Enqueue(n);
-                        }
+                        if (area[n] >= 0) continue;
+                        area[n] = start;
+                        stack.Push(n);
                     }
-                    else if (o >= 0 && !done[o])
+                    else if (IsTip(n))
                     {
-                        if (tip[o] == n) tips |= 1 << o;
-                        if (Target(o, n)) targets |= 1 << o;
+                        var k = owner[n];
+                        if (tips[2 * k] == n) first |= 1L << k;
+                        if (tips[2 * k + 1] == n) second |= 1L << k;
                     }
                 }
-            }
-            var both = tips & targets;
-            if (both == 0) return false;
-            reachable |= both;
-            id++;
+            if ((first & second) == 0) return false;
+            joinable |= first & second;
         }
         for (var k = 0; k < p.Pairs; k++)
-            if (!done[k] && (reachable & (1 << k)) == 0) return false;
+            if (!done[k] && (joinable & (1L << k)) == 0) return false;
         return true;
     }
 }
