@@ -105,6 +105,21 @@ public sealed class CommandTests : IDisposable
     }
 
     [Fact]
+    public void Generate_keeps_the_board_of_a_shape_file()
+    {
+        var shapeFile = WriteFile("shape.level",
+            "s\n{\"rows\":5,\"cols\":6,\"cells\":[[2,0,0,0,0,2],[0,0,0,0,0,0],[0,0,1,0,0,0],[0,0,0,0,0,0],[2,0,0,0,0,2]]}");
+        var outDir = Path.Combine(dir, "shaped");
+
+        var (code, _) = Run("generate", "--shape", shapeFile, "--pairs", "4", "--seed", "3", "--out", outDir, "--id", "s");
+
+        Assert.Equal(0, code);
+        var made = Directory.GetFiles(outDir).Single();
+        Assert.Contains("[2,0,0,0,0,2],\n [0,0,0,0,0,0],\n [0,0,1,0,0,0]", File.ReadAllText(made), StringComparison.Ordinal);
+        Assert.Equal(0, Run("check", made).Code);
+    }
+
+    [Fact]
     public void Catalogue_builds_from_a_description_and_checks_clean()
     {
         var description = WriteFile("d.json", """

@@ -15,6 +15,7 @@ public static class Program
           generate [options]      make levels with exactly one solution
               --rows N --cols N --pairs N   board size and pair count (one either way is accepted)
               --blocks N --blanks N         blocks inside the board, blank cells shaping its outline
+              --shape FILE                  or the board (size, blocks, blanks) of an existing level file
               --min-grade X --max-grade X   difficulty band
               --seed N --count N            first seed (one per level) and how many levels
               --out DIR --id PREFIX         where to write PREFIX-001.level...; without --out, print them
