@@ -1,16 +1,5 @@
 namespace Zelvane.Engine;
 
-public enum AnimatedProperty { PositionX, PositionY, ScaleX, ScaleY, Scale, Rotation, Alpha, Active, Fill }
-
-/// <summary>One key of a track: at <c>time</c> the value is <c>value</c>; the ease shapes the way to the next key.</summary>
-public readonly record struct Key(float time, float value, Ease ease = Ease.Linear);
-
-/// <summary>A property of an object in the animated subtree (path "" is the animator's own object).</summary>
-public sealed record Track(string path, AnimatedProperty property, Key[] keys, bool relative = false);
-
-/// <summary>A method called on the animator's object when the clip passes a time.</summary>
-public sealed record ClipEvent(float time, string function);
-
 /// <summary>A small tween sequence: tracks of keys and events; it may loop.</summary>
 public sealed class AnimationClip
 {
@@ -35,11 +24,14 @@ public sealed class AnimationClip
 
     public AnimationClip Add(string path, AnimatedProperty property, params Key[] keys) => Add(path, property, false, keys);
 
-    public AnimationClip Event(float time, string function)
+    public AnimationClip Event(float time, string function, string? argument = null)
     {
-        events.Add(new ClipEvent(time, function));
+        events.Add(new ClipEvent(time, function, argument));
         return this;
     }
+
+    /// <summary>Calls a method when the clip reaches its end (each time round for a looping clip).</summary>
+    public AnimationClip OnEnd(string function, string? argument = null) => Event(length, function, argument);
 
     public static float Sample(Key[] keys, float t)
     {

@@ -10,7 +10,7 @@ namespace Zelvane.Engine;
 /// </summary>
 public sealed class Animator : Component
 {
-    static readonly ConcurrentDictionary<(Type, string), MethodInfo?> MethodCache = new();
+    static readonly ConcurrentDictionary<(Type, string, bool), MethodInfo?> MethodCache = new();
 
     public AnimatorController? controller;
     /// <summary>Time runs unscaled: popups keep animating while the game is paused.</summary>
@@ -49,7 +49,7 @@ public sealed class Animator : Component
         state = stateName;
         stateTime = 0;
         clipEnded = false;
-        Apply(0, 0);
+        Apply(0, 0, true);
     }
 
     protected internal override void OnEnable()
@@ -77,17 +77,19 @@ public sealed class Animator : Component
         stateTime += dt;
         if (clip.loop && clip.length > 0)
         {
+            var wrapped = false;
             if (stateTime >= clip.length)
             {
-                Apply(before, clip.length);
+                Apply(before, clip.length, false);
                 stateTime %= clip.length;
                 before = 0;
+                wrapped = true;
             }
-            Apply(before, stateTime);
+            Apply(before, stateTime, wrapped);
             return;
         }
         var end = Math.Min(stateTime, clip.length);
-        Apply(before, end);
+        Apply(before, end, false);
         if (stateTime >= clip.length && !clipEnded)
         {
             clipEnded = true;
@@ -128,8 +130,11 @@ public sealed class Animator : Component
         return null;
     }
 
-    /// <summary>Samples every track at <paramref name="to"/> and fires the events in (from, to].</summary>
-    void Apply(float from, float to)
+    /// <summary>
+    /// Samples every track at <paramref name="to"/> and fires the events in (from, to], or [from, to] when the
+    /// clip (re)starts at <paramref name="from"/>, so an event at 0 fires once per play.
+    /// </summary>
+    void Apply(float from, float to, bool fromIncluded)
     {
         var clip = Clip();
         if (clip == null) return;
@@ -143,8 +148,8 @@ public sealed class Animator : Component
         }
         foreach (var e in clip.events)
         {
-            var fires = e.time == 0 ? from == 0 && to >= 0 : e.time > from && e.time <= to;
-            if (fires) Send(e.function);
+            var fires = (fromIncluded ? e.time >= from : e.time > from) && e.time <= to;
+            if (fires) Send(e.function, e.argument);
         }
     }
 
@@ -188,16 +193,16 @@ public sealed class Animator : Component
         }
     }
 
-    void Send(string function)
+    void Send(string function, string? argument)
     {
         foreach (var c in gameObject.Components.ToArray())
         {
             if (c.IsDestroyed) continue;
-            var m = MethodCache.GetOrAdd((c.GetType(), function), static key =>
+            var m = MethodCache.GetOrAdd((c.GetType(), function, argument != null), static key =>
                 key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic,
-                    null, Type.EmptyTypes, null));
+                    null, key.Item3 ? [typeof(string)] : Type.EmptyTypes, null));
             if (m == null) continue;
-            try { m.Invoke(c, null); }
+            try { m.Invoke(c, argument != null ? [argument] : null); }
             catch (TargetInvocationException e) when (!Host.RethrowComponentExceptions)
             {
                 Host.Log.Error($"Animation event {function} on {c}: {e.InnerException}");

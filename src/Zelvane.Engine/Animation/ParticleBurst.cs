@@ -56,6 +56,8 @@ public sealed class ParticleBurst : Graphic
 
     void Emit(int n)
     {
+        // Designer data without sprites or colours gives nothing to draw rather than a crash.
+        if (sprites.Length == 0 || palette.Length == 0) return;
         for (var i = 0; i < n; i++)
         {
             var angle = (90 + (random.NextSingle() - 0.5f) * spread) * MathF.PI / 180f;

@@ -42,7 +42,8 @@ public abstract class Component
         {
             if (enabledSelf == value) return;
             enabledSelf = value;
-            Host.Lifecycle.Reconcile(this);
+            // Designer code sets the flag before the component is attached; AddComponent reconciles it then.
+            if (gameObject != null) Host.Lifecycle.Reconcile(this);
         }
     }
 
@@ -66,6 +67,10 @@ public abstract class Component
         gameObject.GetComponentInChildren<T>(includeInactive);
     public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
 
+    /// <summary>
+    /// Runs a routine up to its first wait inside this call; it ends when the object is deactivated or
+    /// destroyed (disabling only the component leaves it running).
+    /// </summary>
     public Routine StartRoutine(System.Collections.IEnumerator routine) => Host.Routines.Start(this, routine);
     public void StopRoutine(Routine? routine) => Host.Routines.Stop(routine);
     public void StopAllRoutines() => Host.Routines.StopAll(this);

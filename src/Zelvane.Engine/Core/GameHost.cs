@@ -1,19 +1,5 @@
 namespace Zelvane.Engine;
 
-public sealed class HostOptions
-{
-    /// <summary>The private data folder; null keeps the settings store in memory only.</summary>
-    public string? DataFolder { get; init; }
-    public string AssetsFolder { get; init; } = TextResources.Locate(AppContext.BaseDirectory);
-    public IClock? Clock { get; init; }
-    public ISoundPort? Sound { get; init; }
-    public IUrlOpener? UrlOpener { get; init; }
-    public IClipboard? Clipboard { get; init; }
-    public ITextMeasurer? TextMeasurer { get; init; }
-    /// <summary>Tests turn this on so a component's exception fails the test instead of being logged.</summary>
-    public bool RethrowComponentExceptions { get; init; }
-}
-
 /// <summary>
 /// The engine: scenes, the frame loop, input, time, routines, tweens, stores and ports. One host runs at a
 /// time on a thread; objects created without a parent join the host current on that thread.
@@ -123,7 +109,17 @@ public sealed class GameHost
 
     public void RunLayout()
     {
+        if (layouts.Count == 0) return;
+        // Inner groups first, so a fitted group has its size before the group around it places it.
+        if (layouts.Count > 1) layouts.Sort(static (a, b) => Depth(b.gameObject).CompareTo(Depth(a.gameObject)));
         for (var i = 0; i < layouts.Count; i++) layouts[i].Arrange();
+    }
+
+    static int Depth(GameObject obj)
+    {
+        var depth = 0;
+        for (var o = obj.parent; o != null; o = o.parent) depth++;
+        return depth;
     }
 
     public void Draw(IRenderer renderer)

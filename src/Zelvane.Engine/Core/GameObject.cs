@@ -235,9 +235,8 @@ public sealed class GameObject
 
     public static T Instantiate<T>(T template, GameObject? parent = null) where T : Component
     {
-        var copy = Instantiate(template.gameObject, parent);
-        var index = template.gameObject.components.IndexOf(template);
-        return (T)copy.components[index];
+        template.Host.Copier.Copy(template.gameObject, parent, out var map);
+        return (T)map[template];
     }
 
     public static void DontDestroyOnLoad(GameObject obj) => obj.Host.Scenes.MarkPersistent(obj);

@@ -9,6 +9,7 @@ public sealed class Lifecycle
     readonly GameHost host;
     readonly List<Component> updating = [];
     readonly List<Component> pendingStart = [];
+    readonly HashSet<Component> pendingStartSet = [];
     readonly List<GameObject> pendingDestroyObjects = [];
     readonly List<Component> pendingDestroyComponents = [];
     readonly HashSet<Component> inUpdateList = [];
@@ -60,19 +61,22 @@ public sealed class Lifecycle
         if (shouldBeOn && !c.awoken)
         {
             c.awoken = true;
-            Guard(c, "Awake", c.Awake);
+            Guard(c, "Awake", static x => x.Awake());
             if (c.destroyed || !c.enabled || !c.gameObject.activeInHierarchy) return;
         }
         if (shouldBeOn && !c.lifecycleOn)
         {
             c.lifecycleOn = true;
-            if (!c.started && !pendingStart.Contains(c)) pendingStart.Add(c);
-            Guard(c, "OnEnable", c.OnEnable);
+            if (!c.started && pendingStartSet.Add(c)) pendingStart.Add(c);
+            Guard(c, "OnEnable", static x => x.OnEnable());
         }
         else if (!shouldBeOn && c.lifecycleOn)
         {
             c.lifecycleOn = false;
-            Guard(c, "OnDisable", c.OnDisable);
+            // Deactivating the object ends the component's routines at once, so a quick re-activation
+            // inside one frame does not resume them.
+            if (!objectActive) host.Routines.StopAll(c);
+            Guard(c, "OnDisable", static x => x.OnDisable());
         }
     }
 
@@ -83,13 +87,14 @@ public sealed class Lifecycle
         // Components enabled during these calls start on the next frame.
         var batch = pendingStart.ToArray();
         pendingStart.Clear();
+        pendingStartSet.Clear();
         foreach (var c in batch)
         {
             // A component disabled before its start is queued again by its next enable.
             if (c.destroyed || c.started || !c.lifecycleOn) continue;
             c.started = true;
             if (inUpdateList.Add(c)) updating.Add(c);
-            Guard(c, "Start", c.Start);
+            Guard(c, "Start", static x => x.Start());
         }
     }
 
@@ -101,7 +106,7 @@ public sealed class Lifecycle
         {
             var c = updating[i];
             if (!c.lifecycleOn || c.destroyed) continue;
-            Guard(c, "Update", c.Update);
+            Guard(c, "Update", static x => x.Update());
         }
     }
 
@@ -145,7 +150,7 @@ public sealed class Lifecycle
     void DisableTree(GameObject obj)
     {
         foreach (var c in obj.Components.ToArray())
-            if (c.lifecycleOn) { c.lifecycleOn = false; Guard(c, "OnDisable", c.OnDisable); }
+            if (c.lifecycleOn) { c.lifecycleOn = false; Guard(c, "OnDisable", static x => x.OnDisable()); }
         foreach (var child in obj.Children.ToArray()) DisableTree(child);
     }
 
@@ -160,7 +165,7 @@ public sealed class Lifecycle
     void DestroyComponentNow(Component c)
     {
         if (c.destroyed) return;
-        if (c.lifecycleOn) { c.lifecycleOn = false; Guard(c, "OnDisable", c.OnDisable); }
+        if (c.lifecycleOn) { c.lifecycleOn = false; Guard(c, "OnDisable", static x => x.OnDisable()); }
         FinishComponent(c);
         c.gameObject.RemoveComponentInternal(c);
     }
@@ -170,8 +175,8 @@ public sealed class Lifecycle
         if (c.destroyed) return;
         c.destroyed = true;
         host.Routines.StopAll(c);
-        if (c.awoken) Guard(c, "OnDestroy", c.OnDestroy);
-        pendingStart.Remove(c);
+        if (c.awoken) Guard(c, "OnDestroy", static x => x.OnDestroy());
+        if (pendingStartSet.Remove(c)) pendingStart.Remove(c);
     }
 
     internal void ForEachLive(Action<Component> action)
@@ -187,9 +192,10 @@ public sealed class Lifecycle
     }
 
     /// <summary>A component's exception is logged and the frame goes on, as the engine the game was designed on does.</summary>
-    void Guard(Component c, string what, Action call)
+    // The calls are static lambdas, cached by the compiler, so the per-frame walk allocates nothing.
+    void Guard(Component c, string what, Action<Component> call)
     {
-        try { call(); }
+        try { call(c); }
         catch (Exception e) when (!host.RethrowComponentExceptions)
         {
             host.Log.Error($"{what} of {c}: {e}");

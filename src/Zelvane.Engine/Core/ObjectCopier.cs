@@ -16,19 +16,22 @@ public sealed class ObjectCopier
 
     internal ObjectCopier(GameHost host) => this.host = host;
 
-    internal GameObject Copy(GameObject template, GameObject? parent)
+    internal GameObject Copy(GameObject template, GameObject? parent) => Copy(template, parent, out _);
+
+    /// <summary>Copies the tree; <paramref name="map"/> tells which copy each source object and component became.</summary>
+    internal GameObject Copy(GameObject template, GameObject? parent, out IReadOnlyDictionary<object, object> map)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copies = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         host.Lifecycle.Suspend();
         GameObject copy;
         try
         {
-            copy = CopyTree(template, map);
-            foreach (var (source, target) in map.ToArray())
-                if (source is Component && target is Component c) Remap(c, map);
+            copy = CopyTree(template, copies);
+            foreach (var (source, target) in copies.ToArray())
+                if (source is Component && target is Component c) Remap(c, copies);
             if (parent != null) copy.SetParent(parent);
             else host.Scenes.AddRoot(copy);
-            foreach (var (source, target) in map)
+            foreach (var (source, target) in copies)
                 if (source is Component && target is Component c) c.OnCopied();
         }
         finally
@@ -36,6 +39,7 @@ public sealed class ObjectCopier
             host.Lifecycle.Resume([]);
         }
         host.Lifecycle.Reconcile(copy);
+        map = copies;
         return copy;
     }
 
@@ -99,12 +103,28 @@ public sealed class ObjectCopier
                     if (copy.GetValue(i) is { } e) copy.SetValue(MapValue(e, map), i);
                 return copy;
             }
-            case IList list when value.GetType().IsGenericType
-                                 && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            case IList list when IsGeneric(value, typeof(List<>)):
             {
-                // Lists are copied so a copy's changes stay its own.
+                // Collections are copied so a copy's changes stay its own.
                 var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
                 foreach (var e in list) copy.Add(e == null ? null : MapValue(e, map));
+                return copy;
+            }
+            case IDictionary dictionary when IsGeneric(value, typeof(Dictionary<,>)):
+            {
+                var comparer = value.GetType().GetProperty("Comparer")!.GetValue(value);
+                var copy = (IDictionary)Activator.CreateInstance(value.GetType(), comparer)!;
+                foreach (DictionaryEntry e in dictionary)
+                    copy[MapValue(e.Key, map)] = e.Value == null ? null : MapValue(e.Value, map);
+                return copy;
+            }
+            case IEnumerable set when IsGeneric(value, typeof(HashSet<>)):
+            {
+                var type = value.GetType();
+                var comparer = type.GetProperty("Comparer")!.GetValue(value);
+                var copy = Activator.CreateInstance(type, comparer)!;
+                var add = type.GetMethod("Add")!;
+                foreach (var e in set) add.Invoke(copy, [e == null ? null : MapValue(e, map)]);
                 return copy;
             }
             default:
@@ -112,8 +132,12 @@ public sealed class ObjectCopier
         }
     }
 
+    static bool IsGeneric(object value, Type definition) =>
+        value.GetType() is { IsGenericType: true } t && t.GetGenericTypeDefinition() == definition;
+
     static bool IsReferenceList(Type element) =>
         typeof(GameObject).IsAssignableFrom(element) || typeof(Component).IsAssignableFrom(element)
+        || element == typeof(RectTransform)
         || element == typeof(object) || typeof(Delegate).IsAssignableFrom(element) || element.IsInterface;
 
     static Delegate MapDelegate(Delegate d, Dictionary<object, object> map)

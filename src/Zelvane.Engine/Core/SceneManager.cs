@@ -125,12 +125,25 @@ public sealed class SceneManager
         return list;
     }
 
+    /// <summary>The first active object of this name in the loaded scenes; inactive namesakes are passed over.</summary>
     public GameObject? Find(string name)
     {
         foreach (var root in AllRoots())
         {
-            var found = root.FindDeep(name);
-            if (found != null && found.activeInHierarchy) return found;
+            var found = FindActive(root, name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    static GameObject? FindActive(GameObject obj, string name)
+    {
+        if (!obj.activeInHierarchy || obj.destroyRequested) return null;
+        if (obj.name == name) return obj;
+        foreach (var child in obj.Children)
+        {
+            var found = FindActive(child, name);
+            if (found != null) return found;
         }
         return null;
     }

@@ -2,12 +2,6 @@ using System.Numerics;
 
 namespace Zelvane.Engine;
 
-public enum KeyCode { Escape, Left, Right, Up, Down, Enter, Space, F11, Backspace }
-
-public enum TouchPhase { Began, Moved, Stationary, Ended }
-
-public readonly record struct Touch(int fingerId, Vector2 position, TouchPhase phase);
-
 /// <summary>
 /// Pointer input. A press goes to the topmost element under it that takes input; that element then captures
 /// the pointer, so its drags and its release reach it wherever the pointer goes. Events are injected by the
@@ -103,8 +97,9 @@ public sealed class InputSystem
 
     void Move(int id, Vector2 pos)
     {
-        if (firstTouch is { } t && t.fingerId == id) { firstTouch = t with { position = pos, phase = TouchPhase.Moved }; }
         if (!pointers.TryGetValue(id, out var e)) return;
+        // Hover moves of a released mouse leave the first touch ended.
+        if (firstTouch is { } t && t.fingerId == id) firstTouch = t with { position = pos, phase = TouchPhase.Moved };
         e.delta = pos - e.position;
         e.position = pos;
         if (e.delta == Vector2.Zero) return;

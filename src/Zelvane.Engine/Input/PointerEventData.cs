@@ -17,10 +17,3 @@ public sealed class PointerEventData
     public float scrollDelta;
 }
 
-public interface IPointerDownHandler { void OnPointerDown(PointerEventData e); }
-public interface IPointerUpHandler { void OnPointerUp(PointerEventData e); }
-public interface IPointerClickHandler { void OnPointerClick(PointerEventData e); }
-public interface IDragHandler { void OnDrag(PointerEventData e); }
-public interface IBeginDragHandler { void OnBeginDrag(PointerEventData e); }
-public interface IEndDragHandler { void OnEndDrag(PointerEventData e); }
-public interface IScrollHandler { void OnScroll(PointerEventData e); }

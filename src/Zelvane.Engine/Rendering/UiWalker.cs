@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Zelvane.Engine;
 
-/// <summary>What the walk found at one visible element (for the UI tree of automation and tests).</summary>
-public readonly record struct UiElementInfo(GameObject Object, Rect ScreenRect, string? Text, string? Sprite, bool TakesInput);
-
 /// <summary>
 /// Walks the visible UI in drawing order: render layers by sorting order, then the tree depth first, parents
 /// before children. The same walk draws, hit-tests and lists elements, so what is hit is what is seen.
@@ -35,6 +32,7 @@ public sealed class UiWalker
     readonly List<Layer> layers = [];
     readonly List<GameObject> roots = [];
     int seq;
+    int current = -1;
     Mode mode;
     IRenderer renderer = null!;
     Vector2 hitPoint;
@@ -86,17 +84,20 @@ public sealed class UiWalker
             Insert(new Layer { Root = root, Order = canvas?.sortingOrder ?? 0, Seq = seq++, State = top });
         }
         // Nested layers found during the walk are inserted in order and drawn in their turn.
-        for (var i = 0; i < layers.Count; i++)
+        for (current = 0; current < layers.Count; current++)
         {
-            var layer = layers[i];
+            var layer = layers[current];
             Visit(layer.Root, layer.State, true);
         }
+        current = -1;
     }
 
     void Insert(Layer layer)
     {
         var i = layers.Count;
-        while (i > 0 && Compare(layers[i - 1], layer) > 0) i--;
+        // A nested layer ordered below the one being walked is drawn right after it: the layers
+        // already drawn cannot be gone back to.
+        while (i > current + 1 && Compare(layers[i - 1], layer) > 0) i--;
         layers.Insert(i, layer);
     }
 
@@ -139,7 +140,8 @@ public sealed class UiWalker
         }
 
         var quad = ToScreen(state.Matrix, local);
-        if (graphic != null && (mask == null || mask.showMaskGraphic)) Emit(obj, graphic, quad, state, local);
+        // A mask whose graphic is hidden still takes input over its area (the empty part of a scroll list).
+        if (graphic != null && (mask == null || mask.showMaskGraphic || mode == Mode.Hit)) Emit(obj, graphic, quad, state, local);
         else if (mode == Mode.List && listing != null && obj.GetComponent<IPointerClickHandler>() != null)
             listing.Add(new UiElementInfo(obj, quad.Bounds, null, null, state.Interactable && state.Blocks));
 

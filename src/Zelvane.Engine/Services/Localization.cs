@@ -39,8 +39,9 @@ public sealed class Localization
         {
             try
             {
-                var map = JsonSerializer.Deserialize<Dictionary<string, string>>(text) ?? [];
-                foreach (var (k, v) in map) table[k] = v;
+                var map = JsonSerializer.Deserialize<Dictionary<string, string?>>(text) ?? [];
+                foreach (var (k, v) in map)
+                    if (v != null) table[k] = v;
             }
             catch (JsonException e)
             {
@@ -64,9 +65,27 @@ public sealed class Localization
     {
         var text = Translate(phrase);
         if (parameters.Length == 0 || text.IndexOf("{[", StringComparison.Ordinal) < 0) return text;
-        var sb = new StringBuilder(text);
-        foreach (var (name, value) in parameters)
-            sb.Replace("{[" + name + "]}", Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture));
+        // One pass over the phrase, so a value that itself contains "{[x]}" is shown as it is.
+        var sb = new StringBuilder(text.Length + 16);
+        var i = 0;
+        while (i < text.Length)
+        {
+            var open = text.IndexOf("{[", i, StringComparison.Ordinal);
+            var close = open < 0 ? -1 : text.IndexOf("]}", open + 2, StringComparison.Ordinal);
+            if (close < 0) { sb.Append(text, i, text.Length - i); break; }
+            sb.Append(text, i, open - i);
+            var name = text.AsSpan(open + 2, close - open - 2);
+            var found = false;
+            foreach (var (n, value) in parameters)
+            {
+                if (!name.SequenceEqual(n)) continue;
+                sb.Append(Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture));
+                found = true;
+                break;
+            }
+            if (!found) sb.Append(text, open, close + 2 - open);
+            i = close + 2;
+        }
         return sb.ToString();
     }
 }

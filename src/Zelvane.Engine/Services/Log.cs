@@ -1,9 +1,5 @@
 namespace Zelvane.Engine;
 
-public enum LogKind { Message, Warning, Error }
-
-public readonly record struct LogEntry(LogKind Kind, string Text);
-
 /// <summary>The engine's log: messages, warnings and errors, kept for tests and passed to a sink.</summary>
 public sealed class Log
 {
@@ -13,7 +9,11 @@ public sealed class Log
     /// <summary>Where entries go besides the recent list (the console in the program).</summary>
     public Action<LogEntry>? Sink { get; set; }
 
-    public IReadOnlyCollection<LogEntry> Recent => recent;
+    /// <summary>A copy of the kept entries, oldest first; safe while other threads log.</summary>
+    public IReadOnlyCollection<LogEntry> Recent
+    {
+        get { lock (recent) return recent.ToArray(); }
+    }
 
     public void Message(string text) => Add(LogKind.Message, text);
     public void Warning(string text) => Add(LogKind.Warning, text);

@@ -6,11 +6,13 @@ namespace Zelvane.Engine;
 
 /// <summary>
 /// The key-value settings store: ints, floats and strings by key, kept in a JSON file. Changes are written
-/// at most once a frame (at the commit point) and when the app pauses or quits.
+/// at most once a frame (at the commit point) and when the app pauses or quits. A number reads as an int or a
+/// float alike (the file does not tell them apart); a string never reads as a number.
 /// </summary>
 public sealed class SettingsStore
 {
-    readonly Dictionary<string, JsonValue> values = new(StringComparer.Ordinal);
+    // Each value is an int, a float or a string.
+    readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     readonly string? path;
     readonly Log log;
     readonly Func<DateTime> now;
@@ -37,46 +39,71 @@ public sealed class SettingsStore
                        ?? throw new JsonException("the top level is not an object");
             foreach (var (key, node) in root)
             {
-                if (node is JsonValue v && (v.GetValueKind() is JsonValueKind.Number or JsonValueKind.String))
-                    values[key] = v.DeepClone().AsValue();
+                if (node is JsonValue v && Read(v) is { } value) values[key] = value;
                 else log.Warning($"Settings: key '{key}' has an unsupported value and is ignored");
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or FormatException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
         {
-            var aside = AtomicFile.KeepAside(path, now().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture));
-            log.Warning($"Settings file {path} is unreadable ({e.Message}); kept as {aside}, starting with defaults");
             values.Clear();
+            KeepAside(e.Message);
+        }
+    }
+
+    void KeepAside(string reason)
+    {
+        try
+        {
+            var aside = AtomicFile.KeepAside(path!, now().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture));
+            log.Warning($"Settings file {path} is unreadable ({reason}); kept as {aside}, starting with defaults");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The old file stays where it is; it is only replaced once a setting changes.
+            log.Error($"Settings file {path} is unreadable ({reason}) and could not be kept aside: {e.Message}");
+        }
+    }
+
+    static object? Read(JsonValue v)
+    {
+        switch (v.GetValueKind())
+        {
+            case JsonValueKind.String:
+                return v.GetValue<string>();
+            case JsonValueKind.Number:
+                var element = v.GetValue<JsonElement>();
+                if (element.TryGetInt32(out var i)) return i;
+                if (element.TryGetSingle(out var f) && float.IsFinite(f)) return f;
+                return null;
+            default:
+                return null;
         }
     }
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
-    public int GetInt(string key, int defaultValue = 0)
+    public int GetInt(string key, int defaultValue = 0) => values.GetValueOrDefault(key) switch
     {
-        if (!values.TryGetValue(key, out var v)) return defaultValue;
-        if (v.TryGetValue<int>(out var i)) return i;
-        if (v.TryGetValue<double>(out var d) && d is >= int.MinValue and <= int.MaxValue) return (int)d;
-        return defaultValue;
-    }
+        int i => i,
+        float f when f is >= int.MinValue and <= int.MaxValue => (int)f,
+        _ => defaultValue,
+    };
 
-    public float GetFloat(string key, float defaultValue = 0)
+    public float GetFloat(string key, float defaultValue = 0) => values.GetValueOrDefault(key) switch
     {
-        if (!values.TryGetValue(key, out var v)) return defaultValue;
-        return v.TryGetValue<double>(out var d) ? (float)d : defaultValue;
-    }
+        float f => f,
+        int i => i,
+        _ => defaultValue,
+    };
 
-    public string GetString(string key, string defaultValue = "")
-    {
-        if (!values.TryGetValue(key, out var v)) return defaultValue;
-        return v.TryGetValue<string>(out var s) ? s : defaultValue;
-    }
+    public string GetString(string key, string defaultValue = "") =>
+        values.GetValueOrDefault(key) is string s ? s : defaultValue;
 
-    public void SetInt(string key, int value) => Set(key, JsonValue.Create(value));
-    public void SetFloat(string key, float value) => Set(key, JsonValue.Create(float.IsFinite(value) ? value : 0f));
-    public void SetString(string key, string value) => Set(key, JsonValue.Create(value ?? ""));
+    public void SetInt(string key, int value) => Set(key, value);
+    public void SetFloat(string key, float value) => Set(key, float.IsFinite(value) ? value : 0f);
+    public void SetString(string key, string value) => Set(key, value ?? "");
 
-    void Set(string key, JsonValue value)
+    void Set(string key, object value)
     {
         values[key] = value;
         IsDirty = true;
@@ -98,7 +125,15 @@ public sealed class SettingsStore
     {
         if (!IsDirty || path == null) { IsDirty = false; return; }
         var obj = new JsonObject();
-        foreach (var (k, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal)) obj[k] = v.DeepClone();
+        foreach (var (k, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
+        {
+            obj[k] = v switch
+            {
+                int i => JsonValue.Create(i),
+                float f => JsonValue.Create(f),
+                _ => JsonValue.Create((string)v),
+            };
+        }
         try
         {
             AtomicFile.WriteAllText(path, obj.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));

@@ -11,14 +11,16 @@ public sealed class TextResources
     public string? Load(string name)
     {
         var full = Resolve(name);
-        return full != null && File.Exists(full) ? File.ReadAllText(full) : null;
+        if (full == null || !File.Exists(full)) return null;
+        try { return File.ReadAllText(full); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 
     public bool Exists(string name) => Resolve(name) is { } full && File.Exists(full);
 
     public string? Resolve(string name)
     {
-        if (string.IsNullOrWhiteSpace(name) || System.IO.Path.IsPathRooted(name)) return null;
+        if (string.IsNullOrWhiteSpace(name) || System.IO.Path.IsPathRooted(name) || name.Contains('\0')) return null;
         var full = System.IO.Path.GetFullPath(System.IO.Path.Combine(Folder, name));
         var root = Folder.EndsWith(System.IO.Path.DirectorySeparatorChar) ? Folder : Folder + System.IO.Path.DirectorySeparatorChar;
         return full.StartsWith(root, StringComparison.Ordinal) ? full : null;

@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Zelvane.Engine;
 
-public enum LoopType { Restart, Yoyo }
-
 /// <summary>
 /// One property animated from a start to an end value over a duration. The value is computed from the elapsed
 /// time, never summed frame by frame, so it lands exactly on its end.
@@ -12,6 +10,7 @@ public sealed class Tween
 {
     readonly Action<float> apply;
     float elapsed;
+    internal long addedFrame = -1;
     bool begun;
     Action? captureFrom;
 

@@ -12,6 +12,8 @@ public sealed class TweenRunner
 
     internal Tween Add(Tween t)
     {
+        // A tween made during a frame has had no time yet: it first moves on the next frame.
+        t.addedFrame = host.InFrame ? host.Time.frameCount : -1;
         tweens.Add(t);
         return t;
     }
@@ -22,10 +24,10 @@ public sealed class TweenRunner
         for (var i = 0; i < count; i++)
         {
             var t = tweens[i];
-            if (!t.IsActive) continue;
+            if (!t.IsActive || t.addedFrame == host.Time.frameCount) continue;
             var dt = t.Unscaled ? host.Time.unscaledDeltaTime : host.Time.deltaTime;
             try { t.Step(dt); }
-            catch (Exception e)
+            catch (Exception e) when (!host.RethrowComponentExceptions)
             {
                 t.IsActive = false;
                 host.Log.Error($"Tween on {t.Target}: {e}");

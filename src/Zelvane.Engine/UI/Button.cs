@@ -14,6 +14,7 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointe
     public Color disabledTint = new(0.6f, 0.6f, 0.6f, 0.8f);
 
     Vector2 restScale = Vector2.One;
+    Tween? releaseTween;
     bool pressed;
 
     public bool IsPressed => pressed;
@@ -31,7 +32,8 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointe
     {
         if (!interactable) return;
         pressed = true;
-        restScale = rectTransform.localScale;
+        // A press during the bounce back keeps the rest scale taken before, or quick taps would shrink the button.
+        if (releaseTween is not { IsActive: true }) restScale = rectTransform.localScale;
         gameObject.KillTweens();
         gameObject.TweenScale(restScale * pressedScale, 0.08f).SetEase(Ease.OutQuad).SetUnscaled();
     }
@@ -41,7 +43,7 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointe
         if (!pressed) return;
         pressed = false;
         gameObject.KillTweens();
-        gameObject.TweenScale(restScale, 0.18f).SetEase(Ease.OutBack).SetUnscaled();
+        releaseTween = gameObject.TweenScale(restScale, 0.18f).SetEase(Ease.OutBack).SetUnscaled();
     }
 
     public void OnPointerClick(PointerEventData e)

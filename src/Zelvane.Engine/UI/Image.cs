@@ -1,8 +1,5 @@
 namespace Zelvane.Engine;
 
-public enum ImageType { Simple, Sliced, Filled }
-public enum FillMethod { Horizontal, Vertical, Radial360 }
-
 /// <summary>A named sprite drawn over the rectangle, tinted, optionally filled part way.</summary>
 public class Image : Graphic
 {

@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Zelvane.Engine;
 
-public enum LayoutAxis { Row, Column, Grid }
-
 /// <summary>
 /// Places the active children in a row (left to right), a column (top to bottom) or a grid (rows of
 /// <see cref="columns"/>), with spacing and padding, before every draw. Children keep their own sizes, except
@@ -26,13 +24,15 @@ public sealed class LayoutGroup : Component
 
     public void Arrange()
     {
+        // The fitted size comes first: the children are placed from the top (left) edge of the final size.
+        if (fitContent) Fit();
         var size = rectTransform.Size;
         var pivot = rectTransform.pivot;
         // Local coordinates of the container's top-left corner.
         var left = -pivot.X * size.X + paddingLeft;
         var top = (1 - pivot.Y) * size.Y - paddingTop;
         var children = gameObject.Children;
-        float x = left, y = top, extent = 0;
+        float x = left, y = top;
         var index = 0;
         for (var i = 0; i < children.Count; i++)
         {
@@ -49,29 +49,49 @@ public sealed class LayoutGroup : Component
                     var rowY = centre ? top - (size.Y - paddingTop - paddingBottom - s.Y) / 2 : top;
                     topLeft = new Vector2(x, rowY);
                     x += s.X + spacing;
-                    extent = x - spacing - left;
                     break;
                 case LayoutAxis.Column:
                     var colX = centre ? left + (size.X - paddingLeft - paddingRight - s.X) / 2 : left;
                     topLeft = new Vector2(colX, y);
                     y -= s.Y + spacing;
-                    extent = top - (y + spacing);
                     break;
                 default:
-                    var col = index % Math.Max(1, columns);
-                    var row = index / Math.Max(1, columns);
-                    var gridWidth = columns * cellSize.X + (columns - 1) * spacing;
+                    var cols = Math.Max(1, columns);
+                    var col = index % cols;
+                    var row = index / cols;
+                    var gridWidth = cols * cellSize.X + (cols - 1) * spacing;
                     var startX = centre ? -pivot.X * size.X + (size.X - gridWidth) / 2 : left;
                     topLeft = new Vector2(startX + col * (cellSize.X + spacing), top - row * (cellSize.Y + spacing));
-                    extent = (row + 1) * (cellSize.Y + spacing) - spacing;
                     break;
             }
             // The anchors sit on the container's pivot, so the position is the child's pivot in local space.
             rt.anchoredPosition = topLeft + new Vector2(rt.pivot.X * s.X, -(1 - rt.pivot.Y) * s.Y);
             index++;
         }
-        if (!fitContent) return;
-        if (axis == LayoutAxis.Row) rectTransform.SetSize(new Vector2(extent + paddingLeft + paddingRight, size.Y));
-        else rectTransform.SetSize(new Vector2(size.X, extent + paddingTop + paddingBottom));
+    }
+
+    void Fit()
+    {
+        float sum = 0;
+        var n = 0;
+        foreach (var child in gameObject.Children)
+        {
+            if (!child.activeSelf || child.destroyRequested) continue;
+            sum += axis == LayoutAxis.Row ? child.Rect.sizeDelta.X : child.Rect.sizeDelta.Y;
+            n++;
+        }
+        var size = rectTransform.Size;
+        if (axis == LayoutAxis.Row)
+        {
+            rectTransform.SetSize(new Vector2(paddingLeft + paddingRight + sum + Math.Max(0, n - 1) * spacing, size.Y));
+            return;
+        }
+        if (axis == LayoutAxis.Grid)
+        {
+            var rows = (n + Math.Max(1, columns) - 1) / Math.Max(1, columns);
+            sum = rows * cellSize.Y;
+            n = rows;
+        }
+        rectTransform.SetSize(new Vector2(size.X, paddingTop + paddingBottom + sum + Math.Max(0, n - 1) * spacing));
     }
 }

@@ -6,7 +6,7 @@ namespace Zelvane.Engine;
 /// A scroll view: <see cref="content"/> moves inside the object's rectangle (give it a <see cref="Mask"/>)
 /// by dragging or the wheel, with inertia, and springs back inside its bounds.
 /// </summary>
-public sealed class ScrollList : Component, IDragHandler, IPointerDownHandler, IEndDragHandler, IScrollHandler
+public sealed class ScrollList : Component, IDragHandler, IPointerDownHandler, IPointerUpHandler, IEndDragHandler, IScrollHandler
 {
     public RectTransform? content;
     public bool vertical = true;
@@ -22,8 +22,9 @@ public sealed class ScrollList : Component, IDragHandler, IPointerDownHandler, I
     {
         get
         {
+            if (content == null) return 0;
             var (min, max) = Limits();
-            var p = vertical ? content!.anchoredPosition.Y : -content!.anchoredPosition.X;
+            var p = vertical ? content.anchoredPosition.Y : -content.anchoredPosition.X;
             var (lo, hi) = vertical ? (min.Y, max.Y) : (-max.X, -min.X);
             return hi - lo <= 0 ? 0 : Math.Clamp((p - lo) / (hi - lo), 0, 1);
         }
@@ -63,6 +64,9 @@ public sealed class ScrollList : Component, IDragHandler, IPointerDownHandler, I
     }
 
     public void OnEndDrag(PointerEventData e) => dragging = false;
+
+    // A drag shorter than the drag threshold gets no end-of-drag call; the release ends it.
+    public void OnPointerUp(PointerEventData e) => dragging = false;
 
     public void OnScroll(PointerEventData e)
     {

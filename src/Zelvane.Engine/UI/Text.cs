@@ -1,12 +1,5 @@
 namespace Zelvane.Engine;
 
-public enum TextAnchor
-{
-    UpperLeft, UpperCenter, UpperRight,
-    MiddleLeft, MiddleCenter, MiddleRight,
-    LowerLeft, LowerCenter, LowerRight,
-}
-
 /// <summary>A label in the element's rectangle.</summary>
 public class Text : Graphic
 {

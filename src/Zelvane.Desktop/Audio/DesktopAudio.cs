@@ -1,0 +1,29 @@
+using Raylib_cs;
+using Zelvane.Engine;
+
+namespace Zelvane.Desktop.Audio;
+
+/// <summary>Opens the audio device and gives the game its sound port; silent when there is no device.</summary>
+public static class DesktopAudio
+{
+    /// <summary>The loops heard first are rendered first.</summary>
+    static readonly string[] PlayedFirst = ["music_welcome", "music_home", "music_level"];
+
+    public static ISoundPort Create(Log log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        var clips = new ClipCache();
+        _ = clips.WarmUpAsync(PlayedFirst);
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            log.Warning("[Audio] No audio device; running silent");
+            return new SilentSoundPort(clips);
+        }
+        // Larger stream buffers give the pump thread slack; loops do not need low latency.
+        Raylib.SetAudioStreamBufferSizeDefault(4096);
+        var port = new RaylibSoundPort(clips, log);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => port.Dispose();
+        return port;
+    }
+}

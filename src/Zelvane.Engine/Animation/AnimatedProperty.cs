@@ -1,0 +1,3 @@
+namespace Zelvane.Engine;
+
+public enum AnimatedProperty { PositionX, PositionY, ScaleX, ScaleY, Scale, Rotation, Alpha, Active, Fill }

@@ -1,0 +1,3 @@
+namespace Zelvane.Engine;
+
+public interface IBeginDragHandler { void OnBeginDrag(PointerEventData e); }

@@ -1,0 +1,3 @@
+namespace Zelvane.Engine;
+
+public interface IDragHandler { void OnDrag(PointerEventData e); }

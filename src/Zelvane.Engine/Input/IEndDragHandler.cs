@@ -1,0 +1,3 @@
+namespace Zelvane.Engine;
+
+public interface IEndDragHandler { void OnEndDrag(PointerEventData e); }

@@ -1,0 +1,3 @@
+namespace Zelvane.Engine;
+
+public interface IPointerClickHandler { void OnPointerClick(PointerEventData e); }

@@ -1,0 +1,3 @@
+namespace Zelvane.Engine;
+
+public interface IPointerDownHandler { void OnPointerDown(PointerEventData e); }

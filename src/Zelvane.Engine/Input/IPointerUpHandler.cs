@@ -1,0 +1,3 @@
+namespace Zelvane.Engine;
+
+public interface IPointerUpHandler { void OnPointerUp(PointerEventData e); }

@@ -1,0 +1,3 @@
+namespace Zelvane.Engine;
+
+public interface IScrollHandler { void OnScroll(PointerEventData e); }

@@ -1,0 +1,3 @@
+namespace Zelvane.Engine;
+
+public enum KeyCode { Escape, Left, Right, Up, Down, Enter, Space, F11, Backspace }

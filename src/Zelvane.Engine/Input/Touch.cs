@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace Zelvane.Engine;
+
+public readonly record struct Touch(int fingerId, Vector2 position, TouchPhase phase);

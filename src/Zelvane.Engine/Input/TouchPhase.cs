@@ -1,0 +1,3 @@
+namespace Zelvane.Engine;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended }

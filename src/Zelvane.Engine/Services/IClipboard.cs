@@ -1,0 +1,3 @@
+namespace Zelvane.Engine;
+
+public interface IClipboard { void SetText(string text); string GetText(); }

@@ -1,0 +1,3 @@
+namespace Zelvane.Engine;
+
+public interface IUrlOpener { bool Open(string url); }

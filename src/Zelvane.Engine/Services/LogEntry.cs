@@ -1,0 +1,3 @@
+namespace Zelvane.Engine;
+
+public readonly record struct LogEntry(LogKind Kind, string Text);

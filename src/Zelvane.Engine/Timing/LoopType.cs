@@ -1,0 +1,3 @@
+namespace Zelvane.Engine;
+
+public enum LoopType { Restart, Yoyo }

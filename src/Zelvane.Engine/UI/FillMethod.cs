@@ -1,0 +1,3 @@
+namespace Zelvane.Engine;
+
+public enum FillMethod { Horizontal, Vertical, Radial360 }

@@ -1,0 +1,171 @@
+using System.Numerics;
+using Zelvane.Engine;
+
+namespace Zelvane.Game.Board;
+
+/// <summary>Builds the cell view template that the board copies into its pool.</summary>
+public static class GridCellBuilder
+{
+    /// <summary>Edge of the template; the board scales every copy to its cell size.</summary>
+    public const float Size = 100f;
+    const float GridLineWidth = 2f;
+    const float BorderWidth = 6f;
+    const float CornerSize = 14f;
+
+    public static readonly string[] PieceNames =
+    [
+        "endUnConnected", "endTop", "endBottom", "endLeft", "endRight", "straightVertical", "straightHorizontal",
+        "unconnectedTop", "unconnectedBottom", "unconnectedLeft", "unconnectedRight",
+        "cornerTopLeft", "cornerTopRight", "cornerBottomLeft", "cornerBottomRight",
+    ];
+
+    static readonly Color GridLineColor = new(0.45f, 0.32f, 0.28f, 0.25f);
+    static readonly Color BorderColor = new(0.55f, 0.30f, 0.25f, 0.9f);
+
+    /// <summary>Makes an inactive template under <paramref name="parent"/>.</summary>
+    public static GridCell Build(GameObject parent, AnimatorController candyAnimations, AnimatorController shineAnimations)
+    {
+        var root = new GameObject("GridCell", parent);
+        root.SetActive(false);
+        root.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Size, Size));
+        var cell = root.AddComponent<GridCell>();
+
+        cell.background = Stretched(root, "Background", "cell_floor");
+        cell.colorBackground = Stretched(root, "ColorBackground", "cell_tint");
+
+        cell.topLine = Edge(root, "TopLine", Side.Top, GridLineWidth, GridLineColor);
+        cell.bottomLine = Edge(root, "BottomLine", Side.Bottom, GridLineWidth, GridLineColor);
+        cell.leftLine = Edge(root, "LeftLine", Side.Left, GridLineWidth, GridLineColor);
+        cell.rightLine = Edge(root, "RightLine", Side.Right, GridLineWidth, GridLineColor);
+        cell.topBorder = Edge(root, "TopBorder", Side.Top, BorderWidth, BorderColor);
+        cell.bottomBorder = Edge(root, "BottomBorder", Side.Bottom, BorderWidth, BorderColor);
+        cell.leftBorder = Edge(root, "LeftBorder", Side.Left, BorderWidth, BorderColor);
+        cell.rightBorder = Edge(root, "RightBorder", Side.Right, BorderWidth, BorderColor);
+        cell.topLeftCorner = Corner(root, "TopLeftCorner", new Vector2(0, 1), 0);
+        cell.topRightCorner = Corner(root, "TopRightCorner", new Vector2(1, 1), -90);
+        cell.bottomRightCorner = Corner(root, "BottomRightCorner", new Vector2(1, 0), 180);
+        cell.bottomLeftCorner = Corner(root, "BottomLeftCorner", new Vector2(0, 0), 90);
+
+        cell.block = Stretched(root, "Block", "block", 4);
+
+        var pieces = new Image[PieceNames.Length];
+        for (var i = 0; i < pieces.Length; i++) pieces[i] = Stretched(root, PieceNames[i], "piece_" + PieceNames[i]);
+        AssignPieces(cell, pieces);
+
+        var container = new GameObject("PlacedContainer", root);
+        container.Rect.Stretch();
+        cell.placedContainer = container.Rect;
+        cell.Ring = Stretched(container, "Ring", null, -4);
+        cell.Ring.color = new Color(1, 1, 1, 0.35f);
+        cell.placed = Stretched(container, "Placed", null, 12);
+        cell.placed.preserveAspect = true;
+        var candyAnimator = cell.placed.gameObject.AddComponent<Animator>();
+        candyAnimator.controller = candyAnimations;
+        cell.placed.gameObject.AddComponent<PlacedCandyAnimation>();
+        cell.placed.gameObject.AddComponent<Mask>().enabled = false;
+        var shine = Stretched(cell.placed.gameObject, "AnimatedShine", "shine");
+        shine.gameObject.AddComponent<Animator>().controller = shineAnimations;
+        cell.AnimatedShine = shine.gameObject;
+        cell.hint = Stretched(container, "Hint", "hint_marker", 30);
+
+        cell.whiteBackgroundMask = Stretched(root, "WhiteBackgroundMask", "white");
+        cell.whiteBackgroundMask.color = Color.clear;
+
+        foreach (var image in root.GetComponentsInChildren<Image>(true))
+        {
+            image.raycastTarget = false;
+            if (image != cell.background) image.gameObject.SetActive(false);
+        }
+        return cell;
+    }
+
+    static void AssignPieces(GridCell c, Image[] p)
+    {
+        (c.endUnConnected, c.endTop, c.endBottom, c.endLeft, c.endRight) = (p[0], p[1], p[2], p[3], p[4]);
+        (c.straightVertical, c.straightHorizontal) = (p[5], p[6]);
+        (c.unconnectedTop, c.unconnectedBottom, c.unconnectedLeft, c.unconnectedRight) = (p[7], p[8], p[9], p[10]);
+        (c.cornerTopLeft, c.cornerTopRight, c.cornerBottomLeft, c.cornerBottomRight) = (p[11], p[12], p[13], p[14]);
+    }
+
+    enum Side { Top, Bottom, Left, Right }
+
+    static Image Stretched(GameObject parent, string name, string? sprite, float inset = 0)
+    {
+        var o = new GameObject(name, parent);
+        o.Rect.Stretch(inset, inset, inset, inset);
+        var image = o.AddComponent<Image>();
+        image.sprite = sprite;
+        return image;
+    }
+
+    static Image Edge(GameObject parent, string name, Side side, float width, Color color)
+    {
+        var o = new GameObject(name, parent);
+        var rt = o.Rect;
+        (rt.anchorMin, rt.anchorMax, rt.pivot) = side switch
+        {
+            Side.Top => (new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1)),
+            Side.Bottom => (new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0)),
+            Side.Left => (new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f)),
+            _ => (new Vector2(1, 0), new Vector2(1, 1), new Vector2(1, 0.5f)),
+        };
+        rt.anchoredPosition = Vector2.Zero;
+        rt.sizeDelta = side is Side.Top or Side.Bottom ? new Vector2(0, width) : new Vector2(width, 0);
+        var image = o.AddComponent<Image>();
+        image.sprite = "white";
+        image.color = color;
+        return image;
+    }
+
+    static Image Corner(GameObject parent, string name, Vector2 anchor, float rotation)
+    {
+        var o = new GameObject(name, parent);
+        o.Rect.Place(anchor, Vector2.Zero, new Vector2(CornerSize, CornerSize), new Vector2(0.5f, 0.5f));
+        o.Rect.localRotation = rotation;
+        var image = o.AddComponent<Image>();
+        image.sprite = "board_corner";
+        image.color = BorderColor;
+        return image;
+    }
+
+    /// <summary>The candy's states: a rest, a pop for each way a candy is placed, and a pulse while focused.</summary>
+    public static AnimatorController CandyAnimations()
+    {
+        AnimationClip Pop(string name, float from, float over) => new AnimationClip(name, 0.3f)
+            .Add("", AnimatedProperty.Scale, new Key(0, from, Ease.OutQuad), new Key(0.18f, over, Ease.InOutQuad), new Key(0.3f, 1f))
+            .Event(0.3f, nameof(PlacedCandyAnimation.SetCandyToIdle));
+
+        var wrap = new AnimationClip(GridCell.AnimWrap, 0.4f)
+            .Add("", AnimatedProperty.Rotation, new Key(0, 0), new Key(0.1f, 12), new Key(0.3f, -12), new Key(0.4f, 0))
+            .Event(0.4f, nameof(PlacedCandyAnimation.SetCandyToIdle));
+        var idle = new AnimationClip(GridCell.AnimIdle, 0)
+            .Add("", AnimatedProperty.Scale, new Key(0, 1))
+            .Add("", AnimatedProperty.Rotation, new Key(0, 0));
+        var focus = new AnimationClip(GridCell.AnimFocus, 0.8f, loop: true)
+            .Add("", AnimatedProperty.Scale, new Key(0, 1, Ease.InOutQuad), new Key(0.4f, 1.12f, Ease.InOutQuad), new Key(0.8f, 1));
+
+        var c = new AnimatorController(GridCell.AnimIdle)
+            .State(GridCell.AnimIdle, idle)
+            .State(GridCell.AnimGridCandy, Pop(GridCell.AnimGridCandy, 0.6f, 1.1f))
+            .State(GridCell.AnimLineDrawn, Pop(GridCell.AnimLineDrawn, 0.85f, 1.08f))
+            .State(GridCell.AnimWrap, wrap)
+            .State(GridCell.AnimFocus, focus)
+            .Go(null, GridCell.AnimFocus, Condition.When(GridCell.AnimFocus))
+            .Go(GridCell.AnimFocus, GridCell.AnimIdle, Condition.When(GridCell.AnimFocus, false));
+        foreach (var form in (string[])[GridCell.AnimWrap, GridCell.AnimGridCandy, GridCell.AnimLineDrawn])
+        {
+            c.Go(GridCell.AnimIdle, form, Condition.When(form), Condition.When(GridCell.AnimIdle, false), Condition.When(GridCell.AnimFocus, false));
+            c.Go(form, GridCell.AnimIdle, Condition.When(GridCell.AnimIdle));
+        }
+        return c;
+    }
+
+    /// <summary>The shine sweeps across the candy and waits, for as long as it is on.</summary>
+    public static AnimatorController ShineAnimations()
+    {
+        var sweep = new AnimationClip("shine", 1.2f, loop: true)
+            .Add("", AnimatedProperty.PositionX, new Key(0, -Size, Ease.InOutQuad), new Key(0.6f, Size), new Key(1.2f, Size))
+            .Add("", AnimatedProperty.Alpha, new Key(0, 0.9f), new Key(0.6f, 0.9f), new Key(0.61f, 0), new Key(1.2f, 0));
+        return new AnimatorController("shine").State("shine", sweep);
+    }
+}

@@ -1,0 +1,23 @@
+using Zelvane.Engine;
+using Zelvane.Game.Framework;
+
+namespace Zelvane.Game.Board;
+
+/// <summary>Holds the level catalogue for the whole app run; the level scene's controller takes it from here.</summary>
+public sealed class LevelManager : SingletonComponent<LevelManager>
+{
+    public List<BundleInfo> bundleInfos = [];
+
+    /// <summary>Where the catalogue is read from when no bundles were set on the component.</summary>
+    public string cataloguePath = LevelCatalogue.DefaultPath;
+
+    protected override bool SurvivesSceneLoads => true;
+
+    protected override void OnSingletonAwake()
+    {
+        if (bundleInfos.Count > 0) return;
+        bundleInfos = LevelCatalogue.Load(Host.Resources, Host.Log, cataloguePath);
+        // Broken levels keep their slot and are passed over when the game would start them.
+        LevelCatalogue.MarkBrokenLevels(bundleInfos, Host.Log, LevelCatalogue.Check);
+    }
+}

@@ -1,0 +1,59 @@
+namespace Zelvane.Game.Board;
+
+public sealed partial class PackInfo
+{
+    List<LevelData>? levelDatas;
+    readonly Dictionary<int, int> challenge_iterator = [];
+
+    /// <summary>Reads a level's text resource by name; set by the catalogue loader.</summary>
+    public Func<string, LevelResource> ResourceFor = name => new LevelResource(name, () => null);
+
+    /// <summary>Levels the loader found broken, by index, with what is wrong; they keep their slot.</summary>
+    public Dictionary<int, string> brokenLevels = [];
+
+    /// <summary>The pack's levels, built once and kept for as long as the app runs.</summary>
+    public List<LevelData> LevelDatas
+    {
+        get
+        {
+            if (levelDatas == null) CreateLevelDatas();
+            return levelDatas!;
+        }
+    }
+
+    public bool HasLevelDats => levelDatas != null;
+
+    public void CreateLevelDatas()
+    {
+        levelDatas = new List<LevelData>(levelFiles.Count);
+        for (var i = 0; i < levelFiles.Count; i++)
+            levelDatas.Add(new LevelData(ResourceFor(levelFiles[i].File), packId, i));
+    }
+
+    /// <summary>Fresh objects for every alternative of a challenge level, indexed by their place in the list; not cached.</summary>
+    public List<LevelData> CreateChallengeLevelDatas(int levelIndex)
+    {
+        var list = new List<LevelData>();
+        if (levelIndex < 0 || levelIndex >= levelFiles.Count) return list;
+        var iterations = levelFiles[levelIndex].Iterations;
+        for (var i = 0; i < iterations.Count; i++)
+            list.Add(new LevelData(ResourceFor(iterations[i]), packId, i));
+        return list;
+    }
+
+    public List<LevelData> GetChallengeLevelDatas(int levelIndex) => CreateChallengeLevelDatas(levelIndex);
+
+    /// <summary>
+    /// The alternative to play next: 0 on the first attempt since the app started, then the following one,
+    /// wrapping around. A level without alternatives gives 0 (and must not be started as a challenge).
+    /// </summary>
+    public int GetChallengeLevelIterator(int levelIndex)
+    {
+        var count = levelIndex >= 0 && levelIndex < levelFiles.Count ? levelFiles[levelIndex].Iterations.Count : 0;
+        var choice = challenge_iterator.TryGetValue(levelIndex, out var last) && count > 0 ? (last + 1) % count : 0;
+        challenge_iterator[levelIndex] = choice;
+        return choice;
+    }
+
+    public bool IsLevelBroken(int levelIndex) => brokenLevels.ContainsKey(levelIndex);
+}

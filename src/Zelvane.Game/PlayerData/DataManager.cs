@@ -1,0 +1,130 @@
+using System.Globalization;
+using Zelvane.Engine;
+using Zelvane.Game.Framework;
+
+namespace Zelvane.Game.PlayerData;
+
+/// <summary>
+/// The one place the player's persistent state lives while the app runs: the player record in memory,
+/// written whole to the player data file after every change. This half holds the file side and the
+/// lifecycle; the typed access by key is in the other half.
+/// </summary>
+public sealed partial class DataManager : SingletonComponent<DataManager>
+{
+    public const string FileName = "/zelvane_puzzle.oskelta";
+    public const string LoadFailedLine = "Could not load puzzle data at {0}";
+
+    /// <summary>Full path of the player data file; empty when the host keeps no data folder.</summary>
+    public string save_path = "";
+
+    // Run-time flags, never saved.
+    public bool session_started;
+    public bool is_from_game_scene;
+    public bool is_first = true;
+    public bool dark_mode_popup_shown;
+    public bool show_rate_us_popup;
+    public bool FinalSaveInitialized;
+
+    SaveData? saveData;
+    /// <summary>Set when the file on disk could not be read: it is moved aside before it is replaced.</summary>
+    bool keepAsideBeforeSave;
+
+    protected override bool SurvivesSceneLoads => true;
+
+    protected override void OnSingletonAwake()
+    {
+        save_path = Host.DataFolder is { } folder ? Path.TrimEndingDirectorySeparator(folder) + FileName : "";
+        Host.Settings.SetString(PlayerDataKeys.GameplayTime, SaveDates.ToText(Host.Time.Now));
+    }
+
+    /// <summary>
+    /// Loads the record unless a read before this start has already loaded it; reloading then would throw
+    /// away a change whose write failed.
+    /// </summary>
+    protected override void Start()
+    {
+        if (IsInstance) GetSavedData();
+    }
+
+    protected override void OnSingletonDestroy() => SetData(PlayerDataKeys.Reloaded, 0);
+
+    /// <summary>The record in memory, loaded from the file on first use.</summary>
+    public SaveData GetSavedData() => saveData ??= Load();
+
+    /// <summary>Reads the player data file; a missing or unreadable file gives a fresh record. Never throws.</summary>
+    public SaveData Load()
+    {
+        if (save_path.Length == 0 || !File.Exists(save_path)) return SaveData.Fresh();
+        Exception? error;
+        try
+        {
+            if (SaveDataReader.TryRead(ReadBounded(save_path), out var data, out error)) return data!;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            error = e;
+        }
+        // Whatever the file holds, the player gets a working game, and the file is kept for recovery.
+        Host.Log.Error(string.Format(CultureInfo.InvariantCulture, LoadFailedLine, save_path));
+        Host.Log.Error($"{error!.GetType().Name}: {error.Message}");
+        keepAsideBeforeSave = true;
+        return SaveData.Fresh();
+    }
+
+    /// <summary>The whole file, refusing one too large before reading a byte of it.</summary>
+    static byte[] ReadBounded(string path)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (file.Length > SaveDataReader.MaxFileBytes)
+            throw new InvalidDataException($"the file has {file.Length} bytes, more than {SaveDataReader.MaxFileBytes}");
+        var bytes = new byte[file.Length];
+        file.ReadExactly(bytes);
+        return bytes;
+    }
+
+    /// <summary>Stamps the record with the time and replaces the player data file with it.</summary>
+    public void Save()
+    {
+        var data = GetSavedData();
+        data.lastModifiedDate = SaveDates.ToText(Host.Time.Now);
+        if (save_path.Length == 0) return;
+        try
+        {
+            var bytes = SaveDataWriter.Write(data);
+            // A failed move aside throws, so the unreadable file is never overwritten.
+            if (keepAsideBeforeSave) KeepUnreadableFileAside();
+            AtomicFile.WriteAllBytes(save_path, bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The record stays in memory and the next change tries again.
+            Host.Log.Error($"Could not save puzzle data at {save_path}: {e.Message}");
+        }
+    }
+
+    void KeepUnreadableFileAside()
+    {
+        var stamp = Host.Time.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var aside = AtomicFile.KeepAside(save_path, stamp);
+        keepAsideBeforeSave = false;
+        if (aside != null) Host.Log.Warning($"The unreadable puzzle data file is kept as {aside}");
+    }
+
+    /// <summary>A record built elsewhere (a merged cloud copy) may lack a collection the store relies on.</summary>
+    static SaveData WithCollections(SaveData record)
+    {
+        record.acheivementsList ??= [];
+        record.lastModifiedDate ??= "";
+        record.PuzzleDataHistory ??= new(StringComparer.Ordinal);
+        record.UserDataHistory_DateTime ??= new(StringComparer.Ordinal);
+        record.UserDataHistory_Int ??= new(StringComparer.Ordinal);
+        return record;
+    }
+
+    /// <summary>Replaces the whole record (sign-out, cloud merge) and saves it.</summary>
+    public void SetUserData(SaveData record)
+    {
+        saveData = WithCollections(record);
+        Save();
+    }
+}

@@ -1,0 +1,51 @@
+using Zelvane.Engine;
+using Zelvane.Game.Board;
+using Zelvane.Game.LevelFlow;
+using Zelvane.Game.PlayerData;
+using Zelvane.Game.Progression;
+using Zelvane.Game.Shell;
+
+namespace Zelvane.Game.Scenes;
+
+/// <summary>
+/// The scenes of the game by index, and the app-wide managers that the start scene creates and that survive
+/// every later scene load.
+/// </summary>
+public static class AppScenes
+{
+    public const int Start = 0;
+    public const int Level = 1;
+    public const int BonusGame = 2;
+    public const int LevelTest = LevelTestSceneBuilder.SceneIndex;
+
+    /// <summary>
+    /// Registers the scenes. Until the home screen exists, the start scene creates the managers and moves on to
+    /// the level test scene on the first level of the catalogue (or on <paramref name="testLevel"/>).
+    /// </summary>
+    public static void Register(GameHost host, Func<(PackInfo? Pack, int Index)>? testLevel = null)
+    {
+        host.Scenes.Register(Start, _ =>
+        {
+            CreateAppManagers();
+            new GameObject("StartSceneLauncher").AddComponent<StartSceneLauncher>();
+        });
+        LevelTestSceneBuilder.Register(host, testLevel ?? FirstCatalogueLevel);
+    }
+
+    /// <summary>The app-wide single instances, each on its own object; a copy made by a reload removes itself.</summary>
+    public static void CreateAppManagers()
+    {
+        new GameObject(nameof(DataManager)).AddComponent<DataManager>();
+        new GameObject(nameof(GameEventManager)).AddComponent<GameEventManager>();
+        new GameObject(nameof(GameConfiguration)).AddComponent<GameConfiguration>();
+        new GameObject(nameof(SoundManager)).AddComponent<SoundManager>();
+        new GameObject(nameof(LevelManager)).AddComponent<LevelManager>();
+    }
+
+    static (PackInfo? Pack, int Index) FirstCatalogueLevel()
+    {
+        var bundles = LevelManager.Exists ? LevelManager.Instance.bundleInfos : [];
+        var pack = bundles.Count > 0 && bundles[0].packInfos.Count > 0 ? bundles[0].packInfos[0] : null;
+        return (pack, 0);
+    }
+}

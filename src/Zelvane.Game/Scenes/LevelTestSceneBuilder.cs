@@ -1,0 +1,114 @@
+using System.Numerics;
+using Zelvane.Engine;
+using Zelvane.Game.Board;
+using Zelvane.Game.LevelFlow;
+using Zelvane.Game.LevelTest;
+using Zelvane.Game.PlayerData;
+using Zelvane.Game.Shell;
+
+namespace Zelvane.Game.Scenes;
+
+/// <summary>
+/// The level test scene: a bare board on one pack of levels, with a title, a status line and buttons to step
+/// back, restart and step forward.
+/// </summary>
+public static class LevelTestSceneBuilder
+{
+    /// <summary>Scene index of the level test scene, after the start, level and bonus game scenes.</summary>
+    public const int SceneIndex = 3;
+
+    static readonly Color Background = Color.FromHex("#FDE7F0");
+    static readonly Color Ink = Color.FromHex("#5B2A6E");
+    static readonly Color ButtonColor = Color.FromHex("#FF7AA8");
+
+    /// <summary>Registers the scene on the host; <paramref name="source"/> gives the pack and the first level.</summary>
+    public static void Register(GameHost host, Func<(PackInfo? Pack, int Index)> source) =>
+        host.Scenes.Register(SceneIndex, _ =>
+        {
+            var (pack, index) = source();
+            Build(pack, index);
+        });
+
+    public static LevelTestController Build(PackInfo? pack, int index)
+    {
+        EnsureManagers();
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.Rect.Stretch();
+
+        var background = new GameObject("Background", canvas);
+        background.Rect.Stretch();
+        var backgroundImage = background.AddComponent<Image>();
+        backgroundImage.sprite = "bg_candy";
+        backgroundImage.color = Background;
+        backgroundImage.raycastTarget = false;
+
+        var grid = BoardBuilder.Build(canvas, new Vector2(0, -60));
+
+        var controller = canvas.AddComponent<LevelTestController>();
+        controller.packInfo = pack;
+        controller.levelIndex = index;
+        controller.grid = grid;
+        controller.titleText = Label(canvas, "Title", new Vector2(0, 860), new Vector2(1000, 110), 76);
+        controller.statusText = Label(canvas, "Status", new Vector2(0, 770), new Vector2(1000, 70), 36);
+        controller.previousButton = MakeButton(canvas, "Previous", "◀  Back", new Vector2(-340, -850));
+        controller.restartButton = MakeButton(canvas, "Restart", "Restart", new Vector2(0, -850));
+        controller.nextButton = MakeButton(canvas, "Next", "Next  ▶", new Vector2(340, -850));
+        return controller;
+    }
+
+    /// <summary>Without the start scene, the app-wide managers the board talks to are made here.</summary>
+    static void EnsureManagers()
+    {
+        if (!GameEventManager.Exists) new GameObject("GameEventManager").AddComponent<GameEventManager>();
+        if (!SoundManager.Exists) new GameObject("SoundManager").AddComponent<SoundManager>();
+        if (!DataManager.Exists) new GameObject("DataManager").AddComponent<DataManager>();
+    }
+
+    static Text Label(GameObject parent, string name, Vector2 position, Vector2 size, float fontSize)
+    {
+        var o = new GameObject(name, parent);
+        o.Rect.Place(new Vector2(0.5f, 0.5f), position, size, new Vector2(0.5f, 0.5f));
+        var text = o.AddComponent<Text>();
+        text.fontSize = fontSize;
+        text.color = Ink;
+        text.bestFit = true;
+        text.wrap = false;
+        return text;
+    }
+
+    static Button MakeButton(GameObject parent, string name, string caption, Vector2 position)
+    {
+        var o = new GameObject(name, parent);
+        o.Rect.Place(new Vector2(0.5f, 0.5f), position, new Vector2(300, 130), new Vector2(0.5f, 0.5f));
+        var image = o.AddComponent<Image>();
+        image.sprite = "button";
+        image.type = ImageType.Sliced;
+        image.color = ButtonColor;
+        var button = o.AddComponent<Button>();
+        button.targetGraphic = image;
+        var label = new GameObject("Text", o);
+        label.Rect.Stretch();
+        var text = label.AddComponent<Text>();
+        text.text = caption;
+        text.fontSize = 48;
+        text.color = Color.white;
+        text.shadowColor = new Color(0.45f, 0.1f, 0.3f, 0.5f);
+        return button;
+    }
+
+    /// <summary>A pack of one level read from a file outside the catalogue (the designer's command line).</summary>
+    public static PackInfo PackFromFile(string path, Log log)
+    {
+        var full = Path.GetFullPath(path);
+        var pack = new PackInfo
+        {
+            packId = "test",
+            packName = Path.GetFileName(full),
+            ResourceFor = name => new LevelResource(name, () => File.Exists(name) ? File.ReadAllText(name) : null),
+        };
+        pack.levelFiles.Add(new LevelFile { File = full });
+        LevelCatalogue.MarkBrokenLevels([new BundleInfo { packInfos = [pack] }], log, LevelCatalogue.Check);
+        return pack;
+    }
+}

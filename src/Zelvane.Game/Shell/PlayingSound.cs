@@ -1,0 +1,6 @@
+using Zelvane.Engine;
+
+namespace Zelvane.Game.Shell;
+
+/// <summary>A sound in progress: what it is and the source playing it.</summary>
+public sealed record PlayingSound(SoundInfo soundInfo, AudioSource audioSource);

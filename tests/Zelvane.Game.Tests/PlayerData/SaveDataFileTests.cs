@@ -1,0 +1,106 @@
+using System.Formats.Nrbf;
+using CsCheck;
+using Zelvane.Game.PlayerData;
+
+namespace Zelvane.Game.Tests.PlayerData;
+
+public sealed class SaveDataFileTests
+{
+    [Fact]
+    public void Any_record_reads_back_equal_through_the_standard_decoder()
+    {
+        SaveDataGen.Record.Sample(data =>
+        {
+            var back = SaveDataReader.Read(SaveDataWriter.Write(data));
+            Assert.Equal(SaveDataGen.Dump(data), SaveDataGen.Dump(back));
+        }, iter: 400);
+    }
+
+    [Fact]
+    public void File_holds_one_SaveData_root_of_the_game_library_with_its_members()
+    {
+        using var stream = new MemoryStream(SaveDataWriter.Write(SaveDataGen.Sample()));
+        var root = NrbfDecoder.DecodeClassRecord(stream);
+
+        Assert.Equal("Zelvane.Game.PlayerData.SaveData", root.TypeName.FullName);
+        Assert.Equal("Zelvane.Game", root.TypeName.AssemblyName!.Name);
+        string[] members =
+        [
+            "UserQuest", "acheivementsList", "stickerData", "lastModifiedDate", "PuzzleDataHistory",
+            "UserDataHistory_DateTime", "UserDataHistory_Int", "UserGiftRewards",
+        ];
+        Assert.Equal(members.Order(StringComparer.Ordinal), root.MemberNames.Order(StringComparer.Ordinal));
+        Assert.Equal("Zelvane.Game.Progression.UserQuest", root.GetClassRecord("UserQuest")!.TypeName.FullName);
+        var ints = root.GetClassRecord("UserDataHistory_Int")!;
+        Assert.Equal(new string?[] { "current_level", "inventory_coins" }, ((SZArrayRecord<string?>)ints.GetArrayRecord("keys")!).GetArray());
+        Assert.Equal([3, 250], ((SZArrayRecord<int>)ints.GetArrayRecord("values")!).GetArray());
+    }
+
+    [Fact]
+    public void Null_items_and_strings_in_memory_never_make_the_file_unreadable()
+    {
+        var data = SaveDataGen.Sample();
+        data.acheivementsList.Insert(0, null!);
+        data.acheivementsList[1].acheivement_type = null!;
+        data.PuzzleDataHistory["9"] = null!;
+        data.UserGiftRewards!["UserGift"]!.rewardsToGive.Add(null!);
+        data.stickerData!.stickers[0].stickerAmounts = null!;
+
+        var back = SaveDataReader.Read(SaveDataWriter.Write(data));
+
+        Assert.Equal(["", ""], back.acheivementsList.Select(a => a.acheivement_type));
+        Assert.Equal(["0", "1"], back.PuzzleDataHistory.Keys);
+        Assert.Single(back.UserGiftRewards!["UserGift"]!.rewardsToGive);
+        Assert.Empty(back.stickerData!.stickers[0].stickerAmounts);
+    }
+
+    [Fact]
+    public void Writing_the_same_record_twice_gives_the_same_bytes()
+    {
+        var data = SaveDataGen.Sample();
+        Assert.Equal(SaveDataWriter.Write(data), SaveDataWriter.Write(data));
+    }
+
+    [Fact]
+    public void Truncated_or_flipped_files_never_throw_out_of_the_reader()
+    {
+        var valid = SaveDataWriter.Write(SaveDataGen.Sample());
+        var damaged = Gen.OneOf(
+            Gen.Int[0, valid.Length - 1].Select(n => valid[..n]),
+            Gen.Select(Gen.Int[0, valid.Length - 1], Gen.Byte, Gen.Int[1, 4], (at, value, count) =>
+            {
+                var copy = (byte[])valid.Clone();
+                for (var i = 0; i < count; i++) copy[(at + i * 7) % copy.Length] ^= (byte)(value | 1);
+                return copy;
+            }));
+
+        damaged.Sample(bytes =>
+        {
+            var ok = SaveDataReader.TryRead(bytes, out var data, out var error);
+            Assert.True(ok ? data != null : error != null);
+        }, iter: 2000);
+    }
+
+    public static TheoryData<string, string> Cases => new()
+    {
+        { nameof(HostileFiles.RootOfAnotherClass), "where Zelvane.Game.PlayerData.SaveData belongs" },
+        { nameof(HostileFiles.QuestPointingBackAtTheRoot), "where Zelvane.Game.Progression.UserQuest belongs" },
+        { nameof(HostileFiles.TwoMapsSharingOneKeyArray), "reached twice" },
+        { nameof(HostileFiles.HugeArrayOfNulls), "more than 50000" },
+        { nameof(HostileFiles.PrimitiveArrayLongerThanTheFile), "" },
+        { nameof(HostileFiles.DateGivenAsANumber), "lastModifiedDate" },
+        { nameof(HostileFiles.LongString), "more than 4096" },
+        { nameof(HostileFiles.KeysWithoutValues), "1 keys for 0 values" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Hostile_file_is_refused_with_its_reason(string file, string reason)
+    {
+        var bytes = (byte[])typeof(HostileFiles).GetMethod(file)!.Invoke(null, null)!;
+
+        Assert.False(SaveDataReader.TryRead(bytes, out var data, out var error));
+        Assert.Null(data);
+        Assert.Contains(reason, error!.Message, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,64 @@
+using System.Formats.Nrbf;
+using Zelvane.Engine;
+using Zelvane.Game.Board;
+using Zelvane.Game.LevelFlow;
+using Zelvane.Game.LevelTest;
+using Zelvane.Game.PlayerData;
+using Zelvane.Game.Progression;
+using Zelvane.Game.Scenes;
+using Zelvane.Game.Shell;
+
+namespace Zelvane.Game.Tests.Scenes;
+
+public sealed class AppScenesTests : IDisposable
+{
+    const float Dt = 1 / 60f;
+    readonly string folder = Directory.CreateTempSubdirectory("zelvane-app").FullName;
+
+    public void Dispose() => Directory.Delete(folder, true);
+
+    GameHost Launch()
+    {
+        var host = new GameHost(new HostOptions { DataFolder = folder, Sound = new NullSoundPort(), RethrowComponentExceptions = true });
+        host.MakeCurrent();
+        AppScenes.Register(host);
+        host.Scenes.LoadScene(AppScenes.Start);
+        for (var i = 0; i < 4; i++) host.Frame(Dt);
+        return host;
+    }
+
+    [Fact]
+    public void The_start_scene_makes_the_app_managers_and_they_outlive_scene_loads()
+    {
+        var host = Launch();
+        var managers = new Component[]
+        {
+            DataManager.Instance, GameEventManager.Instance, GameConfiguration.Instance, SoundManager.Instance, LevelManager.Instance,
+        };
+        Assert.DoesNotContain(null, managers);
+        Assert.NotNull(host.Scenes.FindObjectOfType<LevelTestController>());
+
+        host.Scenes.LoadScene(AppScenes.Start);
+        for (var i = 0; i < 4; i++) host.Frame(Dt);
+
+        Assert.Same(managers[0], DataManager.Instance);
+        Assert.Same(managers[3], SoundManager.Instance);
+        Assert.All(managers, m => Assert.False(m.IsDestroyed));
+        Assert.True(host.Log.Contains("[SingletonComponent] Instance already set for type " + typeof(DataManager)));
+        Assert.Single(host.Scenes.FindObjectsOfType<DataManager>());
+    }
+
+    [Fact]
+    public void Starting_and_quitting_leaves_a_player_data_file_the_decoder_reads_and_the_settings()
+    {
+        var host = Launch();
+        host.Quit();
+
+        var file = Path.Combine(folder, "zelvane_puzzle.oskelta");
+        Assert.True(File.Exists(file));
+        using var stream = File.OpenRead(file);
+        var root = NrbfDecoder.DecodeClassRecord(stream);
+        Assert.EndsWith("SaveData", root.TypeName.FullName);
+        Assert.True(File.Exists(Path.Combine(folder, "settings.json")));
+    }
+}
