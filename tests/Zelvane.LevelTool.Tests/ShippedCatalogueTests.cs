@@ -71,6 +71,28 @@ public class ShippedCatalogueTests
         Assert.All(bodies, b => Assert.Equal(1, (int)b["three_stars"]!));
     }
 
+    [Theory]
+    [InlineData("ShowTutorialBlock")]
+    [InlineData("ShowTutorialTimer")]
+    [InlineData("ShowTutorialChallenge")]
+    public void Each_tutorial_level_is_the_first_to_show_what_it_teaches(string key)
+    {
+        var config = JsonNode.Parse(File.ReadAllText(Path.Combine(Repo.Root, "assets", "config", "game_configuration.json")))!;
+        var levels = Levels();
+        Func<int, bool> shows = key switch
+        {
+            "ShowTutorialBlock" => i => Count(Body(levels[i].File), 1) > 0,
+            "ShowTutorialTimer" => i => (double)Body(levels[i].File)["time"]! > 0,
+            _ => i => levels[i].Iterations is { Count: > 0 },
+        };
+
+        // Level numbers count from 1.
+        var first = Enumerable.Range(0, levels.Count).First(shows) + 1;
+
+        Assert.Equal(first, (int)config[key]!);
+        Assert.Equal(levels.Count, (int)config["NoOfChallenges"]!);
+    }
+
     [Fact]
     public void Level_ids_are_letters_digits_and_dashes()
     {
