@@ -31,11 +31,7 @@ public static class FrontierCounter
     /// The number of solutions (up to the cap) and, when one exists that differs from <paramref name="reference"/>
     /// (paths of cell indices, one per pair), such a solution.
     /// </summary>
-    public static (int Count, int[][]? Other) CountAgainst(Puzzle p, int[][] reference, int cap = 2)
-    {
-        var (count, other) = Run(p, reference, cap);
-        return (count, other);
-    }
+    public static (int Count, int[][]? Other) CountAgainst(Puzzle p, int[][] reference, int cap = 2) => Run(p, reference, cap);
 
     struct Entry
     {
@@ -73,7 +69,7 @@ public static class FrontierCounter
 
     static (int Count, int[][]? Other) Run(Puzzle p, int[][]? reference, int cap)
     {
-        if (!Supports(p)) throw new NotSupportedException($"boards wider than {MaxWidth} on both sides are not supported");
+        if (!Supports(p)) throw new NotSupportedException($"the counter takes boards up to {MaxWidth} cells on one side and {MaxPairs} pairs");
         if (p.Pairs == 0) return (p.OpenCount == 0 ? 1 : 0, null);
         var g = Orient(p);
         var (refRight, refDown) = reference == null ? (null, null) : ReferenceEdges(p, g, reference);
