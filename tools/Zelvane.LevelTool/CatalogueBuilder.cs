@@ -75,12 +75,19 @@ public static class CatalogueBuilder
 
     static (int, int) Ends(int[] path) => (Math.Min(path[0], path[^1]), Math.Max(path[0], path[^1]));
 
+    /// <summary>Makes every planned level, in parallel; a level that could not be made is null.</summary>
+    public static List<GeneratedLevel>?[] MakeAll(CatalogueDescription d, List<LevelPlan> plans)
+    {
+        var made = new List<GeneratedLevel>?[plans.Count];
+        Parallel.For(0, plans.Count, i => made[i] = Make(plans[i], d.ChallengeAlternatives));
+        return made;
+    }
+
     /// <summary>Makes and writes the whole catalogue under <paramref name="outDir"/>; returns the levels that failed.</summary>
     public static List<int> Build(CatalogueDescription d, string outDir, TextWriter log)
     {
         var plans = PlanLevels(d);
-        var made = new List<GeneratedLevel>?[plans.Count];
-        Parallel.For(0, plans.Count, i => made[i] = Make(plans[i], d.ChallengeAlternatives));
+        var made = MakeAll(d, plans);
         var failed = plans.Where((_, i) => made[i] == null).Select(p => p.Number).ToList();
         if (failed.Count > 0) return failed;
 
