@@ -42,13 +42,26 @@ public sealed class DeductionState
     public bool TipActive(int t) => !done[t / 2];
     public int TipCell(int t) => tips[t];
 
-    /// <summary>Where tip <paramref name="t"/> may go: a free neighbour, or the other tip of its pair (a join).</summary>
-    public IEnumerable<int> Moves(int t)
+    /// <summary>
+    /// Where tip <paramref name="t"/> may go, written into <paramref name="into"/> (room for four): a free
+    /// neighbour, or the other tip of its pair (a join). Returns how many.
+    /// </summary>
+    public int Moves(int t, Span<int> into)
     {
-        if (done[t / 2]) yield break;
+        if (done[t / 2]) return 0;
+        var count = 0;
         var partner = tips[t ^ 1];
         foreach (var n in p.Neighbours[tips[t]])
-            if (owner[n] == -1 || n == partner) yield return n;
+            if (owner[n] == -1 || n == partner) into[count++] = n;
+        return count;
+    }
+
+    bool CanMove(int t)
+    {
+        var partner = tips[t ^ 1];
+        foreach (var n in p.Neighbours[tips[t]])
+            if (owner[n] == -1 || n == partner) return true;
+        return false;
     }
 
     /// <summary>Takes back <see cref="Apply"/> of the same move, given where the tip was before it.</summary>
@@ -87,12 +100,16 @@ public sealed class DeductionState
     public bool LooksSound(int from, int to)
     {
         if (unfinished == 0) return empty == 0;
-        foreach (var cell in new[] { from, to })
-            foreach (var n in p.Neighbours[cell])
-            {
-                if (owner[n] == -1 && Connectors(n) < 2) return false;
-                if (owner[n] >= 0 && IsTip(n) && !HasMove(n)) return false;
-            }
+        return AroundIsSound(from) && AroundIsSound(to);
+    }
+
+    bool AroundIsSound(int cell)
+    {
+        foreach (var n in p.Neighbours[cell])
+        {
+            if (owner[n] == -1 && Connectors(n) < 2) return false;
+            if (owner[n] >= 0 && IsTip(n) && !HasMove(n)) return false;
+        }
         return true;
     }
 
@@ -102,7 +119,7 @@ public sealed class DeductionState
     {
         if (unfinished == 0) return empty == 0;
         for (var t = 0; t < tips.Length; t++)
-            if (!done[t / 2] && !Moves(t).Any()) return false;
+            if (!done[t / 2] && !CanMove(t)) return false;
         for (var cell = 0; cell < p.Size; cell++)
             if (owner[cell] == -1 && Connectors(cell) < 2) return false;
         return AreasReachable();
@@ -118,7 +135,7 @@ public sealed class DeductionState
     {
         var k = owner[cell];
         var t = tips[2 * k] == cell ? 2 * k : 2 * k + 1;
-        return Moves(t).Any();
+        return CanMove(t);
     }
 
     int Connectors(int cell)

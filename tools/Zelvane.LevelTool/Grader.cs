@@ -53,9 +53,11 @@ public static class Grader
 
     static int LegalMoves(DeductionState s, int t, Span<int> legal)
     {
+        Span<int> moves = stackalloc int[4];
         var count = 0;
         var from = s.TipCell(t);
-        foreach (var move in s.Moves(t))
+        var n = s.Moves(t, moves);
+        foreach (var move in moves[..n])
         {
             s.Apply(t, move);
             if (s.LooksSound(from, move)) legal[count++] = move;
