@@ -16,6 +16,11 @@ public sealed class Animator : Component
     /// <summary>Time runs unscaled: popups keep animating while the game is paused.</summary>
     public bool unscaledTime = true;
     public float speed = 1f;
+    /// <summary>
+    /// Off (the default): every activation starts again from the default state, so a reused popup plays its
+    /// appear clip and its events each time it is shown. Parameters are kept either way.
+    /// </summary>
+    public bool keepStateOnDisable;
 
     readonly Dictionary<string, bool> bools = new(StringComparer.Ordinal);
     readonly HashSet<string> triggers = new(StringComparer.Ordinal);
@@ -55,7 +60,7 @@ public sealed class Animator : Component
     protected internal override void OnEnable()
     {
         if (controller == null) return;
-        if (state == null) Play(controller.defaultState);
+        if (state == null || !keepStateOnDisable) Play(controller.defaultState);
         Evaluate();
     }
 

@@ -23,8 +23,7 @@ public sealed class GameHost
         RethrowComponentExceptions = options.RethrowComponentExceptions;
         Log = new Log();
         Time = new FrameTime(options.Clock ?? new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc)));
-        DataFolder = options.DataFolder;
-        if (DataFolder != null) Directory.CreateDirectory(DataFolder);
+        DataFolder = UsableFolder(options.DataFolder, Log);
         Settings = new SettingsStore(DataFolder, Log, () => Time.Now);
         Resources = new TextResources(options.AssetsFolder);
         Localization = new Localization(Resources, Log);
@@ -39,6 +38,22 @@ public sealed class GameHost
         Tweens = new TweenRunner(this);
         Input = new InputSystem(this);
         Ui = new UiWalker(this);
+    }
+
+    /// <summary>The data folder, created when missing; null (nothing kept on disk) when it cannot be made.</summary>
+    static string? UsableFolder(string? folder, Log log)
+    {
+        if (folder == null) return null;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return folder;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Error($"Data folder {folder} cannot be used ({e.Message}); nothing will be saved this run");
+            return null;
+        }
     }
 
     /// <summary>The host running on this thread.</summary>

@@ -1,3 +1,6 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
 namespace Zelvane.Engine;
 
 /// <summary>
@@ -32,20 +35,17 @@ public sealed class Lifecycle
     internal void Reconcile(GameObject obj)
     {
         if (suspended > 0) return;
-        var active = obj.activeInHierarchy;
-        ReconcileTree(obj, active);
+        ReconcileTree(obj);
     }
 
-    void ReconcileTree(GameObject obj, bool parentChainActive)
+    void ReconcileTree(GameObject obj)
     {
         // Parent first: a container's set-up runs before its children's. A call may deactivate or destroy
-        // the object, so its state is read again before each component and before the children.
+        // this object or one above it, so the state is read again before each component.
         var comps = obj.Components;
-        for (var i = 0; i < comps.Count; i++)
-            ReconcileComponent(comps[i], parentChainActive && obj.activeSelf && !obj.IsDestroyed);
-        var active = parentChainActive && obj.activeSelf && !obj.IsDestroyed;
+        for (var i = 0; i < comps.Count; i++) ReconcileComponent(comps[i], obj.activeInHierarchy);
         var children = obj.Children;
-        for (var i = 0; i < children.Count; i++) ReconcileTree(children[i], active);
+        for (var i = 0; i < children.Count; i++) ReconcileTree(children[i]);
     }
 
     internal void Reconcile(Component c)
@@ -93,7 +93,7 @@ public sealed class Lifecycle
             // A component disabled before its start is queued again by its next enable.
             if (c.destroyed || c.started || !c.lifecycleOn) continue;
             c.started = true;
-            if (inUpdateList.Add(c)) updating.Add(c);
+            if (HasUpdate(c.GetType()) && inUpdateList.Add(c)) updating.Add(c);
             Guard(c, "Start", static x => x.Start());
         }
     }
@@ -109,6 +109,13 @@ public sealed class Lifecycle
             Guard(c, "Update", static x => x.Update());
         }
     }
+
+    /// <summary>Only components that have an Update of their own join the per-frame walk.</summary>
+    static bool HasUpdate(Type type) => UpdateOverridden.GetOrAdd(type, static t =>
+        t.GetMethod(nameof(Component.Update), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public,
+            null, Type.EmptyTypes, null)?.DeclaringType != typeof(Component));
+
+    static readonly ConcurrentDictionary<Type, bool> UpdateOverridden = new();
 
     internal void RequestDestroy(GameObject obj)
     {

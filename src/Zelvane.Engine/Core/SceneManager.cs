@@ -48,7 +48,8 @@ public sealed class SceneManager
         finally
         {
             scene.isLoaded = true;
-            host.Lifecycle.Resume(scene.roots);
+            // Persistent objects too: the builder may have added to them (a copy placed under a manager).
+            host.Lifecycle.Resume(AllRoots());
         }
         host.Log.Message($"Scene {index} loaded");
         SceneLoaded?.Invoke(scene);

@@ -106,6 +106,9 @@ public sealed class InputSystem
         if (!e.dragging && Vector2.Distance(pos, e.pressPosition) >= DragThreshold)
         {
             e.dragging = true;
+            // A drag taken over from the pressed element (a list under its button) missed the moves inside the
+            // threshold; its first step covers them, so the content keeps up with the finger.
+            if (e.pointerDrag != e.pointerPress) e.delta = pos - e.pressPosition;
             if (e.pointerDrag != null)
                 foreach (var h in Handlers<IBeginDragHandler>(e.pointerDrag)) h.OnBeginDrag(e);
         }
@@ -113,7 +116,7 @@ public sealed class InputSystem
             foreach (var h in Handlers<IDragHandler>(e.pointerDrag)) h.OnDrag(e);
     }
 
-    void Up(int id, Vector2 pos)
+    void Up(int id, Vector2 pos, bool mayClick = true)
     {
         if (firstTouch is { } t && t.fingerId == id) { firstTouch = t with { position = pos, phase = TouchPhase.Ended }; }
         if (!pointers.Remove(id, out var e)) return;
@@ -125,7 +128,7 @@ public sealed class InputSystem
             foreach (var h in Handlers<IEndDragHandler>(e.pointerDrag)) h.OnEndDrag(e);
         // A click needs the release over the pressed element, and no drag taken by a different element.
         var draggedElsewhere = e.dragging && e.pointerDrag != null && e.pointerDrag != e.pointerPress;
-        if (e.pointerPress == null || draggedElsewhere) return;
+        if (e.pointerPress == null || draggedElsewhere || !mayClick) return;
         var under = TopmostUnder(pos, out var interactable);
         if (under == null || !interactable || !IsSelfOrChild(under, e.pointerPress)) return;
         foreach (var h in Handlers<IPointerClickHandler>(e.pointerPress)) h.OnPointerClick(e);
@@ -185,6 +188,19 @@ public sealed class InputSystem
             if (c is T h && c.isActiveAndEnabled) yield return h;
     }
 
-    /// <summary>Drops every held pointer without events (the app lost focus or the scene changed).</summary>
-    internal void CancelAll() => pointers.Clear();
+    /// <summary>
+    /// Ends every held pointer where it last was, without a click (the app lost focus): the element holding a
+    /// press still hears its release, as the board needs every release to commit its line.
+    /// </summary>
+    internal void CancelAll()
+    {
+        foreach (var (id, e) in pointers.ToArray())
+        {
+            try { Up(id, e.position, mayClick: false); }
+            catch (Exception ex) when (!host.RethrowComponentExceptions)
+            {
+                host.Log.Error($"Input handler: {ex}");
+            }
+        }
+    }
 }

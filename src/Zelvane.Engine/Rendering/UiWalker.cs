@@ -139,7 +139,8 @@ public sealed class UiWalker
             }
         }
 
-        var quad = ToScreen(state.Matrix, local);
+        // The hit test works in canvas space and needs no screen quad.
+        var quad = mode == Mode.Hit ? default : ToScreen(state.Matrix, local);
         // A mask whose graphic is hidden still takes input over its area (the empty part of a scroll list).
         if (graphic != null && (mask == null || mask.showMaskGraphic || mode == Mode.Hit)) Emit(obj, graphic, quad, state, local);
         else if (mode == Mode.List && listing != null && obj.GetComponent<IPointerClickHandler>() != null)

@@ -55,6 +55,7 @@ public sealed class Localization
 
     public string Translate(string phrase)
     {
+        if (string.IsNullOrEmpty(phrase)) return "";
         if (table.TryGetValue(phrase, out var t)) return t;
         if (CurrentLanguage != "en" && reportedMissing.Add(phrase)) log.Warning($"Localization: missing phrase '{phrase}' for '{CurrentLanguage}'");
         return phrase;

@@ -25,7 +25,8 @@ public sealed class FrameTime
     {
         var d = Math.Clamp(float.IsFinite(rawDelta) ? rawDelta : 0f, 0f, MaximumDeltaTime);
         unscaledDeltaTime = d;
-        deltaTime = d * timeScale;
+        // A negative or broken scale would run time backwards; it counts as stopped.
+        deltaTime = float.IsFinite(timeScale) && timeScale > 0 ? d * timeScale : 0f;
         time += deltaTime;
         unscaledTime += d;
         frameCount++;

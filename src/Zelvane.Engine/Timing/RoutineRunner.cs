@@ -84,6 +84,9 @@ public sealed class RoutineRunner
                 case Routine other:
                     r.wait = Wait.While(() => other.IsRunning);
                     return;
+                case Tween tween:
+                    r.wait = Wait.While(() => tween.IsActive);
+                    return;
                 default:
                     return;
             }

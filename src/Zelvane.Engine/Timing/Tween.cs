@@ -45,12 +45,17 @@ public sealed class Tween
     public Tween OnComplete(Action action) { onComplete += action; return this; }
     public Tween OnStart(Action action) { onStart += action; return this; }
 
+    /// <summary>Stops the tween; with <paramref name="complete"/> it jumps to where it would have ended first.</summary>
     public void Kill(bool complete = false)
     {
         if (!IsActive) return;
-        if (complete) { Begin(); apply(Shape(1f)); }
-        IsActive = false;
-        if (complete) onComplete?.Invoke();
+        if (!complete)
+        {
+            IsActive = false;
+            return;
+        }
+        Begin();
+        Finish();
     }
 
     void Begin()

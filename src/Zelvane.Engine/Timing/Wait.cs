@@ -1,6 +1,9 @@
 namespace Zelvane.Engine;
 
-/// <summary>What a routine may yield: null waits one frame.</summary>
+/// <summary>
+/// What a routine may yield: null waits one frame; a nested routine body runs inside; a started
+/// <see cref="Routine"/> or a <see cref="Tween"/> is waited for until it ends.
+/// </summary>
 public abstract class Wait
 {
     public static Wait Seconds(float seconds) => new WaitSeconds(seconds, false);
@@ -18,7 +21,8 @@ sealed class WaitSeconds(float seconds, bool realtime) : Wait
 {
     double until;
     internal override void Begin(GameHost host) => until = Now(host) + seconds;
-    internal override bool Done(GameHost host) => Now(host) >= until - 1e-9;
+    // Frame times are floats: three frames of 0.1 s fall a hair short of a 0.3 s wait, and must still end it.
+    internal override bool Done(GameHost host) => Now(host) >= until - 1e-5;
     double Now(GameHost host) => realtime ? host.Time.unscaledTime : host.Time.time;
 }
 

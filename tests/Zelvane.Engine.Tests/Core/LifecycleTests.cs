@@ -140,6 +140,24 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void Child_that_hides_its_panel_while_it_is_shown_leaves_its_siblings_off()
+    {
+        var panel = new GameObject("Panel");
+        var first = Add("First", panel);
+        var second = Add("Second", panel);
+        panel.SetActive(false);
+        first.onEnable = p => p.gameObject.parent!.SetActive(false);
+        journal.Clear();
+
+        panel.SetActive(true);
+
+        Assert.False(panel.activeSelf);
+        Assert.False(first.isActiveAndEnabled);
+        Assert.False(second.isActiveAndEnabled);
+        Assert.DoesNotContain("Second:OnEnable", journal);
+    }
+
+    [Fact]
     public void Object_built_inactive_wakes_only_when_activated()
     {
         var obj = new GameObject("Popup");

@@ -60,6 +60,24 @@ public sealed class SceneTreeTests
     }
 
     [Fact]
+    public void Objects_a_scene_builder_puts_under_a_surviving_object_wake_with_the_scene()
+    {
+        var manager = new GameObject("Manager");
+        GameObject.DontDestroyOnLoad(manager);
+        var template = new GameObject("Toast");
+        template.SetActive(false);
+        template.AddComponent(new Probe { journal = journal });
+        GameObject.DontDestroyOnLoad(template);
+        host.Scenes.Register(2, _ => GameObject.Instantiate(template, manager).SetActive(true));
+
+        host.Scenes.LoadScene(2);
+
+        var copy = manager.Find("Toast")!.GetComponent<Probe>()!;
+        Assert.True(copy.isActiveAndEnabled);
+        Assert.Equal(["Toast:Awake", "Toast:OnEnable"], copy.journal);
+    }
+
+    [Fact]
     public void FindObjectOfType_skips_inactive_objects_unless_asked()
     {
         var hidden = new GameObject("Hidden");

@@ -9,13 +9,14 @@ class Probe : Component
     public string label = "";
     public Action<Probe>? onUpdate;
     public Action<Probe>? onAwake;
+    public Action<Probe>? onEnable;
 
     string Tag => label.Length > 0 ? label : name;
 
     void Note(string call) => journal.Add($"{Tag}:{call}");
 
     protected internal override void Awake() { Note("Awake"); onAwake?.Invoke(this); }
-    protected internal override void OnEnable() => Note("OnEnable");
+    protected internal override void OnEnable() { Note("OnEnable"); onEnable?.Invoke(this); }
     protected internal override void Start() => Note("Start");
     protected internal override void Update() { Note("Update"); onUpdate?.Invoke(this); }
     protected internal override void OnDisable() => Note("OnDisable");

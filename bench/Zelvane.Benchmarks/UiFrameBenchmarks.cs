@@ -1,0 +1,36 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Zelvane.Engine;
+
+namespace Zelvane.Benchmarks;
+
+/// <summary>One frame of a 500-element UI: updates, layout and the draw walk to a renderer that does nothing.</summary>
+[MemoryDiagnoser]
+public class UiFrameBenchmarks
+{
+    GameHost host = null!;
+    readonly NullRenderer renderer = new();
+
+    [GlobalSetup]
+    public void Setup() => host = UiTree.Build(500);
+
+    [Benchmark]
+    public int FrameAndDraw()
+    {
+        host.Frame(1 / 60f);
+        host.Draw(renderer);
+        return renderer.Calls;
+    }
+
+    [Benchmark]
+    public int ListVisible() => host.Ui.ListVisible().Count;
+
+    [Benchmark]
+    public bool HitTest()
+    {
+        var any = false;
+        for (var y = 100; y < 1900; y += 200)
+            any |= host.Input.TopmostUnder(new Vector2(300 + y / 4f, y), out _) != null;
+        return any;
+    }
+}

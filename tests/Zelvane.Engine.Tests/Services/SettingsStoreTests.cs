@@ -1,0 +1,130 @@
+using Zelvane.Engine;
+using Zelvane.Engine.Tests.Support;
+
+namespace Zelvane.Engine.Tests.Services;
+
+public sealed class SettingsStoreTests : IDisposable
+{
+    readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    GameHost Host() => TestHost.Create(dataFolder: folder.Path,
+        clock: new ManualClock(new DateTime(2026, 5, 4, 3, 2, 1, DateTimeKind.Utc)));
+
+    [Fact]
+    public void Values_read_back_at_once_and_after_a_restart()
+    {
+        var host = Host();
+        var s = host.Settings;
+        s.SetInt("moves_done", 42);
+        s.SetInt("negative", -7);
+        s.SetFloat("SoundVolume", 0.35f);
+        s.SetFloat("whole", 2f);
+        s.SetString("username", "Zoë \"the\" player");
+
+        void Check(SettingsStore x)
+        {
+            Assert.Equal(42, x.GetInt("moves_done"));
+            Assert.Equal(-7, x.GetInt("negative"));
+            Assert.Equal(0.35f, x.GetFloat("SoundVolume"));
+            Assert.Equal(2f, x.GetFloat("whole"));
+            Assert.Equal("Zoë \"the\" player", x.GetString("username"));
+        }
+
+        Check(s);
+        host.Frame(TestHost.Frame);
+        Check(Host().Settings);
+    }
+
+    [Theory]
+    [InlineData("int", 5, 5f, "")]
+    [InlineData("float", 2, 2.75f, "")]
+    [InlineData("string", -1, -1f, "text")]
+    [InlineData("missing", -1, -1f, "default")]
+    public void Reads_of_another_kind_give_the_default_or_the_number(string key, int asInt, float asFloat, string asString)
+    {
+        var s = Host().Settings;
+        s.SetInt("int", 5);
+        s.SetFloat("float", 2.75f);
+        s.SetString("string", "text");
+
+        Assert.Equal(asInt, s.GetInt(key, -1));
+        Assert.Equal(asFloat, s.GetFloat(key, -1));
+        Assert.Equal(asString, s.GetString(key, key == "missing" ? "default" : ""));
+    }
+
+    [Fact]
+    public void Writes_wait_for_the_frame_end_and_deletes_are_kept()
+    {
+        var host = Host();
+        host.Settings.SetInt("a", 1);
+        host.Settings.SetInt("b", 2);
+        Assert.False(File.Exists(folder.File(SettingsStore.FileName)));
+        host.Frame(TestHost.Frame);
+        host.Settings.DeleteKey("a");
+        host.Pause(true);
+
+        var again = Host().Settings;
+        Assert.False(again.HasKey("a"));
+        Assert.Equal(2, again.GetInt("b"));
+        Assert.Single(Directory.GetFiles(folder.Path));
+    }
+
+    [Theory]
+    [InlineData("{ \"moves_done\": 3, ")]
+    [InlineData("[1, 2]")]
+    [InlineData("")]
+    [InlineData("\u0000\u0001binary")]
+    public void Unreadable_file_is_kept_aside_with_its_content_and_defaults_follow(string content)
+    {
+        folder.Write(SettingsStore.FileName, content);
+
+        var host = Host();
+
+        Assert.Equal(0, host.Settings.GetInt("moves_done"));
+        var aside = folder.File(SettingsStore.FileName + ".unreadable-20260504-030201");
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.True(host.Log.Contains("kept as", LogKind.Warning));
+
+        host.Settings.SetInt("moves_done", 1);
+        host.Frame(TestHost.Frame);
+        Assert.Equal(1, Host().Settings.GetInt("moves_done"));
+        Assert.Equal(content, File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void Unsupported_values_are_skipped_with_a_warning_and_the_rest_is_read()
+    {
+        folder.Write(SettingsStore.FileName, "{\"flag\": true, \"list\": [1], \"ok\": 4, \"huge\": 1e300}");
+        var host = Host();
+        Assert.Equal(4, host.Settings.GetInt("ok"));
+        Assert.False(host.Settings.HasKey("flag"));
+        Assert.False(host.Settings.HasKey("huge"));
+        Assert.True(host.Log.Contains("'flag' has an unsupported value", LogKind.Warning));
+    }
+
+    [Fact]
+    public void Data_folder_that_cannot_be_made_is_reported_and_the_run_goes_on_in_memory()
+    {
+        folder.Write("taken", "a file where the folder should be");
+        var host = TestHost.Create(dataFolder: folder.File("taken/zelvane"));
+
+        Assert.Null(host.DataFolder);
+        Assert.True(host.Log.Contains("cannot be used", LogKind.Error));
+        host.Settings.SetInt("k", 1);
+        host.Frame(TestHost.Frame);
+        Assert.Equal(1, host.Settings.GetInt("k"));
+        Assert.Equal("a file where the folder should be", File.ReadAllText(folder.File("taken")));
+    }
+
+    [Fact]
+    public void Store_without_a_folder_keeps_values_in_memory()
+    {
+        var host = TestHost.Create();
+        host.Settings.SetString("k", "v");
+        host.Frame(TestHost.Frame);
+        Assert.Equal("v", host.Settings.GetString("k"));
+        Assert.False(host.Settings.IsDirty);
+    }
+}
