@@ -18,8 +18,7 @@ public class GraderTests
     {
         var grade = GradeOf(board);
 
-        Assert.Equal(0, grade.LookAheads);
-        Assert.Equal(0, grade.Guesses);
+        Assert.Equal((0, 0, 0), (grade.LookAheads, grade.DeepLookAheads, grade.Guesses));
         Assert.InRange(grade.Rounds, 0, 3);
     }
 
@@ -45,8 +44,8 @@ public class GraderTests
         var grade = Grader.Grade(puzzle, made.Paths);
 
         var cells = made.Paths.Sum(p => p.Length) - 2 * made.Pairs;
-        Assert.True(grade.Rounds + grade.LookAheads + grade.Guesses > 0);
-        Assert.True(grade.Rounds + grade.LookAheads + grade.Guesses <= cells + made.Pairs, $"{grade} for {cells} cells");
+        Assert.True(grade.Rounds + grade.LookAheads + grade.DeepLookAheads + grade.Guesses > 0);
+        Assert.True(grade.Rounds + grade.LookAheads + grade.DeepLookAheads + grade.Guesses <= cells + made.Pairs, $"{grade} for {cells} cells");
         Assert.Equal(grade, Grader.Grade(puzzle, made.Paths));
     }
 }

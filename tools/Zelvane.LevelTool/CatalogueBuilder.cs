@@ -24,7 +24,7 @@ public static class CatalogueBuilder
                 var width = Math.Max(3, (hi - lo) / 4);
                 var options = new GeneratorOptions(ch.Rows, ch.Cols, pairs,
                     (int)Math.Round(Lerp(ch.Blocks, t)), (int)Math.Round(Lerp(ch.Blanks, t)),
-                    Math.Max(0, centre - width), centre + width, Attempts: 24);
+                    Math.Max(0, centre - width), centre + width, Attempts: 16);
                 plans.Add(new LevelPlan(number, options, ch.Timed.Contains(i + 1) && !challenge, challenge, ch.ChallengeSlack,
                     unchecked(d.Seed * 7919 + number * 104729)));
             }

@@ -4,9 +4,9 @@ namespace Zelvane.LevelTool;
 /// How hard a level is to solve by reasoning: rounds of simple deductions, steps that needed a move of
 /// look-ahead, and guesses where look-ahead was not enough.
 /// </summary>
-public sealed record Grade(int Rounds, int LookAheads, int Guesses)
+public sealed record Grade(int Rounds, int LookAheads, int DeepLookAheads, int Guesses)
 {
-    public double Score => Rounds + 4.0 * LookAheads + 20.0 * Guesses;
+    public double Score => Rounds + 4.0 * LookAheads + 10.0 * DeepLookAheads + 20.0 * Guesses;
 
     public string Label => Score switch
     {
@@ -17,5 +17,5 @@ public sealed record Grade(int Rounds, int LookAheads, int Guesses)
     };
 
     public override string ToString() =>
-        $"{Score:0} ({Label}): {Rounds} rounds of simple deductions, {LookAheads} look-ahead steps, {Guesses} guesses";
+        $"{Score:0} ({Label}): {Rounds} rounds of simple deductions, {LookAheads} look-ahead steps, {DeepLookAheads} deep look-ahead steps, {Guesses} guesses";
 }

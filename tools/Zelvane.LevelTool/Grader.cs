@@ -4,29 +4,31 @@ namespace Zelvane.LevelTool;
 /// Grades a level the way a person solves it. A round applies every simple deduction in sight: a growing end
 /// with only one move that does not at once leave a free cell stranded or an end walled in,. When none is left, a
 /// look-ahead tries each move of an end and plays the simple deductions that follow; a move that runs into a
-/// contradiction is ruled out, and an end left with one move takes it. When look-ahead finds nothing, the grader
-/// guesses right (from the known solution) and counts a guess.
+/// contradiction is ruled out, and an end left with one move takes it. A deep look-ahead does the same with
+/// look-aheads inside the trials, for ends with two choices. When even that finds nothing, the grader guesses
+/// right (from the known solution) and counts a guess.
 /// </summary>
 public static class Grader
 {
     public static Grade Grade(Puzzle puzzle, IReadOnlyList<int[]> solution)
     {
         var state = new DeductionState(puzzle);
-        int rounds = 0, lookAheads = 0, guesses = 0;
+        int rounds = 0, lookAheads = 0, deep = 0, guesses = 0;
         for (var safety = 0; safety < 4 * puzzle.Size; safety++)
         {
-            if (Propagate(state, ref rounds) != Outcome.Stuck) break;
-            if (LookAhead(state)) lookAheads++;
+            if (Propagate(state, 0, ref rounds) != Outcome.Stuck) break;
+            if (LookAhead(state, 1) == Outcome.Progress) lookAheads++;
+            else if (LookAhead(state, 2) == Outcome.Progress) deep++;
             else if (Guess(state, solution)) guesses++;
             else break;
         }
-        return new Grade(rounds, lookAheads, guesses);
+        return new Grade(rounds, lookAheads, deep, guesses);
     }
 
-    enum Outcome { Solved, Stuck, Contradiction }
+    enum Outcome { Solved, Stuck, Contradiction, Progress }
 
     /// <summary>Rounds of forced moves until nothing more follows.</summary>
-    static Outcome Propagate(DeductionState s, ref int rounds)
+    static Outcome Propagate(DeductionState s, int depth, ref int rounds)
     {
         Span<int> legal = stackalloc int[4];
         while (true)
@@ -47,7 +49,10 @@ public static class Grader
                 rounds++;
                 continue;
             }
-            return s.Sound() ? Outcome.Stuck : Outcome.Contradiction;
+            if (!s.Sound()) return Outcome.Contradiction;
+            if (depth == 0) return Outcome.Stuck;
+            var found = LookAhead(s, depth);
+            if (found != Outcome.Progress) return found;
         }
     }
 
@@ -66,16 +71,21 @@ public static class Grader
         return count;
     }
 
-    /// <summary>One deduction by trying moves: true when some end was left with a single possible move.</summary>
-    static bool LookAhead(DeductionState s)
+    /// <summary>
+    /// One deduction by trying moves: Progress when some end was left with a single possible move (it is played),
+    /// Contradiction when some end has none left, else Stuck.
+    /// </summary>
+    static Outcome LookAhead(DeductionState s, int depth)
     {
         Span<int> legal = stackalloc int[4];
         var order = new List<(int Tip, int Moves)>();
         for (var t = 0; t < s.TipCount; t++)
             if (s.TipActive(t)) order.Add((t, LegalMoves(s, t, legal)));
         order.Sort((a, b) => a.Moves.CompareTo(b.Moves));
-        foreach (var (t, _) in order)
+        foreach (var (t, count) in order)
         {
+            // Looking two moves deep is only tried where an end has two choices, as a person would.
+            if (depth > 1 && count > 2) break;
             var n = LegalMoves(s, t, legal);
             var surviving = -1;
             var survivors = 0;
@@ -84,17 +94,18 @@ public static class Grader
                 var trial = s.Clone();
                 trial.Apply(t, legal[i]);
                 var ignored = 0;
-                if (Propagate(trial, ref ignored) == Outcome.Contradiction) continue;
+                if (Propagate(trial, depth - 1, ref ignored) == Outcome.Contradiction) continue;
                 survivors++;
                 surviving = legal[i];
             }
+            if (survivors == 0) return Outcome.Contradiction;
             if (survivors == 1)
             {
                 s.Apply(t, surviving);
-                return true;
+                return Outcome.Progress;
             }
         }
-        return false;
+        return Outcome.Stuck;
     }
 
     /// <summary>Plays the solution's next step at the end with the fewest choices.</summary>
