@@ -87,6 +87,35 @@ public class SolverTests
     }
 
     [Fact]
+    public void Every_reading_order_counts_the_same_and_rebuilds_a_true_second_solution()
+    {
+        Gen.Select(Gen.Int[3, 7], Gen.Int[3, 7], Gen.Int[0, 3], Gen.Int[0, 4], Gen.Int).Sample(t =>
+        {
+            var (rows, cols, blocks, blanks, seed) = t;
+            var random = new Random(seed);
+            var shape = BoardShape.Make(rows, cols, blanks, blocks, random);
+            var cover = PathCover.Make(new Puzzle(rows, cols, shape.Open, []), 3 + random.Next(5), random);
+            if (cover == null) return;
+            var paths = cover.Select(c => c.ToArray()).ToArray();
+            var p = Puzzle.FromPaths(rows, cols, shape.Open, paths);
+            var expected = PathSearch.Solve(p).Count;
+
+            for (var order = 0; order < 4; order++)
+            {
+                var (count, other) = FrontierCounter.RunInOrder(p, order, paths, 2)!.Value;
+                Assert.Equal(expected, count);
+                Assert.Equal(count == 2, other != null);
+                if (other == null) continue;
+                Assert.NotEqual(paths.Select(x => string.Join(",", x)), other.Select(x => string.Join(",", x)));
+                Assert.Equal(p.OpenCount, other.SelectMany(x => x).Distinct().Count());
+                Assert.Equal(p.OpenCount, other.Sum(x => x.Length));
+                Assert.All(other, x => Assert.True(x.Zip(x.Skip(1)).All(s => p.Adjacent(s.First, s.Second))));
+                Assert.All(other.Select((x, k) => (x, k)), e => Assert.Equal((p.Ends[2 * e.k], p.Ends[2 * e.k + 1]), (e.x[0], e.x[^1])));
+            }
+        }, iter: 300);
+    }
+
+    [Fact]
     public void Other_solution_differs_from_the_reference_and_solves_the_board()
     {
         var p = Boards.Parse("1.. / ... / ..1");

@@ -42,11 +42,15 @@ public static class FrontierCounter
         for (var bound = 1L << 17; ; bound *= 4)
             for (var order = 0; order < 4; order++)
             {
-                var g = FrontierGrid.Orient(p, (order & 1) != 0, (order & 2) != 0);
-                var result = p.Pairs <= Narrow.MaxPairs
-                    ? Narrow.Run(p, g, reference, cap, bound)
-                    : Wide.Run(p, g, reference, cap, bound);
+                var result = RunInOrder(p, order, reference, cap, bound);
                 if (result.HasValue) return result.Value;
             }
+    }
+
+    /// <summary>One reading order (bit 0: from the bottom, bit 1: from the right), or null past the bound.</summary>
+    internal static (int Count, int[][]? Other)? RunInOrder(Puzzle p, int order, int[][]? reference, int cap, long bound = long.MaxValue)
+    {
+        var g = FrontierGrid.Orient(p, (order & 1) != 0, (order & 2) != 0);
+        return p.Pairs <= Narrow.MaxPairs ? Narrow.Run(p, g, reference, cap, bound) : Wide.Run(p, g, reference, cap, bound);
     }
 }
