@@ -11,8 +11,8 @@ public class LevelSolverBenchmarks
 {
     Puzzle largest = null!;
 
-    // The slowest shipped 14 x 10 level for the counter, and two typical ones.
-    [Params("main/290a.level", "main/281.level", "main/300.level")]
+    // The two slowest shipped 14 x 10 levels for the counter, and a typical one.
+    [Params("main/281.level", "main/284.level", "main/300.level")]
     public string Level { get; set; } = "";
 
     [GlobalSetup]
