@@ -4,15 +4,18 @@ using Zelvane.Engine;
 
 namespace Zelvane.Benchmarks;
 
-/// <summary>One frame of a 500-element UI: updates, layout and the draw walk to a renderer that does nothing.</summary>
+/// <summary>One frame of a UI of 500 or 1,000 active elements: updates, layout and the draw walk to a renderer that does nothing.</summary>
 [MemoryDiagnoser]
 public class UiFrameBenchmarks
 {
     GameHost host = null!;
     readonly NullRenderer renderer = new();
 
+    [Params(500, 1000)]
+    public int Elements;
+
     [GlobalSetup]
-    public void Setup() => host = UiTree.Build(500);
+    public void Setup() => host = UiTree.Build(Elements);
 
     [Benchmark]
     public int FrameAndDraw()

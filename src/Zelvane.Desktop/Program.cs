@@ -1,6 +1,109 @@
+using Zelvane.Desktop.Art;
+using Zelvane.Desktop.Platform;
+using Zelvane.Desktop.Rendering;
+using Zelvane.Desktop.Scenes;
+using Zelvane.Desktop.Audio;
+using Zelvane.Engine;
+using Zelvane.Game.Board;
+using Zelvane.Game.Scenes;
+
 namespace Zelvane.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var parsed = OptionParser.Parse(args);
+        if (!parsed.Ok)
+        {
+            Console.Error.WriteLine(parsed.Error);
+            Console.Error.Write(OptionParser.Usage());
+            return OptionParser.UsageExitCode;
+        }
+        var options = parsed.Options!;
+        if (options.ShowHelp)
+        {
+            Console.Write(OptionParser.Usage());
+            return 0;
+        }
+        if (options.SpriteSheetPath is { } sheet)
+        {
+            AtomicFile.WriteAllBytes(sheet, PngWriter.Encode(SpriteSheet.Compose([.. SpriteArt.Names.Order(StringComparer.Ordinal)])));
+            Console.WriteLine($"Sprite sheet written to {Path.GetFullPath(sheet)}");
+            return 0;
+        }
+        return Run(options);
+    }
+
+    static int Run(DesktopOptions options)
+    {
+        string dataFolder;
+        try
+        {
+            dataFolder = DataFolder.Resolve(options.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Cannot use the data folder '{options.DataDir}': {e.Message}");
+            return 1;
+        }
+        var display = DesktopWindow.ReserveDisplay(out var why);
+        if (display == null)
+        {
+            Console.Error.WriteLine(why);
+            return 1;
+        }
+        DesktopWindow window;
+        using (display) window = new DesktopWindow(options.Fullscreen);
+        using var _ = window;
+        if (!window.IsReady)
+        {
+            Console.Error.WriteLine("Cannot open a window (is a display available?)");
+            return 1;
+        }
+        var early = new List<string>();
+        using var fonts = new FontSet(early.Add);
+        var measurer = new RaylibTextMeasurer(fonts);
+        var host = new GameHost(new HostOptions
+        {
+            DataFolder = dataFolder,
+            Clock = new SystemClock(),
+            TextMeasurer = measurer,
+        });
+        host.Log.Sink = ConsoleLog.Write;
+        // After the sink, so a missing audio device is reported on the console.
+        var sound = DesktopAudio.Create(host.Log);
+        using var soundLifetime = sound as IDisposable;
+        host.Sound = sound;
+        foreach (var warning in early) host.Log.Warning(warning);
+        host.Log.Message($"Data folder: {dataFolder}");
+        using var atlas = new SpriteAtlas(host.Log);
+        var renderer = new RaylibRenderer(atlas, fonts, measurer, host.Log);
+
+        if (options.Demo) PlaceholderStartScene.Register(host);
+        else AppScenes.Register(host, TestLevelSource(options, host));
+        host.Scenes.LoadScene(AppScenes.Start);
+        new DesktopApp(host, window, renderer, options).Run();
+        return 0;
+    }
+
+    /// <summary>What the level test scene opens: a file, a pack of the catalogue, or (null) the first level.</summary>
+    static Func<(PackInfo? Pack, int Index)>? TestLevelSource(DesktopOptions options, GameHost host)
+    {
+        if (options.TestLevelPath is { } file)
+            return () => (LevelTestSceneBuilder.PackFromFile(file, host.Log), 0);
+        if (options.TestPackId is not { } packId) return null;
+        return () =>
+        {
+            var pack = LevelManager.Instance.bundleInfos.SelectMany(b => b.packInfos).FirstOrDefault(p => p.packId == packId);
+            if (pack == null) host.Log.Error($"[LevelTest] no pack '{packId}' in the catalogue");
+            var index = options.TestIndex ?? 0;
+            if (pack != null && index >= pack.levelFiles.Count)
+            {
+                host.Log.Warning($"[LevelTest] pack '{packId}' has {pack.levelFiles.Count} levels; starting at the first");
+                index = 0;
+            }
+            return (pack, index);
+        };
+    }
 }

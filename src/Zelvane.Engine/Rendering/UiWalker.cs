@@ -143,8 +143,12 @@ public sealed class UiWalker
         var quad = mode == Mode.Hit ? default : ToScreen(state.Matrix, local);
         // A mask whose graphic is hidden still takes input over its area (the empty part of a scroll list).
         if (graphic != null && (mask == null || mask.showMaskGraphic || mode == Mode.Hit)) Emit(obj, graphic, quad, state, local);
-        else if (mode == Mode.List && listing != null && obj.GetComponent<IPointerClickHandler>() != null)
-            listing.Add(new UiElementInfo(obj, quad.Bounds, null, null, state.Interactable && state.Blocks));
+        else if (mode == Mode.List && listing != null && state.Alpha > 0.001f)
+        {
+            var clickable = obj.GetComponent<IPointerClickHandler>() != null;
+            if (clickable || obj.GetComponent<IUiTreeEntry>() != null)
+                listing.Add(new UiElementInfo(obj, quad.Bounds, null, null, clickable && state.Interactable && state.Blocks));
+        }
 
         var clipped = false;
         if (mask != null)

@@ -49,6 +49,8 @@ public partial class GameGrid : Component
     readonly List<GridCell> cellPool = [];
     int cellViewsInUse;
     int[,] cellKinds = new int[0, 0];
+    // One position object per cell, handed out by the pointer lookup and the line walk so a drag step makes none.
+    CellPos[,] cellPositions = new CellPos[0, 0];
 
     public int Rows => cellKinds.GetLength(0);
     public int Cols => cellKinds.GetLength(1);
@@ -145,6 +147,9 @@ public partial class GameGrid : Component
         if (rows != level.GridRows || cols != level.GridCols)
             Host.Log.Error(LogTag + $"Level {level.Id ?? level.ResourceName}: a {level.GridRows} x {level.GridCols} grid is out of range; {rows} x {cols} of it is shown");
         cellKinds = ReadCellKinds(level, rows, cols);
+        cellPositions = new CellPos[rows, cols];
+        for (var r = 0; r < rows; r++)
+            for (var c = 0; c < cols; c++) cellPositions[r, c] = new CellPos(r, c);
         var size = container.rect.size;
         currentCellSize = rows == 0 || cols == 0 ? 0 : MathF.Min(size.X / cols, size.Y / rows);
         ClearLevelEndAchievements();
@@ -215,6 +220,9 @@ public partial class GameGrid : Component
     public int CellKind(CellPos pos) => cellKinds[pos.row, pos.col];
 
     public Cell CellAt(CellPos pos) => grid[pos.row][pos.col];
+
+    /// <summary>The board's shared position of an on-board cell; never to be changed by its holder.</summary>
+    CellPos PositionAt(int row, int col) => cellPositions[row, col];
 
     public void SetupLines()
     {

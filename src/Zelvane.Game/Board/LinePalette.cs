@@ -8,25 +8,28 @@ public static class LinePalette
     public const int Count = 16;
     public const string CandySpritePrefix = "candy_";
 
-    /// <summary>Bright and far apart from each other; the candies' silhouettes tell the close ones apart.</summary>
+    /// <summary>
+    /// Bright and far apart from each other, and dark enough to show on the light floor; the candy pictures are
+    /// painted in the same colours, and their silhouettes tell the close ones apart.
+    /// </summary>
     public static IReadOnlyList<Color> Colors { get; } =
     [
-        Color.FromHex("#E8323C"), // cherry red
-        Color.FromHex("#2F7DE1"), // blueberry blue
-        Color.FromHex("#3DBA4E"), // apple green
-        Color.FromHex("#FFC21A"), // lemon yellow
-        Color.FromHex("#FF7A1A"), // orange
-        Color.FromHex("#9B4DDB"), // grape purple
-        Color.FromHex("#FF6FB5"), // bubblegum pink
-        Color.FromHex("#1FC8C8"), // mint cyan
-        Color.FromHex("#8B5A2B"), // chocolate brown
-        Color.FromHex("#B5E61D"), // lime
-        Color.FromHex("#D6197E"), // raspberry magenta
-        Color.FromHex("#1B4F9C"), // navy
-        Color.FromHex("#F2F2F2"), // coconut white
-        Color.FromHex("#0F8A6B"), // pistachio teal
-        Color.FromHex("#C9A0FF"), // lavender
-        Color.FromHex("#7A0E1E"), // dark cherry
+        Color.FromHex("#EE3B3B"), // cherry red
+        Color.FromHex("#FF8C1A"), // orange
+        Color.FromHex("#FFD21E"), // lemon yellow
+        Color.FromHex("#36C24A"), // apple green
+        Color.FromHex("#2FA6FF"), // sky blue
+        Color.FromHex("#9B4DE0"), // grape purple
+        Color.FromHex("#FF6FB7"), // bubblegum pink
+        Color.FromHex("#16C2B0"), // mint teal
+        Color.FromHex("#9A5B2E"), // chocolate brown
+        Color.FromHex("#3A50D4"), // royal blue
+        Color.FromHex("#A8D62A"), // lime
+        Color.FromHex("#2B2D42"), // licorice
+        Color.FromHex("#7A8595"), // silver
+        Color.FromHex("#C2185B"), // raspberry
+        Color.FromHex("#C6A6F7"), // lavender
+        Color.FromHex("#F8B186"), // peach
     ];
 
     /// <summary>"candy_0" … "candy_15".</summary>

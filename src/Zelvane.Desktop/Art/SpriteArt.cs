@@ -1,0 +1,56 @@
+using Zelvane.Engine;
+
+namespace Zelvane.Desktop.Art;
+
+/// <summary>The recipe for every named sprite; pure pixels, so it runs (and is tested) without a window.</summary>
+internal static class SpriteArt
+{
+    static readonly Dictionary<string, Func<PixelImage>> recipes = Build();
+
+    public static IReadOnlyCollection<string> Names => recipes.Keys;
+
+    public static bool Has(string name) => recipes.ContainsKey(name);
+
+    public static PixelImage Render(string name) =>
+        recipes.TryGetValue(name, out var recipe) ? recipe() : throw new KeyNotFoundException(name);
+
+    public static PixelImage Placeholder() => UiArt.Placeholder();
+
+    static Dictionary<string, Func<PixelImage>> Build()
+    {
+        var r = new Dictionary<string, Func<PixelImage>>
+        {
+            [SpriteNames.White] = UiArt.White,
+            [SpriteNames.Rounded] = UiArt.Rounded,
+            [SpriteNames.Circle] = UiArt.Circle,
+            [SpriteNames.Panel] = UiArt.Panel,
+            [SpriteNames.Button] = UiArt.Button,
+            [SpriteNames.Block] = UiArt.Block,
+            [SpriteNames.CellFloor] = () => UiArt.CellFloor(Color.FromHex("#FFF6EA")),
+            [SpriteNames.CellFloorDark] = () => UiArt.CellFloor(Color.FromHex("#F3E3CF")),
+            [SpriteNames.CellTint] = UiArt.CellTint,
+            [SpriteNames.HintMarker] = UiArt.HintMarker,
+            [SpriteNames.CandyRing] = UiArt.CandyRing,
+            [SpriteNames.Shine] = UiArt.Shine,
+            [SpriteNames.BoardCorner] = UiArt.BoardCorner,
+            [SpriteNames.BgCandy] = () => Bg("#FFEFD9", "#FFC4CF", "#FFFFFF"),
+            [SpriteNames.BgKitchen] = () => Bg("#FFE3C8", "#FFB7B2", "#FFFFFF"),
+            [SpriteNames.BgMint] = () => Bg("#DDF7EA", "#9FE3C9", "#FFFFFF"),
+            [SpriteNames.BgSky] = () => Bg("#DDF0FF", "#A7CCF7", "#FFFFFF"),
+            [SpriteNames.BgLavender] = () => Bg("#EFE3FF", "#C7B0F2", "#FFFFFF"),
+            [SpriteNames.BgLemon] = () => Bg("#FFF7D1", "#FFD98A", "#FFFFFF"),
+            [SpriteNames.BgBerry] = () => Bg("#FFE0EC", "#F5A3C4", "#FFFFFF"),
+        };
+        for (var i = 0; i < CandyArt.Count; i++)
+        {
+            var index = i;
+            r[SpriteNames.Candy(i)] = () => CandyArt.Render(index);
+        }
+        foreach (var (name, render) in PieceArt.All()) r[name] = render;
+        foreach (var (name, render) in IconArt.All()) r[name] = render;
+        return r;
+    }
+
+    static PixelImage Bg(string top, string bottom, string spots) =>
+        UiArt.Background(Color.FromHex(top), Color.FromHex(bottom), Color.FromHex(spots));
+}

@@ -1,0 +1,79 @@
+namespace Zelvane.Desktop.Art;
+
+/// <summary>
+/// Every sprite the program draws, by the name the scenes use. New art is added here and in
+/// <see cref="SpriteArt"/>; a name missing from both shows the neutral placeholder.
+/// </summary>
+internal static class SpriteNames
+{
+    public const string White = "white";
+    public const string Rounded = "rounded";
+    public const string Circle = "circle";
+    public const string Panel = "panel";
+    public const string Button = "button";
+    public const string Block = "block";
+    public const string CellFloor = "cell_floor";
+    public const string CellFloorDark = "cell_floor_dark";
+    public const string CellTint = "cell_tint";
+    public const string HintMarker = "hint_marker";
+    public const string CandyRing = "candy_ring";
+    public const string Shine = "shine";
+    public const string BoardCorner = "board_corner";
+
+    public const string BgCandy = "bg_candy";
+    public const string BgKitchen = "bg_kitchen";
+    public const string BgMint = "bg_mint";
+    public const string BgSky = "bg_sky";
+    public const string BgLavender = "bg_lavender";
+    public const string BgLemon = "bg_lemon";
+    public const string BgBerry = "bg_berry";
+
+    public const string IconCoin = "icon_coin";
+    public const string IconStar = "icon_star";
+    public const string IconHeart = "icon_heart";
+    public const string IconLollipop = "icon_lollipop";
+    public const string IconBulb = "icon_bulb";
+    public const string IconTrophy = "icon_trophy";
+    public const string IconLock = "icon_lock";
+    public const string IconGear = "icon_gear";
+    public const string IconHome = "icon_home";
+    public const string IconPlay = "icon_play";
+    public const string IconPause = "icon_pause";
+    public const string IconClose = "icon_close";
+    public const string IconCheck = "icon_check";
+    public const string IconUndo = "icon_undo";
+    public const string IconReset = "icon_reset";
+
+    // Line pieces: white, tinted with the line's colour by the board.
+    public const string PieceEndUnConnected = "piece_endUnConnected";
+    public const string PieceEndTop = "piece_endTop";
+    public const string PieceEndBottom = "piece_endBottom";
+    public const string PieceEndLeft = "piece_endLeft";
+    public const string PieceEndRight = "piece_endRight";
+    public const string PieceStraightVertical = "piece_straightVertical";
+    public const string PieceStraightHorizontal = "piece_straightHorizontal";
+    public const string PieceUnconnectedTop = "piece_unconnectedTop";
+    public const string PieceUnconnectedBottom = "piece_unconnectedBottom";
+    public const string PieceUnconnectedLeft = "piece_unconnectedLeft";
+    public const string PieceUnconnectedRight = "piece_unconnectedRight";
+    public const string PieceCornerTopLeft = "piece_cornerTopLeft";
+    public const string PieceCornerTopRight = "piece_cornerTopRight";
+    public const string PieceCornerBottomLeft = "piece_cornerBottomLeft";
+    public const string PieceCornerBottomRight = "piece_cornerBottomRight";
+
+    public const int CandyCount = 16;
+
+    public static string Candy(int index) => $"candy_{index}";
+
+    /// <summary>Images whose edges stay put when stretched: left, top, right and bottom borders in pixels.</summary>
+    public static readonly IReadOnlyDictionary<string, (int left, int top, int right, int bottom)> SliceBorders =
+        new Dictionary<string, (int, int, int, int)>
+        {
+            [Rounded] = (34, 34, 34, 34),
+            [Panel] = (68, 68, 68, 68),
+            [Button] = (70, 70, 70, 70),
+            [CellTint] = (30, 30, 30, 30),
+            [CellFloor] = (30, 30, 30, 30),
+            [CellFloorDark] = (30, 30, 30, 30),
+        };
+}

@@ -1,0 +1,21 @@
+namespace Zelvane.Desktop.Platform;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed class DesktopOptions
+{
+    public string? DataDir { get; set; }
+    public bool Fullscreen { get; set; }
+    /// <summary>Quit after this many frames (automation).</summary>
+    public int? Frames { get; set; }
+    public string? ScreenshotPath { get; set; }
+    public string? UiTreePath { get; set; }
+    public string? SpriteSheetPath { get; set; }
+    public bool ShowHelp { get; set; }
+    /// <summary>Open the engine demo scene instead of the game.</summary>
+    public bool Demo { get; set; }
+    /// <summary>A level file to open alone in the level test scene.</summary>
+    public string? TestLevelPath { get; set; }
+    /// <summary>A catalogue pack to step through in the level test scene, from <see cref="TestIndex"/>.</summary>
+    public string? TestPackId { get; set; }
+    public int? TestIndex { get; set; }
+}

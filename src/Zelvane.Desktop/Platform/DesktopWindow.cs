@@ -1,0 +1,147 @@
+using System.Numerics;
+using Raylib_cs;
+using Zelvane.Engine;
+using RColor = Raylib_cs.Color;
+
+namespace Zelvane.Desktop.Platform;
+
+/// <summary>The Raylib window: a portrait start size that fits the monitor, a minimum size, F11 full screen.</summary>
+internal sealed class DesktopWindow : IDisposable
+{
+    public static readonly RColor BarColour = new(250, 226, 214, 255);
+    const int StartWidth = 540;
+    const int StartHeight = 960;
+
+    public DesktopWindow(bool fullscreen)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(StartWidth, StartHeight, "Zelvane");
+        // Without a window every other window call would crash; the caller reports it.
+        IsReady = Raylib.IsWindowReady();
+        if (!IsReady) return;
+        // Escape is the game's back key; closing is ours to handle.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(270, 480);
+        SetIcon();
+        FitToMonitor();
+        if (fullscreen) ToggleFullscreen();
+    }
+
+    public bool IsReady { get; }
+
+    /// <summary>
+    /// Checks the display can be opened and holds a connection to it until the window is up; null with a
+    /// reason when no window can open here. Dispose the returned hold once the window exists.
+    /// </summary>
+    public static X11Probe? ReserveDisplay(out string? why)
+    {
+        why = null;
+        // The window goes through X11 (XWayland on a Wayland desktop), so DISPLAY must name a live display.
+        if (!OperatingSystem.IsLinux()) return X11Probe.NotNeeded();
+        var x = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(x))
+        {
+            why = "No display: set DISPLAY (or run under Xvfb: xvfb-run dotnet Zelvane.Desktop.dll)";
+            return null;
+        }
+        var hold = X11Probe.Open(x);
+        if (hold == null) why = $"Cannot open the display '{x}'";
+        return hold;
+    }
+
+    public Letterbox Box => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public bool Focused => Raylib.IsWindowFocused();
+
+    /// <summary>The red candy as the window's icon, so the game is easy to find among windows.</summary>
+    static unsafe void SetIcon()
+    {
+        var candy = Art.SpriteArt.Render(Art.SpriteNames.Candy(0));
+        var straight = Art.PngWriter.Unpremultiply(candy);
+        fixed (byte* data = straight)
+        {
+            Raylib.SetWindowIcon(new Raylib_cs.Image
+            {
+                Data = data,
+                Width = candy.Width,
+                Height = candy.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
+    }
+
+    void FitToMonitor()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var mh = Raylib.GetMonitorHeight(monitor);
+        if (mh <= 0 || mh >= StartHeight + 80) return;
+        var h = Math.Max(480, (int)(mh * 0.88f));
+        Raylib.SetWindowSize(h * 9 / 16, h);
+    }
+
+    /// <summary>Borderless full screen keeps the desktop's video mode, so switching is quick and safe.</summary>
+    public static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    public static void BeginFrame(Letterbox box)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(BarColour);
+        Raylib.BeginMode2D(new Camera2D(box.Offset, Vector2.Zero, 0, box.Scale));
+    }
+
+    public static void EndFrame(Letterbox box)
+    {
+        Raylib.EndMode2D();
+        DrawBars(box);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Covers anything drawn past the canvas edge with the bar colour.</summary>
+    static void DrawBars(Letterbox box)
+    {
+        var area = box.CanvasArea;
+        var w = (int)box.WindowSize.X;
+        var h = (int)box.WindowSize.Y;
+        if (area.x >= 1) Raylib.DrawRectangle(0, 0, (int)MathF.Floor(area.x), h, BarColour);
+        if (area.xMax <= w - 1) Raylib.DrawRectangle((int)MathF.Ceiling(area.xMax), 0, w, h, BarColour);
+        if (area.y >= 1) Raylib.DrawRectangle(0, 0, w, (int)MathF.Floor(area.y), BarColour);
+        if (area.yMax <= h - 1) Raylib.DrawRectangle(0, (int)MathF.Ceiling(area.yMax), w, h, BarColour);
+    }
+
+    /// <summary>Saves what the window shows now as a PNG, whole or not at all.</summary>
+    public static bool SaveScreenshot(string path, Log log)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        string? temp = null;
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full)!;
+            Directory.CreateDirectory(dir);
+            temp = Path.Combine(dir, $".{Path.GetFileNameWithoutExtension(full)}.{Environment.ProcessId}.tmp.png");
+            if (!Raylib.ExportImage(image, temp)) { log.Error($"Cannot save the screenshot to {path}"); return false; }
+            File.Move(temp, full, overwrite: true);
+            log.Message($"Screenshot saved to {full}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Error($"Cannot save the screenshot to {path}: {e.Message}");
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+            if (temp != null && File.Exists(temp)) File.Delete(temp);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (IsReady) Raylib.CloseWindow();
+    }
+}

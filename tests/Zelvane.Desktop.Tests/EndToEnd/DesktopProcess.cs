@@ -1,0 +1,79 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace Zelvane.Desktop.Tests.EndToEnd;
+
+/// <summary>The real program (the built Zelvane.Desktop.dll beside the tests), its output kept line by line; killed when disposed.</summary>
+internal sealed class DesktopProcess : IDisposable
+{
+    readonly Process process;
+    readonly ConcurrentQueue<string> lines = new();
+
+    public DesktopProcess(IEnumerable<string> args, string? display)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "Zelvane.Desktop.dll");
+        Assert.True(File.Exists(dll), $"The program was not built next to the tests: {dll}");
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(dll);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        if (display != null) info.Environment["DISPLAY"] = display;
+        process = Process.Start(info)!;
+        process.OutputDataReceived += (_, e) => { if (e.Data != null) lines.Enqueue(e.Data); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data != null) lines.Enqueue("stderr: " + e.Data); };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    public int Id => process.Id;
+    public bool HasExited => process.HasExited;
+    public string Output => string.Join('\n', lines);
+
+    public static DesktopProcess Start(string? display, params string[] args) => new(args, display);
+
+    /// <summary>Waits for the program to end by itself; kills it and fails when it takes too long.</summary>
+    public int WaitForExit(TimeSpan timeout)
+    {
+        if (!process.WaitForExit(timeout))
+        {
+            Kill();
+            Assert.Fail($"The program did not quit within {timeout.TotalSeconds} s. Output:\n{Output}");
+        }
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    /// <summary>How many lines have been seen so far, to wait only for lines that come after.</summary>
+    public int Mark => lines.Count;
+
+    public bool WaitForLine(string fragment, TimeSpan timeout, int afterMark = 0) =>
+        WaitUntil(() => lines.Skip(afterMark).Any(l => l.Contains(fragment, StringComparison.Ordinal)), timeout);
+
+    public static bool WaitUntil(Func<bool> condition, TimeSpan timeout)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < timeout)
+        {
+            if (condition()) return true;
+            Thread.Sleep(100);
+        }
+        return condition();
+    }
+
+    void Kill()
+    {
+        try { if (!process.HasExited) process.Kill(entireProcessTree: true); }
+        catch (InvalidOperationException) { }
+        process.WaitForExit(5000);
+    }
+
+    public void Dispose()
+    {
+        Kill();
+        process.Dispose();
+    }
+}

@@ -1,0 +1,15 @@
+namespace Zelvane.Desktop.Tests.EndToEnd;
+
+/// <summary>
+/// A test that opens the real window. Skipped, saying what to install, when the display tools are missing,
+/// unless ZELVANE_REQUIRE_E2E=1 demands it run (CI), where the missing tool fails it instead.
+/// </summary>
+public sealed class E2EFactAttribute : FactAttribute
+{
+    public E2EFactAttribute()
+    {
+        if (DisplayTools.Required) return;
+        var missing = DisplayTools.Missing();
+        if (missing.Count > 0) Skip = $"Needs {string.Join(", ", missing)}: {DisplayTools.InstallHint}";
+    }
+}

@@ -1,0 +1,77 @@
+using System.Diagnostics;
+
+namespace Zelvane.Desktop.Tests.EndToEnd;
+
+/// <summary>
+/// The X display the window tests use: the session's own when DISPLAY is set, otherwise a private Xvfb on a
+/// free display number, large enough that the pointer is never clamped, stopped when the tests end.
+/// </summary>
+public sealed class XDisplay : IDisposable
+{
+    Process? xvfb;
+
+    public XDisplay()
+    {
+        var current = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(current)) { Name = current; return; }
+        if (DisplayTools.Find("Xvfb") == null)
+        {
+            Error = $"Xvfb is not installed: {DisplayTools.InstallHint}";
+            return;
+        }
+        for (var n = 90 + Environment.ProcessId % 50; n < 400; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            var p = Process.Start(new ProcessStartInfo("Xvfb", [$":{n}", "-screen", "0", "1280x2000x24", "-nolisten", "tcp", "-noreset"])
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            })!;
+            p.OutputDataReceived += (_, _) => { };
+            p.ErrorDataReceived += (_, _) => { };
+            p.BeginOutputReadLine();
+            p.BeginErrorReadLine();
+            var ready = Stopwatch.StartNew();
+            while (!p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}") && ready.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(50);
+            if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
+            {
+                xvfb = p;
+                Name = $":{n}";
+                return;
+            }
+            if (!p.HasExited) p.Kill();
+            p.Dispose();
+        }
+        Error = "Could not start Xvfb on any display";
+    }
+
+    /// <summary>The DISPLAY value, or null when none could be had (see <see cref="Error"/>).</summary>
+    public string? Name { get; }
+    public string? Error { get; }
+
+    public string Require()
+    {
+        var missing = DisplayTools.Missing();
+        Assert.True(missing.Count == 0, $"Missing {string.Join(", ", missing)}: {DisplayTools.InstallHint}");
+        Assert.True(Name != null, Error);
+        return Name!;
+    }
+
+    public void Dispose()
+    {
+        if (xvfb == null) return;
+        try
+        {
+            // A terminated Xvfb removes its lock and socket; a killed one leaves them behind.
+            if (!xvfb.HasExited) DisplayTools.Run("kill", ["-TERM", xvfb.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+            if (!xvfb.WaitForExit(5000)) xvfb.Kill();
+        }
+        catch (Exception e) when (e is InvalidOperationException or TimeoutException or System.ComponentModel.Win32Exception)
+        {
+            if (!xvfb.HasExited) xvfb.Kill();
+        }
+        xvfb.Dispose();
+        xvfb = null;
+    }
+}
