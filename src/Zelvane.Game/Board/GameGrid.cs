@@ -184,10 +184,13 @@ public partial class GameGrid : Component
 
     public static string CellName(int row, int col) => $"Cell {row}_{col}";
 
+    /// <summary>The largest scale of the table: what sits around the board leaves room for it.</summary>
+    public const float LargestGridScale = 1.25f;
+
     /// <summary>The uniform scale of the board for its column count; a 10 × 14 board is shown larger.</summary>
     public static float GridScale(int rows, int cols)
     {
-        if (cols == 10 && rows == 14) return 1.25f;
+        if (cols == 10 && rows == 14) return LargestGridScale;
         return cols switch
         {
             3 or 6 or 7 or 8 or 9 or 11 => 0.9f,
