@@ -26,6 +26,16 @@ public class UiFrameBenchmarks
     }
 
     [Benchmark]
+    public void FrameOnly() => host.Frame(1 / 60f);
+
+    [Benchmark]
+    public int DrawOnly()
+    {
+        host.Draw(renderer);
+        return renderer.Calls;
+    }
+
+    [Benchmark]
     public int ListVisible() => host.Ui.ListVisible().Count;
 
     [Benchmark]
