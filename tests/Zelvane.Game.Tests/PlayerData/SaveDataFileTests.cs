@@ -93,6 +93,7 @@ public sealed class SaveDataFileTests
         { nameof(HostileFiles.DateGivenAsANumber), "lastModifiedDate" },
         { nameof(HostileFiles.LongString), "more than 4096" },
         { nameof(HostileFiles.KeysWithoutValues), "1 keys for 0 values" },
+        { nameof(HostileFiles.DeeplyNestedRecords), "a Zelvane.Game.PlayerData.SaveData record where Zelvane.Game.Progression.UserQuest belongs" },
     };
 
     [Theory]
