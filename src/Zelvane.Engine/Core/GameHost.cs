@@ -112,6 +112,7 @@ public sealed class GameHost
             Routines.Tick();
             Tweens.Tick();
             RunLayout();
+            layoutFresh = true;
             Lifecycle.Commit();
             Scenes.CommitPendingLoad();
             Settings.Save();
@@ -137,10 +138,17 @@ public sealed class GameHost
         return depth;
     }
 
+    bool layoutFresh;
+
+    /// <summary>
+    /// Draws the visible UI. Layout runs first unless the frame just before already ran it (the usual frame then
+    /// draw), so a frame does not arrange every group twice.
+    /// </summary>
     public void Draw(IRenderer renderer)
     {
         current = this;
-        RunLayout();
+        if (!layoutFresh) RunLayout();
+        layoutFresh = false;
         Ui.Draw(renderer);
     }
 

@@ -109,6 +109,7 @@ public sealed class GameObject
         if (component.gameObject != null) throw new InvalidOperationException("Component already attached");
         component.gameObject = this;
         components.Add(component);
+        Host.Scenes.NoteComponentType(component.GetType());
         Host.Lifecycle.Reconcile(component);
         return component;
     }
@@ -117,6 +118,7 @@ public sealed class GameObject
     {
         component.gameObject = this;
         components.Add(component);
+        Host.Scenes.NoteComponentType(component.GetType());
     }
 
     internal void RemoveComponentInternal(Component component) => components.Remove(component);

@@ -8,7 +8,27 @@ public sealed class SceneManager
     readonly List<GameObject> persistent = [];
     int? pendingLoad;
 
+    // Every component type ever attached on this host, and per looked-up type whether one of them fits it:
+    // asking for a manager that was never made (a level without its sound player) then costs no tree walk.
+    readonly HashSet<Type> attachedTypes = [];
+    readonly Dictionary<Type, bool> lookupFits = [];
+
     internal SceneManager(GameHost host) => this.host = host;
+
+    internal void NoteComponentType(Type type)
+    {
+        if (attachedTypes.Add(type)) lookupFits.Clear();
+    }
+
+    bool MayHaveComponentOf(Type wanted)
+    {
+        if (lookupFits.TryGetValue(wanted, out var fits)) return fits;
+        fits = false;
+        foreach (var t in attachedTypes)
+            if (wanted.IsAssignableFrom(t)) { fits = true; break; }
+        lookupFits[wanted] = fits;
+        return fits;
+    }
 
     public Scene? activeScene { get; private set; }
 
@@ -111,6 +131,7 @@ public sealed class SceneManager
     /// <summary>The first component of type T on an active object of the loaded scenes.</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
+        if (!MayHaveComponentOf(typeof(T))) return null;
         foreach (var root in AllRoots())
         {
             var found = root.GetComponentInChildren<T>(includeInactive);
@@ -122,6 +143,7 @@ public sealed class SceneManager
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
+        if (!MayHaveComponentOf(typeof(T))) return list;
         foreach (var root in AllRoots()) list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
         return list;
     }

@@ -23,12 +23,25 @@ public partial class GameGrid
     public void DrawLines()
     {
         RedrawCount++;
+        // The views take the clears as notes and switch only what the lines do not draw again.
         foreach (var row in grid)
-            foreach (var cell in row) ClearLineSegment(cell);
-        connectedCount = 0;
-        if (ActivePlacedLine is { } active) DrawLine(active, true);
-        foreach (var line in placedLines)
-            if (line.lineIndex != activeLineIndex) DrawLine(line, false);
+            foreach (var cell in row)
+            {
+                cell.gridCell.BeginRedraw();
+                ClearLineSegment(cell);
+            }
+        try
+        {
+            connectedCount = 0;
+            if (ActivePlacedLine is { } active) DrawLine(active, true);
+            foreach (var line in placedLines)
+                if (line.lineIndex != activeLineIndex) DrawLine(line, false);
+        }
+        finally
+        {
+            foreach (var row in grid)
+                foreach (var cell in row) cell.gridCell.EndRedraw();
+        }
     }
 
     public void DrawLine(PlacedLine line, bool isActive)
@@ -126,11 +139,17 @@ public partial class GameGrid
         var p = GetFillRate();
         if (fillText != null)
         {
-            fillText.text = $"{(int)p}%";
+            fillText.text = PercentText((int)p);
             fillText.color = p >= 100 ? fill_color : unfill_color;
         }
         if (fillProgress != null) fillProgress.fillAmount = p / 100f;
     }
+
+    // The fill label changes at nearly every drag step; its texts are made once.
+    static readonly string[] PercentTexts = [.. Enumerable.Range(0, 101).Select(p => $"{p}%")];
+
+    static string PercentText(int percent) =>
+        (uint)percent < (uint)PercentTexts.Length ? PercentTexts[percent] : $"{percent}%";
 
     public void UpdateLinesText()
     {

@@ -68,7 +68,7 @@ public partial class GameGrid
         var s = currentCellSize;
         var row = (int)MathF.Floor(-local.Y / s + Rows / 2f);
         var col = (int)MathF.Floor(local.X / s + Cols / 2f);
-        return IsInside(row, col) ? new CellPos(row, col) : null;
+        return IsInside(row, col) ? PositionAt(row, col) : null;
     }
 
     /// <summary>The first on-board cell of a gesture picks the line it draws, or disables the gesture.</summary>
@@ -131,14 +131,14 @@ public partial class GameGrid
             var canVertical = dRow != 0 && CanMove(from, rowInc, 0);
             var canHorizontal = dCol != 0 && CanMove(from, 0, colInc);
             CellPos next;
-            if (canVertical && (Math.Abs(dRow) > Math.Abs(dCol) || !canHorizontal)) next = new CellPos(from.row + rowInc, from.col);
-            else if (canHorizontal) next = new CellPos(from.row, from.col + colInc);
+            if (canVertical && (Math.Abs(dRow) > Math.Abs(dCol) || !canHorizontal)) next = PositionAt(from.row + rowInc, from.col);
+            else if (canHorizontal) next = PositionAt(from.row, from.col + colInc);
             else return;
 
             if (CellAt(next).lineCell is { } own && own.lineIndex == lineIndex && !own.isEnd)
                 ClearUnconnectedOrShortestPath(own, false);
             else
-                line.InsertLineSegment(line.Count - 1, new LineCell(next.row, next.col, lineIndex));
+                line.InsertLineSegment(line.Count - 1, NewPathCell(next, lineIndex));
             from = next;
         }
     }
@@ -169,9 +169,26 @@ public partial class GameGrid
     {
         while (start < line.Count - 1)
         {
-            ForgetOccupant(line.lineSegments[start]);
+            var removed = line.lineSegments[start];
+            ForgetOccupant(removed);
             line.RemoveLineSegmentAt(start);
+            // Nothing holds a path cell its line has dropped, so the finger's next step may reuse it.
+            sparePathCells.Push(removed);
         }
+    }
+
+    // Path cells dropped while the finger backs up: a finger wobbling between two cells then makes no garbage.
+    readonly Stack<LineCell> sparePathCells = new();
+
+    LineCell NewPathCell(CellPos at, int lineIndex)
+    {
+        if (!sparePathCells.TryPop(out var cell)) return new LineCell(at, lineIndex);
+        cell.cellPos = at;
+        cell.lineIndex = lineIndex;
+        cell.isEnd = false;
+        cell.isEndConnected = false;
+        cell.isCut = false;
+        return cell;
     }
 
     /// <summary>Empties the board cell of a removed element, if that element is what it shows.</summary>

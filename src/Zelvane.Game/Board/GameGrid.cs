@@ -49,6 +49,8 @@ public partial class GameGrid : Component
     readonly List<GridCell> cellPool = [];
     int cellViewsInUse;
     int[,] cellKinds = new int[0, 0];
+    // One position object per cell, handed out by the pointer lookup and the line walk so a drag step makes none.
+    CellPos[,] cellPositions = new CellPos[0, 0];
 
     public int Rows => cellKinds.GetLength(0);
     public int Cols => cellKinds.GetLength(1);
@@ -145,6 +147,9 @@ public partial class GameGrid : Component
         if (rows != level.GridRows || cols != level.GridCols)
             Host.Log.Error(LogTag + $"Level {level.Id ?? level.ResourceName}: a {level.GridRows} x {level.GridCols} grid is out of range; {rows} x {cols} of it is shown");
         cellKinds = ReadCellKinds(level, rows, cols);
+        cellPositions = new CellPos[rows, cols];
+        for (var r = 0; r < rows; r++)
+            for (var c = 0; c < cols; c++) cellPositions[r, c] = new CellPos(r, c);
         var size = container.rect.size;
         currentCellSize = rows == 0 || cols == 0 ? 0 : MathF.Min(size.X / cols, size.Y / rows);
         ClearLevelEndAchievements();
@@ -179,10 +184,13 @@ public partial class GameGrid : Component
 
     public static string CellName(int row, int col) => $"Cell {row}_{col}";
 
+    /// <summary>The largest scale of the table: what sits around the board leaves room for it.</summary>
+    public const float LargestGridScale = 1.25f;
+
     /// <summary>The uniform scale of the board for its column count; a 10 × 14 board is shown larger.</summary>
     public static float GridScale(int rows, int cols)
     {
-        if (cols == 10 && rows == 14) return 1.25f;
+        if (cols == 10 && rows == 14) return LargestGridScale;
         return cols switch
         {
             3 or 6 or 7 or 8 or 9 or 11 => 0.9f,
@@ -215,6 +223,9 @@ public partial class GameGrid : Component
     public int CellKind(CellPos pos) => cellKinds[pos.row, pos.col];
 
     public Cell CellAt(CellPos pos) => grid[pos.row][pos.col];
+
+    /// <summary>The board's shared position of an on-board cell; never to be changed by its holder.</summary>
+    CellPos PositionAt(int row, int col) => cellPositions[row, col];
 
     public void SetupLines()
     {

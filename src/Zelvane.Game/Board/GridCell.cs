@@ -38,6 +38,9 @@ public sealed class GridCell : Component, IUiTreeEntry
     public Image topBorder = null!, bottomBorder = null!, leftBorder = null!, rightBorder = null!;
     public Image topLeftCorner = null!, topRightCorner = null!, bottomLeftCorner = null!, bottomRightCorner = null!;
 
+    static readonly string[] CandyForms = [AnimGridCandy, AnimWrap, AnimLineDrawn, AnimIdle];
+    static readonly string[] AllCandyFlags = [AnimGridCandy, AnimWrap, AnimLineDrawn, AnimFocus, AnimIdle];
+
     public Color activeColor = Color.white;
     public bool animated;
 
@@ -46,6 +49,16 @@ public sealed class GridCell : Component, IUiTreeEntry
 
     Image[]? allLineSegements;
     Routine? maskRoutine;
+
+    // A board redraw clears every cell and draws every line again. Between BeginRedraw and EndRedraw a clear
+    // only takes note, and what the lines then draw over it lands directly; EndRedraw clears what no line drew.
+    // A piece or candy that stays on screen is thus not hidden and shown again, each switch being a lifecycle
+    // walk of its subtree. The redraw trusts that only this view switches and tints its line pieces.
+    bool redrawing;
+    bool pieceClearPending;
+    bool candyClearPending;
+    /// <summary>The line piece this view switched on last, or null.</summary>
+    Image? shownPiece;
 
     public RectTransform RectT => rectTransform;
     public RectTransform candyT => placedContainer;
@@ -94,8 +107,43 @@ public sealed class GridCell : Component, IUiTreeEntry
     /// <summary>Shows exactly the piece for an end or a path cell with the given connections.</summary>
     public void SetLineSegment(bool isLineEnd, bool top, bool bottom, bool left, bool right)
     {
-        var piece = PieceFor(isLineEnd, top, bottom, left, right);
-        foreach (var p in AllLineSegements) Show(p, p == piece);
+        pieceClearPending = false;
+        ShowOnly(PieceFor(isLineEnd, top, bottom, left, right));
+    }
+
+    /// <summary>Shows <paramref name="piece"/> (or none) and hides the other pieces.</summary>
+    void ShowOnly(Image? piece)
+    {
+        if (redrawing)
+        {
+            if (shownPiece == piece) return;
+            if (shownPiece != null) Show(shownPiece, false);
+            if (piece != null) Show(piece, true);
+        }
+        else
+        {
+            foreach (var p in AllLineSegements) Show(p, p == piece);
+        }
+        shownPiece = piece;
+    }
+
+    /// <summary>Starts a board redraw of this view; see <see cref="EndRedraw"/>.</summary>
+    public void BeginRedraw()
+    {
+        redrawing = true;
+        pieceClearPending = false;
+        candyClearPending = false;
+    }
+
+    /// <summary>Ends a board redraw: what was cleared and not drawn again is hidden now.</summary>
+    public void EndRedraw()
+    {
+        if (!redrawing) return;
+        if (pieceClearPending) ShowOnly(null);
+        if (candyClearPending) ClearCandy();
+        redrawing = false;
+        pieceClearPending = false;
+        candyClearPending = false;
     }
 
     Image? PieceFor(bool isLineEnd, bool top, bool bottom, bool left, bool right)
@@ -137,12 +185,15 @@ public sealed class GridCell : Component, IUiTreeEntry
 
     public void SetColor(Color color)
     {
+        // Inside a redraw most cells keep their line and so their colour.
+        if (redrawing && activeColor == color && (shownPiece == null || shownPiece.color == color)) return;
         activeColor = color;
         foreach (var p in AllLineSegements) p.color = color;
     }
 
     public void SetCandy(string? candySprite, bool calledFromEndSegment, bool wrapped)
     {
+        candyClearPending = false;
         Show(placed, true);
         placed.sprite = candySprite;
         Ring.sprite = candySprite;
@@ -153,14 +204,25 @@ public sealed class GridCell : Component, IUiTreeEntry
         var animator = CandyAnimator;
         // Redraws repeat this for every candy; only a new form plays its clip again.
         if (animator == null || animator.GetBool(flag)) return;
-        foreach (var f in (string[])[AnimGridCandy, AnimWrap, AnimLineDrawn, AnimIdle])
+        foreach (var f in CandyForms)
             if (f != flag) animator.SetBool(f, false);
         animator.SetBool(flag, true);
     }
 
     public void ClearLineSegment()
     {
-        foreach (var p in AllLineSegements) Show(p, false);
+        if (redrawing)
+        {
+            pieceClearPending = true;
+            candyClearPending = true;
+            return;
+        }
+        ShowOnly(null);
+        ClearCandy();
+    }
+
+    void ClearCandy()
+    {
         placed.sprite = null;
         Ring.sprite = null;
         Show(placed, false);
@@ -235,7 +297,7 @@ public sealed class GridCell : Component, IUiTreeEntry
     void ResetCandyAnimator()
     {
         if (CandyAnimator is not { } animator) return;
-        foreach (var f in (string[])[AnimGridCandy, AnimWrap, AnimLineDrawn, AnimFocus, AnimIdle]) animator.SetBool(f, false);
+        foreach (var f in AllCandyFlags) animator.SetBool(f, false);
         animator.Play(AnimIdle);
     }
 

@@ -10,7 +10,6 @@ public static class GridCellBuilder
     public const float Size = 100f;
     const float GridLineWidth = 2f;
     const float BorderWidth = 6f;
-    const float CornerSize = 14f;
 
     public static readonly string[] PieceNames =
     [
@@ -119,11 +118,13 @@ public static class GridCellBuilder
 
     static Image Corner(GameObject parent, string name, Vector2 anchor, float rotation)
     {
+        // A round knob where two borders meet: the outline's corner reads as rounded, not as a sharp joint.
         var o = new GameObject(name, parent);
-        o.Rect.Place(anchor, Vector2.Zero, new Vector2(CornerSize, CornerSize), new Vector2(0.5f, 0.5f));
+        var inward = new Vector2(anchor.X < 0.5f ? 1 : -1, anchor.Y < 0.5f ? 1 : -1) * (BorderWidth / 2);
+        o.Rect.Place(anchor, inward, new Vector2(BorderWidth * 1.8f, BorderWidth * 1.8f), new Vector2(0.5f, 0.5f));
         o.Rect.localRotation = rotation;
         var image = o.AddComponent<Image>();
-        image.sprite = "board_corner";
+        image.sprite = "circle";
         image.color = BorderColor;
         return image;
     }

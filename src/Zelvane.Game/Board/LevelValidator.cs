@@ -1,3 +1,6 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
 namespace Zelvane.Game.Board;
 
 /// <summary>
@@ -45,6 +48,9 @@ public static class LevelValidator
         if (lines.Count == 0) Add("no candy pairs");
         if (lines.Count > CandyPictureCount) Add($"{lines.Count} pairs, more than the {CandyPictureCount} candy pictures");
 
+        foreach (var index in OddCoordinateLines(level.LevelFileText))
+            Add($"line {index} has an odd number of coordinates; its last cell lacks a column");
+
         var owner = new int[rows, cols];
         for (var i = 0; i < lines.Count; i++) CheckLine(lines[i], i, rows, cols, cells, owner, Add);
 
@@ -78,6 +84,23 @@ public static class LevelValidator
             if (!SameBoard(baseLevel, alt)) problems.Add(new LevelProblem(name, $"board shape or blocks differ from {baseName}"));
         }
         return problems;
+    }
+
+    /// <summary>The parser reads a missing last column as 0, so a cut-off pair is only seen in the JSON itself.</summary>
+    static IEnumerable<int> OddCoordinateLines(string text)
+    {
+        var body = text[(text.IndexOf('\n', StringComparison.Ordinal) + 1)..];
+        JsonArray? lines;
+        try
+        {
+            lines = JsonNode.Parse(body)?["line_coords"] as JsonArray;
+        }
+        catch (JsonException)
+        {
+            yield break;
+        }
+        for (var i = 0; lines != null && i < lines.Count; i++)
+            if (lines[i] is JsonArray coords && coords.Count % 2 != 0) yield return i;
     }
 
     static bool GridIsComplete(List<List<int>> cells, int rows, int cols)

@@ -11,9 +11,12 @@ public sealed class LineCell
     /// <summary>For a path cell: the line being drawn is cutting it off; it is not drawn and its cell counts as free.</summary>
     public bool isCut;
 
-    public LineCell(int row, int col, int lineIndex)
+    public LineCell(int row, int col, int lineIndex) : this(new CellPos(row, col), lineIndex) { }
+
+    /// <summary>A cell at <paramref name="cellPos"/>, which it keeps (positions are never changed in place).</summary>
+    public LineCell(CellPos cellPos, int lineIndex)
     {
-        cellPos = new CellPos(row, col);
+        this.cellPos = cellPos;
         this.lineIndex = lineIndex;
     }
 

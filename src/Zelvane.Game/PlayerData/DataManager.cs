@@ -90,10 +90,10 @@ public sealed partial class DataManager : SingletonComponent<DataManager>
         if (save_path.Length == 0) return;
         try
         {
-            var bytes = SaveDataWriter.Write(data);
+            using var file = SaveDataWriter.Encode(data);
             // A failed move aside throws, so the unreadable file is never overwritten.
             if (keepAsideBeforeSave) KeepUnreadableFileAside();
-            AtomicFile.WriteAllBytes(save_path, bytes);
+            AtomicFile.WriteAllBytes(save_path, file.Written);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Buffers.Binary;
 using System.Text;
 
 namespace Zelvane.Game.PlayerData;
@@ -8,7 +10,11 @@ namespace Zelvane.Game.PlayerData;
 /// Objects reached through a member are written as a reference and the object itself later, at the top
 /// level, the way the format's usual writers lay out a graph; <see cref="Defer"/> queues them.
 /// </summary>
-internal sealed class NrbfWriter
+/// <remarks>
+/// The whole file is rewritten after every change of the player's record, so the bytes go straight into one
+/// pooled buffer; dispose the writer to give it back.
+/// </remarks>
+internal sealed class NrbfWriter : IDisposable
 {
     // Record type numbers.
     const byte SerializedStreamHeader = 0;
@@ -23,26 +29,31 @@ internal sealed class NrbfWriter
     const byte ArraySinglePrimitive = 15;
     const byte ArraySingleString = 17;
 
-    readonly MemoryStream stream = new();
-    readonly BinaryWriter w;
-    readonly Queue<(int id, Action<NrbfWriter, int> write)> deferred = new();
+    const int InitialCapacity = 32 * 1024;
+
+    // A lone surrogate (no valid UTF-8) is written as U+FFFD rather than failing the whole save (the shared
+    // encoding replaces; it adds a byte order mark only to whole files, never to strings).
+    static readonly Encoding Utf8 = Encoding.UTF8;
+
+    readonly Queue<(int id, object value, Action<int, object> write)> deferred = new();
     readonly Dictionary<string, int> classMetadata = new(StringComparer.Ordinal);
     readonly Dictionary<string, int> libraries = new(StringComparer.Ordinal);
+    byte[] buffer = ArrayPool<byte>.Shared.Rent(InitialCapacity);
+    int length;
     int nextId = 1;
-
-    // A lone surrogate (no valid UTF-8) is written as U+FFFD rather than failing the whole save.
-    public NrbfWriter() => w = new BinaryWriter(stream, new UTF8Encoding(false, false), leaveOpen: true);
+    NrbfClassShape? lastShape;
+    int lastMetadataId;
 
     public int NewId() => nextId++;
 
     /// <summary>The header: the root object's id, no header id, format version 1.0.</summary>
     public void Header(int rootId)
     {
-        w.Write(SerializedStreamHeader);
-        w.Write(rootId);
-        w.Write(-1);
-        w.Write(1);
-        w.Write(0);
+        Byte(SerializedStreamHeader);
+        Int32(rootId);
+        Int32(-1);
+        Int32(1);
+        Int32(0);
     }
 
     /// <summary>The id of the library record for <paramref name="name"/>, writing the record the first time.</summary>
@@ -51,9 +62,9 @@ internal sealed class NrbfWriter
         if (libraries.TryGetValue(name, out var id)) return id;
         id = NewId();
         libraries[name] = id;
-        w.Write(BinaryLibrary);
-        w.Write(id);
-        w.Write(name);
+        Byte(BinaryLibrary);
+        Int32(id);
+        Text(name);
         return id;
     }
 
@@ -63,22 +74,27 @@ internal sealed class NrbfWriter
     /// </summary>
     public void BeginClass(int objectId, NrbfClassShape shape, int libraryId)
     {
-        if (classMetadata.TryGetValue(shape.Name, out var metadataId))
+        // Records of one class mostly come in a row (an array's items).
+        if (ReferenceEquals(shape, lastShape) || classMetadata.TryGetValue(shape.Name, out lastMetadataId))
         {
-            w.Write(ClassWithId);
-            w.Write(objectId);
-            w.Write(metadataId);
+            lastShape = shape;
+            var metadataId = lastMetadataId;
+            Byte(ClassWithId);
+            Int32(objectId);
+            Int32(metadataId);
             return;
         }
         classMetadata[shape.Name] = objectId;
-        w.Write(ClassWithMembersAndTypes);
-        w.Write(objectId);
-        w.Write(shape.Name);
-        w.Write(shape.Members.Count);
-        foreach (var m in shape.Members) w.Write(m.Name);
-        foreach (var m in shape.Members) w.Write((byte)m.Kind);
+        lastShape = shape;
+        lastMetadataId = objectId;
+        Byte(ClassWithMembersAndTypes);
+        Int32(objectId);
+        Text(shape.Name);
+        Int32(shape.Members.Count);
+        foreach (var m in shape.Members) Text(m.Name);
+        foreach (var m in shape.Members) Byte((byte)m.Kind);
         foreach (var m in shape.Members) WriteAdditionalInfo(m.Kind, m.Info, libraryId);
-        w.Write(libraryId);
+        Int32(libraryId);
     }
 
     void WriteAdditionalInfo(NrbfBinaryType kind, object? info, int libraryId)
@@ -87,102 +103,138 @@ internal sealed class NrbfWriter
         {
             case NrbfBinaryType.Primitive:
             case NrbfBinaryType.PrimitiveArray:
-                w.Write((byte)(NrbfPrimitive)info!);
+                Byte((byte)(NrbfPrimitive)info!);
                 break;
             case NrbfBinaryType.Class:
-                w.Write((string)info!);
-                w.Write(libraryId);
+                Text((string)info!);
+                Int32(libraryId);
                 break;
             case NrbfBinaryType.SystemClass:
-                w.Write((string)info!);
+                Text((string)info!);
                 break;
         }
     }
 
-    public void Int32(int value) => w.Write(value);
-    public void Boolean(bool value) => w.Write(value);
-    public void Single(float value) => w.Write(value);
+    public void Int32(int value) => BinaryPrimitives.WriteInt32LittleEndian(Take(4), value);
+    public void Boolean(bool value) => Byte(value ? (byte)1 : (byte)0);
+    public void Single(float value) => BinaryPrimitives.WriteSingleLittleEndian(Take(4), value);
 
     /// <summary>A date as the format keeps it: the ticks in the low 62 bits, the kind in the top two.</summary>
-    public void DateTime(DateTime value) => w.Write((ulong)value.Ticks | ((ulong)value.Kind << 62));
+    public void DateTime(DateTime value) =>
+        BinaryPrimitives.WriteUInt64LittleEndian(Take(8), (ulong)value.Ticks | ((ulong)value.Kind << 62));
 
     /// <summary>A string member value or array item: a string record, or a null record.</summary>
     public void String(string? value)
     {
         if (value == null) { Null(); return; }
-        w.Write(BinaryObjectString);
-        w.Write(NewId());
-        w.Write(value);
+        Byte(BinaryObjectString);
+        Int32(NewId());
+        Text(value);
     }
 
-    public void Null() => w.Write(ObjectNull);
+    public void Null() => Byte(ObjectNull);
 
-    /// <summary>A reference to an object written later by <paramref name="write"/>, or a null record.</summary>
-    public void Defer<T>(T? value, Action<NrbfWriter, int, T> write) where T : class
+    /// <summary>
+    /// A reference to an object written later by <paramref name="write"/> (given the object's id and
+    /// <paramref name="value"/>), or a null record.
+    /// </summary>
+    public void Defer(object? value, Action<int, object> write)
     {
         if (value == null) { Null(); return; }
         var id = NewId();
-        w.Write(MemberReference);
-        w.Write(id);
-        deferred.Enqueue((id, (writer, objectId) => write(writer, objectId, value)));
+        Byte(MemberReference);
+        Int32(id);
+        deferred.Enqueue((id, value, write));
     }
 
     public void Int32Array(int objectId, IReadOnlyList<int> values)
     {
         BeginPrimitiveArray(objectId, values.Count, NrbfPrimitive.Int32);
-        foreach (var v in values) w.Write(v);
+        for (var i = 0; i < values.Count; i++) Int32(values[i]);
     }
 
-    public void DateTimeArray(int objectId, IReadOnlyList<DateTime> values)
+    public void BeginPrimitiveArray(int objectId, int count, NrbfPrimitive type)
     {
-        BeginPrimitiveArray(objectId, values.Count, NrbfPrimitive.DateTime);
-        foreach (var v in values) DateTime(v);
+        Byte(ArraySinglePrimitive);
+        Int32(objectId);
+        Int32(count);
+        Byte((byte)type);
     }
 
-    void BeginPrimitiveArray(int objectId, int length, NrbfPrimitive type)
+    /// <summary>Starts an array of strings; its <paramref name="count"/> items follow as <see cref="String"/>s.</summary>
+    public void BeginStringArray(int objectId, int count)
     {
-        w.Write(ArraySinglePrimitive);
-        w.Write(objectId);
-        w.Write(length);
-        w.Write((byte)type);
-    }
-
-    public void StringArray(int objectId, IReadOnlyList<string> values)
-    {
-        w.Write(ArraySingleString);
-        w.Write(objectId);
-        w.Write(values.Count);
-        foreach (var v in values) String(v);
+        Byte(ArraySingleString);
+        Int32(objectId);
+        Int32(count);
     }
 
     /// <summary>
-    /// A one-dimensional array of class records; its items (written inline by <paramref name="item"/>, or a
-    /// null record for a null item) follow.
+    /// Starts a one-dimensional array of class records; its <paramref name="count"/> items follow, each a
+    /// class record written inline or a null record.
     /// </summary>
-    public void ClassArray<T>(int objectId, string elementClass, int libraryId, IReadOnlyList<T?> values, Action<NrbfWriter, T> item)
-        where T : class
+    public void BeginClassArray(int objectId, string elementClass, int libraryId, int count)
     {
-        w.Write(BinaryArray);
-        w.Write(objectId);
-        w.Write((byte)0); // single-dimensional
-        w.Write(1);
-        w.Write(values.Count);
-        w.Write((byte)NrbfBinaryType.Class);
-        w.Write(elementClass);
-        w.Write(libraryId);
-        foreach (var v in values)
-        {
-            if (v == null) Null();
-            else item(this, v);
-        }
+        Byte(BinaryArray);
+        Int32(objectId);
+        Byte(0); // single-dimensional
+        Int32(1);
+        Int32(count);
+        Byte((byte)NrbfBinaryType.Class);
+        Text(elementClass);
+        Int32(libraryId);
     }
 
     /// <summary>Writes every deferred object, including those they defer in turn, then the end record.</summary>
-    public byte[] Finish()
+    public void Finish()
     {
-        while (deferred.TryDequeue(out var next)) next.write(this, next.id);
-        w.Write(MessageEnd);
-        w.Flush();
-        return stream.ToArray();
+        while (deferred.TryDequeue(out var next)) next.write(next.id, next.value);
+        Byte(MessageEnd);
+    }
+
+    /// <summary>The bytes written so far; valid until the writer writes more or is disposed.</summary>
+    public ReadOnlySpan<byte> Written => buffer.AsSpan(0, length);
+
+    public void Dispose()
+    {
+        var b = buffer;
+        buffer = [];
+        length = 0;
+        if (b.Length > 0) ArrayPool<byte>.Shared.Return(b);
+    }
+
+    void Byte(byte value)
+    {
+        if (length == buffer.Length) Grow(1);
+        buffer[length++] = value;
+    }
+
+    /// <summary>A string's bytes as the format's readers expect: the UTF-8 length as a 7-bit encoded integer, then the UTF-8.</summary>
+    void Text(string value)
+    {
+        var count = Utf8.GetByteCount(value);
+        for (var v = (uint)count; ; v >>= 7)
+        {
+            if (v < 0x80) { Byte((byte)v); break; }
+            Byte((byte)(v | 0x80));
+        }
+        Utf8.GetBytes(value, Take(count));
+    }
+
+    Span<byte> Take(int count)
+    {
+        if (buffer.Length - length < count) Grow(count);
+        var span = buffer.AsSpan(length, count);
+        length += count;
+        return span;
+    }
+
+    void Grow(int atLeast)
+    {
+        if (buffer.Length == 0) throw new ObjectDisposedException(nameof(NrbfWriter));
+        var bigger = ArrayPool<byte>.Shared.Rent(Math.Max(buffer.Length * 2, length + atLeast));
+        buffer.AsSpan(0, length).CopyTo(bigger);
+        ArrayPool<byte>.Shared.Return(buffer);
+        buffer = bigger;
     }
 }

@@ -46,8 +46,10 @@ public static class BoardBuilder
 
         grid.cellTemplate = GridCellBuilder.Build(root, GridCellBuilder.CandyAnimations(), GridCellBuilder.ShineAnimations());
 
-        BuildCounters(parent, grid, position + new Vector2(0, size.Y / 2 + 90));
-        grid.fillHint = BuildFillHint(parent, position - new Vector2(0, size.Y / 2 + 70));
+        // The board grows by up to the largest scale of its table; the counters and the hint stay clear of it.
+        var reach = size.Y * GameGrid.LargestGridScale / 2;
+        BuildCounters(parent, grid, position + new Vector2(0, reach + 75));
+        grid.fillHint = BuildFillHint(parent, position - new Vector2(0, reach + 55));
         return grid;
     }
 
@@ -64,8 +66,9 @@ public static class BoardBuilder
         var panel = new GameObject(name, parent);
         panel.Rect.Place(new Vector2(0.5f, 0.5f), position, new Vector2(420, 110), new Vector2(0.5f, 0.5f));
         var back = panel.AddComponent<Image>();
-        back.sprite = "white";
-        back.color = new Color(1, 1, 1, 0.55f);
+        back.sprite = "rounded";
+        back.type = ImageType.Sliced;
+        back.color = new Color(1, 1, 1, 0.7f);
         back.raycastTarget = false;
 
         var bar = new GameObject("Progress", panel);

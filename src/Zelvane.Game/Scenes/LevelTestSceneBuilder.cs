@@ -49,11 +49,11 @@ public static class LevelTestSceneBuilder
         controller.packInfo = pack;
         controller.levelIndex = index;
         controller.grid = grid;
-        controller.titleText = Label(canvas, "Title", new Vector2(0, 860), new Vector2(1000, 110), 76);
-        controller.statusText = Label(canvas, "Status", new Vector2(0, 770), new Vector2(1000, 70), 36);
-        controller.previousButton = MakeButton(canvas, "Previous", "◀  Back", new Vector2(-340, -850));
-        controller.restartButton = MakeButton(canvas, "Restart", "Restart", new Vector2(0, -850));
-        controller.nextButton = MakeButton(canvas, "Next", "Next  ▶", new Vector2(340, -850));
+        controller.titleText = Label(canvas, "Title", new Vector2(0, 870), new Vector2(1000, 100), 72);
+        controller.statusText = Label(canvas, "Status", new Vector2(0, 790), new Vector2(1000, 60), 34);
+        controller.previousButton = MakeButton(canvas, "Previous", "◀  Back", new Vector2(-340, -875));
+        controller.restartButton = MakeButton(canvas, "Restart", "Restart", new Vector2(0, -875));
+        controller.nextButton = MakeButton(canvas, "Next", "Next  ▶", new Vector2(340, -875));
         return controller;
     }
 

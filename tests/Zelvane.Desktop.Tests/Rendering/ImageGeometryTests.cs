@@ -91,7 +91,11 @@ public class ImageGeometryTests
                 // and the area only ever grows with the fill.
                 var smaller = Build(Draw(new(0, 0), new(w, h), ImageType.Filled, FillMethod.Radial360, origin, clockwise, fill * 0.5f), Plain)
                     .Sum(q => q.Area());
-                return area <= w * h * 1.0001f && smaller <= area + 0.01f && (fill < 0.999f || MathF.Abs(area - w * h) < w * h * 1e-4f);
+                // Areas are float sums of many triangles: compare them with a tolerance relative to the rectangle.
+                var slack = w * h * 1e-4f;
+                var full = Build(Draw(new(0, 0), new(w, h), ImageType.Filled, FillMethod.Radial360, origin, clockwise, 1f), Plain)
+                    .Sum(q => q.Area());
+                return area <= w * h + slack && smaller <= area + slack && MathF.Abs(full - w * h) < slack;
             });
     }
 

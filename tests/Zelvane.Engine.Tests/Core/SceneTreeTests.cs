@@ -91,6 +91,26 @@ public sealed class SceneTreeTests
         Assert.Equal([2], host.Scenes.FindObjectsOfType<Marker>().Select(m => m.id));
     }
 
+    interface IMarked;
+    sealed class LateMarker : Component, IMarked;
+
+    [Fact]
+    public void FindObjectOfType_finds_a_type_first_attached_after_a_lookup_missed()
+    {
+        Assert.Null(host.Scenes.FindObjectOfType<LateMarker>());
+        Assert.Null(host.Scenes.FindObjectOfType<IMarked>());
+        Assert.Empty(host.Scenes.FindObjectsOfType<Component>());
+
+        var late = new GameObject("Late").AddComponent<LateMarker>();
+        Assert.Same(late, host.Scenes.FindObjectOfType<LateMarker>());
+        Assert.Same(late, host.Scenes.FindObjectOfType<IMarked>());
+        Assert.Same(late, host.Scenes.FindObjectOfType<Component>());
+
+        var copy = GameObject.Instantiate(late.gameObject);
+        GameObject.DestroyImmediate(late.gameObject);
+        Assert.Same(copy, ((LateMarker)host.Scenes.FindObjectOfType<IMarked>()!).gameObject);
+    }
+
     [Fact]
     public void Find_follows_a_child_path_and_scene_find_passes_over_inactive_namesakes()
     {

@@ -65,6 +65,53 @@ public sealed class GesturePropertyTests
         }, iter: 300);
     }
 
+    [Fact]
+    public void A_redraw_after_any_gesture_step_shows_what_a_redraw_over_cleared_views_shows()
+    {
+        Gen.Select(GenGesture.Array[1, 6], Gen.Int[0, 7]).Sample((gestures, joined) =>
+        {
+            var b = new BoardFixture();
+            b.Load(Level, 30);
+            for (var i = 0; i < 3; i++)
+                if ((joined & (1 << i)) != 0) b.Drag(string.Join(" ", b.Grid.ActiveLevel!.LinePositions[i]));
+            if (b.Grid.gameState != GameState.Playing) return;
+            foreach (var g in gestures)
+            {
+                b.DownAt(Point(b, g.Cells[0]), g.Pointer);
+                CheckRedraw(b);
+                foreach (var c in g.Cells.Skip(1))
+                {
+                    b.MoveAt(Point(b, c), g.Pointer);
+                    CheckRedraw(b);
+                }
+                if (!g.Release) continue;
+                b.UpAt(Point(b, g.Cells[^1]), g.Pointer);
+                CheckRedraw(b);
+            }
+        }, iter: 150);
+    }
+
+    /// <summary>The redraw switches only what changed; a stale piece, candy or tint would differ from a fresh one.</summary>
+    static void CheckRedraw(BoardFixture b)
+    {
+        var before = Views(b);
+        foreach (var row in b.Grid.grid)
+            foreach (var cell in row) cell.gridCell.ClearLineSegment();
+        b.Grid.DrawLines();
+        Assert.Equal(Views(b), before);
+    }
+
+    static List<string> Views(BoardFixture b) =>
+    [
+        .. b.Grid.grid.SelectMany(row => row).Select(cell =>
+        {
+            var v = cell.gridCell;
+            var pieces = string.Join(",", v.AllLineSegements.Where(p => p.gameObject.activeSelf).Select(p => $"{p.gameObject.name} {p.color}"));
+            return $"{v.gameObject.name}: [{pieces}] {v.activeColor} candy {v.placed.gameObject.activeSelf} {v.placed.sprite} {v.placed.color} " +
+                   $"ring {v.Ring.gameObject.activeSelf} {v.Ring.sprite} tint {v.colorBackground.gameObject.activeSelf}";
+        }),
+    ];
+
     /// <summary>The centre of a cell, or of where it would be beyond the edge.</summary>
     static Vector2 Point(BoardFixture b, (int row, int col) c)
     {

@@ -34,6 +34,7 @@ public class LevelValidatorTests
     [InlineData("demo\n{\"rows\":3,\"cols\":3," + Cells3 + ",\"line_coords\":[[0,0,0,1,0,2],[1,0,2,0,2,1,2,2]]}", "1 open cell(s) not covered by the solution, first 1_2")]
     [InlineData("demo\n{\"rows\":3,\"cols\":3," + Cells3 + ",\"line_coords\":[[0,0],[0,1,0,2,1,2,2,2,2,1,2,0,1,0]]}", "line 0 has 1 cell(s)")]
     [InlineData("demo\n{\"rows\":3,\"cols\":3," + Cells3 + "}", "no candy pairs")]
+    [InlineData("demo\n{\"rows\":3,\"cols\":3," + Cells3 + ",\"line_coords\":[[0,0,0,1,0,2,1,2],[1,0,2,0,2,1,2,2,0]]}", "line 1 has an odd number of coordinates")]
     public void Broken_file_is_reported_with_its_name(string text, string expected)
     {
         var problems = LevelValidator.Validate(Level(text), "broken.level");

@@ -1,6 +1,7 @@
 using System.Formats.Nrbf;
 using CsCheck;
 using Zelvane.Game.PlayerData;
+using Zelvane.Game.Progression;
 
 namespace Zelvane.Game.Tests.PlayerData;
 
@@ -54,6 +55,32 @@ public sealed class SaveDataFileTests
         Assert.Equal(["0", "1"], back.PuzzleDataHistory.Keys);
         Assert.Single(back.UserGiftRewards!["UserGift"]!.rewardsToGive);
         Assert.Empty(back.stickerData!.stickers[0].stickerAmounts);
+    }
+
+    /// <summary>Files written by earlier versions of the game are read by later ones and the other way round.</summary>
+    [Fact]
+    public void The_sample_record_is_written_byte_for_byte_as_the_game_always_wrote_it()
+    {
+        var data = SaveDataGen.Sample();
+        data.UserGiftRewards!["UserGift"]!.title = "Quête \ud800 🍬";
+        var bytes = SaveDataWriter.Write(data);
+        Assert.Equal(2495, bytes.Length);
+        Assert.Equal("C3BDCDA9855CA94DAFEFB5C16398C69D3A49ECD30035CC6ED0D448227ABDB339",
+            Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(bytes)));
+    }
+
+    [Fact]
+    public void A_long_time_players_record_past_the_first_buffer_reads_back_equal()
+    {
+        var data = SaveDataGen.Sample();
+        for (var i = 0; i < 3000; i++)
+        {
+            data.PuzzleDataHistory[$"{i}"] = new PuzzleData { level_index = i, stars = 1 + i % 3 };
+            data.UserDataHistory_Int[$"key_{i}"] = i;
+        }
+        var bytes = SaveDataWriter.Write(data);
+        Assert.True(bytes.Length > 64 * 1024);
+        Assert.Equal(SaveDataGen.Dump(data), SaveDataGen.Dump(SaveDataReader.Read(bytes)));
     }
 
     [Fact]

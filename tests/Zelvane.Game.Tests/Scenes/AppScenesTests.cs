@@ -49,6 +49,16 @@ public sealed class AppScenesTests : IDisposable
     }
 
     [Fact]
+    public void The_catalogue_opens_on_its_first_level()
+    {
+        var host = Launch();
+        var test = host.Scenes.FindObjectOfType<LevelTestController>()!;
+        Assert.NotEmpty(LevelManager.Instance.bundleInfos);
+        Assert.Equal(0, test.levelIndex);
+        Assert.NotNull(test.ActiveLevel);
+    }
+
+    [Fact]
     public void Starting_and_quitting_leaves_a_player_data_file_the_decoder_reads_and_the_settings()
     {
         var host = Launch();

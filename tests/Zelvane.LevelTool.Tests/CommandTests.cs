@@ -1,0 +1,143 @@
+using Zelvane.LevelTool;
+
+namespace Zelvane.LevelTool.Tests;
+
+public sealed class CommandTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("zelvane-leveltool-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, true);
+
+    string WriteFile(string name, string text)
+    {
+        var path = Path.Combine(dir, name);
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    static (int Code, string Output) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var code = Program.Run(args, output, error);
+        return (code, output + error.ToString());
+    }
+
+    const string Unique = "u\n{\"rows\":3,\"cols\":3,\"cells\":[[0,0,0],[0,1,0],[0,0,0]],\"line_coords\":[[0,0,0,1,0,2,1,2],[1,0,2,0,2,1,2,2]]}";
+    const string TwoWays = "t\n{\"rows\":3,\"cols\":3,\"cells\":[[0,0,0],[0,0,0],[0,0,0]],\"line_coords\":[[0,0,0,1,0,2,1,2,1,1,1,0,2,0,2,1,2,2]]}";
+    const string Broken = "b\n{\"rows\":3,\"cols\":3,\"cells\":[[0,0,0],[0,1,0],[0,0,0]],\"line_coords\":[[0,0,0,1,0,2]]}";
+
+    [Fact]
+    public void Check_names_each_broken_file_and_fails()
+    {
+        var good = WriteFile("good.level", Unique);
+        var bad = WriteFile("bad.level", Broken);
+        var twice = WriteFile("twice.level", TwoWays);
+
+        var (code, output) = Run("check", good, bad, twice);
+
+        Assert.Equal(1, code);
+        Assert.Contains($"{bad}: 5 open cell(s) not covered", output, StringComparison.Ordinal);
+        Assert.Contains($"{twice}: has more than one solution", output, StringComparison.Ordinal);
+        Assert.DoesNotContain($"{good}:", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Check_passes_sound_files_and_a_missing_catalogue_entry_fails()
+    {
+        Assert.Equal(0, Run("check", WriteFile("good.level", Unique)).Code);
+
+        WriteFile("a.level", Unique);
+        var catalogue = WriteFile("catalogue.json",
+            """{"bundles":[{"bundleName":"b","packs":[{"packId":"main","packName":"p","packDescription":"","unlockType":"None","unlockStarsAmount":0,"levels":[{"file":"a.level"},{"file":"gone.level"}]}]}]}""");
+        var (code, output) = Run("check", catalogue);
+
+        Assert.Equal(1, code);
+        Assert.Contains("gone.level: missing or empty file", output, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(Unique, 0, "unique: exactly one solution")]
+    [InlineData(TwoWays, 1, "not unique: two or more solutions")]
+    [InlineData(Broken, 1, "not covered")]
+    public void Solve_reports_the_count(string level, int expectedCode, string expected)
+    {
+        var (code, output) = Run("solve", WriteFile("x.level", level));
+
+        Assert.Equal(expectedCode, code);
+        Assert.Contains(expected, output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Grade_prints_the_figure_of_a_unique_level()
+    {
+        var (code, output) = Run("grade", WriteFile("x.level", Unique));
+
+        Assert.Equal(0, code);
+        Assert.Contains("rounds of simple deductions", output, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--help" }, 0, "usage:")]
+    [InlineData(new[] { "frobnicate" }, 2, "unknown command")]
+    [InlineData(new[] { "generate", "--rows", "x" }, 2, "--rows wants a whole number")]
+    [InlineData(new[] { "generate", "--pairs", "17" }, 2, "--pairs from 1 to 16")]
+    [InlineData(new[] { "solve" }, 2, "solve wants one level file")]
+    public void Command_line_mistakes_are_explained(string[] args, int expectedCode, string expected)
+    {
+        var (code, output) = Run(args);
+
+        Assert.Equal(expectedCode, code);
+        Assert.Contains(expected, output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Generate_writes_levels_that_check_clean()
+    {
+        var outDir = Path.Combine(dir, "gen");
+
+        var (code, _) = Run("generate", "--rows", "6", "--cols", "5", "--pairs", "5", "--blocks", "1", "--count", "3", "--seed", "11", "--out", outDir, "--id", "t");
+
+        Assert.Equal(0, code);
+        var files = Directory.GetFiles(outDir, "*.level").Order().ToArray();
+        Assert.Equal(3, files.Length);
+        Assert.Equal(0, Run(["check", .. files]).Code);
+    }
+
+    [Fact]
+    public void Generate_keeps_the_board_of_a_shape_file()
+    {
+        var shapeFile = WriteFile("shape.level",
+            "s\n{\"rows\":5,\"cols\":6,\"cells\":[[2,0,0,0,0,2],[0,0,0,0,0,0],[0,0,1,0,0,0],[0,0,0,0,0,0],[2,0,0,0,0,2]]}");
+        var outDir = Path.Combine(dir, "shaped");
+
+        var (code, _) = Run("generate", "--shape", shapeFile, "--pairs", "4", "--seed", "3", "--out", outDir, "--id", "s");
+
+        Assert.Equal(0, code);
+        var made = Directory.GetFiles(outDir).Single();
+        Assert.Contains("[2,0,0,0,0,2],\n [0,0,0,0,0,0],\n [0,0,1,0,0,0]", File.ReadAllText(made), StringComparison.Ordinal);
+        Assert.Equal(0, Run("check", made).Code);
+    }
+
+    [Fact]
+    public void Catalogue_builds_from_a_description_and_checks_clean()
+    {
+        var description = WriteFile("d.json", """
+            {"bundleName":"B","packId":"main","packName":"P","packDescription":"D","seed":5,"idPrefix":"t","folder":"main",
+             "challengeEvery":3,"challengeAlternatives":3,"secondsPerLine":25,
+             "chapters":[{"name":"One","levels":4,"rows":5,"cols":5,"pairs":[4,5],"blocks":[0,1],"blanks":[0,0],
+                          "grade":[0,20],"timed":[2],"breathers":[],"challengeSlack":3}]}
+            """);
+
+        var (code, output) = Run("catalogue", description);
+
+        Assert.Equal(0, code);
+        Assert.Contains("4 levels written", output, StringComparison.Ordinal);
+        var index = CatalogueIndex.Parse(File.ReadAllText(Path.Combine(dir, "catalogue.json"))).Index!;
+        var levels = index.Bundles[0].Packs[0].Levels;
+        Assert.Equal(4, levels.Count);
+        Assert.Equal(["main/003a.level", "main/003b.level", "main/003c.level"], levels[2].Iterations);
+        Assert.Contains("\"time\":", File.ReadAllText(Path.Combine(dir, "main", "002.level")), StringComparison.Ordinal);
+        Assert.Equal(0, Run("check", Path.Combine(dir, "catalogue.json")).Code);
+    }
+}

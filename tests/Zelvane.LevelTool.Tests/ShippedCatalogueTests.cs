@@ -1,0 +1,127 @@
+using System.Text.Json.Nodes;
+using Zelvane.LevelTool;
+
+namespace Zelvane.LevelTool.Tests;
+
+public class ShippedCatalogueTests
+{
+    static readonly string CataloguePath = Path.Combine(Repo.Levels, CatalogueIndex.FileName);
+
+    static List<CatalogueLevel> Levels()
+    {
+        var (index, error) = CatalogueIndex.Parse(File.ReadAllText(CataloguePath));
+        Assert.Null(error);
+        var bundle = Assert.Single(index!.Bundles);
+        return Assert.Single(bundle.Packs).Levels;
+    }
+
+    static JsonObject Body(string file)
+    {
+        var text = File.ReadAllText(Path.Combine(Repo.Levels, file));
+        return (JsonObject)JsonNode.Parse(text[(text.IndexOf('\n', StringComparison.Ordinal) + 1)..])!;
+    }
+
+    static int Count(JsonObject body, int kind) => body["cells"]!.AsArray().SelectMany(r => r!.AsArray()).Count(v => (int)v! == kind);
+
+    [Fact]
+    public void Every_shipped_file_is_valid_and_has_exactly_one_solution()
+    {
+        var checker = new CatalogueChecker(solve: true);
+
+        checker.CheckPath(CataloguePath);
+
+        Assert.Empty(checker.Problems);
+        Assert.True(checker.FilesChecked >= 390, $"{checker.FilesChecked} files");
+    }
+
+    [Fact]
+    public void Catalogue_has_fifteen_chapters_of_twenty_with_a_challenge_every_tenth_level()
+    {
+        var levels = Levels();
+
+        Assert.Equal(300, levels.Count);
+        for (var i = 0; i < levels.Count; i++)
+        {
+            var challenge = (i + 1) % 10 == 0;
+            Assert.Equal(challenge, levels[i].Iterations is { Count: >= 3 });
+            var body = Body(levels[i].File);
+            Assert.Equal(challenge, (bool)body["is_challenge_library"]!);
+            foreach (var alt in levels[i].Iterations ?? [])
+            {
+                var a = Body(alt);
+                Assert.True((bool)a["is_challenge_library"]!, alt);
+                var budget = (int)a["one_stars"]! + a["line_coords"]!.AsArray().Count;
+                Assert.InRange(budget, 5, 20);
+            }
+        }
+    }
+
+    [Fact]
+    public void Boards_grow_and_features_start_at_their_tutorial_chapters()
+    {
+        var bodies = Levels().Select(l => Body(l.File)).ToList();
+
+        Assert.Equal((5, 5), ((int)bodies[0]["rows"]!, (int)bodies[0]["cols"]!));
+        Assert.Equal((14, 10), ((int)bodies[^1]["rows"]!, (int)bodies[^1]["cols"]!));
+        var sizes = bodies.Select(b => (int)b["rows"]! * (int)b["cols"]!).ToList();
+        Assert.Equal(sizes.Order(), sizes);
+        Assert.Equal(40, bodies.FindIndex(b => Count(b, 1) > 0));
+        Assert.Equal(80, bodies.FindIndex(b => Count(b, 2) > 0));
+        Assert.Equal(60, bodies.FindIndex(b => (double)b["time"]! > 0));
+        Assert.All(bodies, b => Assert.Equal(1, (int)b["three_stars"]!));
+    }
+
+    [Theory]
+    [InlineData("ShowTutorialBlock")]
+    [InlineData("ShowTutorialTimer")]
+    [InlineData("ShowTutorialChallenge")]
+    public void Each_tutorial_level_is_the_first_to_show_what_it_teaches(string key)
+    {
+        var config = JsonNode.Parse(File.ReadAllText(Path.Combine(Repo.Root, "assets", "config", "game_configuration.json")))!;
+        var levels = Levels();
+        Func<int, bool> shows = key switch
+        {
+            "ShowTutorialBlock" => i => Count(Body(levels[i].File), 1) > 0,
+            "ShowTutorialTimer" => i => (double)Body(levels[i].File)["time"]! > 0,
+            _ => i => levels[i].Iterations is { Count: > 0 },
+        };
+
+        // Level numbers count from 1.
+        var first = Enumerable.Range(0, levels.Count).First(shows) + 1;
+
+        Assert.Equal(first, (int)config[key]!);
+        Assert.Equal(levels.Count, (int)config["NoOfChallenges"]!);
+    }
+
+    [Fact]
+    public void Level_ids_are_letters_digits_and_dashes()
+    {
+        var files = Levels().SelectMany(l => (List<string>)[l.File, .. l.Iterations ?? []]);
+
+        Assert.All(files, f => Assert.Matches("^[A-Za-z0-9-]+\n", File.ReadAllText(Path.Combine(Repo.Levels, f))));
+    }
+
+    [Fact]
+    public void Description_remakes_the_shipped_levels()
+    {
+        var description = CatalogueDescription.Parse(File.ReadAllText(Path.Combine(Repo.Levels, "catalogue.description.json")));
+        var plans = CatalogueBuilder.PlanLevels(description);
+        var dir = Directory.CreateTempSubdirectory("zelvane-remake-").FullName;
+        try
+        {
+            foreach (var number in new[] { 1, 10, 41, 61, 81 })
+            {
+                var plan = plans[number - 1];
+                var made = CatalogueBuilder.Make(plan, description.ChallengeAlternatives)!;
+                var name = $"{number:000}";
+                CatalogueBuilder.WriteLevel(dir, name, $"{description.IdPrefix}-{name}", made[0], plan, description);
+                Assert.Equal(File.ReadAllText(Path.Combine(Repo.Levels, description.Folder, name + ".level")),
+                    File.ReadAllText(Path.Combine(dir, name + ".level")));
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+}

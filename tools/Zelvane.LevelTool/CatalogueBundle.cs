@@ -1,0 +1,3 @@
+namespace Zelvane.LevelTool;
+
+public sealed record CatalogueBundle(string BundleName, List<CataloguePack> Packs);

@@ -1,0 +1,72 @@
+using Zelvane.Game.Board;
+
+namespace Zelvane.LevelTool;
+
+/// <summary>
+/// Checks level files or whole catalogues: each file through the game's validator, then (when asked) that it has
+/// exactly one solution; in a catalogue also that every listed file exists and that level ids are unique.
+/// </summary>
+public sealed class CatalogueChecker(bool solve)
+{
+    readonly Dictionary<string, string> ids = [];
+
+    public List<LevelProblem> Problems { get; } = [];
+    public int FilesChecked { get; private set; }
+
+    public void CheckPath(string path)
+    {
+        if (Path.GetFileName(path).Equals(CatalogueIndex.FileName, StringComparison.OrdinalIgnoreCase) || path.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
+            CheckCatalogue(path);
+        else if (!File.Exists(path))
+            Problems.Add(new LevelProblem(path, "no such file"));
+        else
+            Check(LevelFiles.Load(path), path, null);
+    }
+
+    void CheckCatalogue(string path)
+    {
+        if (!File.Exists(path))
+        {
+            Problems.Add(new LevelProblem(path, "no such file"));
+            return;
+        }
+        var (index, error) = CatalogueIndex.Parse(File.ReadAllText(path));
+        if (index == null)
+        {
+            Problems.Add(new LevelProblem(path, error!));
+            return;
+        }
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        foreach (var pack in index.Bundles.SelectMany(b => b.Packs ?? []))
+            foreach (var entry in pack.Levels ?? [])
+            {
+                var alternatives = (entry.Iterations ?? [])
+                    .Select(name => (LevelFiles.Load(Path.Combine(folder, name), name), name)).ToList();
+                Check(LevelFiles.Load(Path.Combine(folder, entry.File), entry.File), entry.File, alternatives);
+            }
+    }
+
+    void Check(LevelData level, string name, List<(LevelData Level, string Name)>? alternatives)
+    {
+        var isChallenge = alternatives is { Count: > 0 } || level.is_challenge_library;
+        var problems = isChallenge && alternatives != null
+            ? LevelValidator.ValidateChallenge(level, name, alternatives)
+            : LevelValidator.Validate(level, name);
+        Problems.AddRange(problems);
+        var all = new List<(LevelData Level, string Name)> { (level, name) };
+        all.AddRange(alternatives ?? []);
+        foreach (var (l, n) in all)
+        {
+            FilesChecked++;
+            if (l.LevelFileText.Length == 0)
+            {
+                Problems.Add(new LevelProblem(n, "missing or empty file"));
+                continue;
+            }
+            if (l.Id != null && !ids.TryAdd(l.Id, n)) Problems.Add(new LevelProblem(n, $"id \"{l.Id}\" is also the id of {ids[l.Id]}"));
+            if (!solve || problems.Any(p => p.File == n)) continue;
+            var count = LevelFiles.CountSolutions(Puzzle.FromLevel(l));
+            if (count != 1) Problems.Add(new LevelProblem(n, count == 0 ? "has no solution" : "has more than one solution"));
+        }
+    }
+}

@@ -1,0 +1,21 @@
+namespace Zelvane.LevelTool;
+
+/// <summary>
+/// How hard a level is to solve by reasoning: rounds of simple deductions, steps that needed a move of
+/// look-ahead, and guesses where look-ahead was not enough.
+/// </summary>
+public sealed record Grade(int Rounds, int LookAheads, int DeepLookAheads, int Guesses)
+{
+    public double Score => Rounds + 4.0 * LookAheads + 10.0 * DeepLookAheads + 20.0 * Guesses;
+
+    public string Label => Score switch
+    {
+        < 12 => "easy",
+        < 30 => "medium",
+        < 60 => "hard",
+        _ => "expert",
+    };
+
+    public override string ToString() =>
+        $"{Score:0} ({Label}): {Rounds} rounds of simple deductions, {LookAheads} look-ahead steps, {DeepLookAheads} deep look-ahead steps, {Guesses} guesses";
+}

@@ -1,0 +1,150 @@
+namespace Zelvane.LevelTool;
+
+/// <summary>
+/// Makes levels with exactly one solution. A random cover of the board by paths becomes a puzzle with candies at
+/// the path ends; while the counter finds a second solution, the path through a cell where that solution differs
+/// is cut in two (new candies there rule it out); then paths whose ends touch are merged, short ones first, as
+/// long as the solution stays unique, which leaves fewer, longer, winding paths. Two-cell paths are refused, and
+/// so is a level outside the pair count or difficulty asked for. Everything follows from the seed.
+/// </summary>
+public static class LevelGenerator
+{
+    public static GeneratedLevel? Generate(GeneratorOptions options, int seed, BoardShape? shape = null)
+    {
+        var random = new Random(seed);
+        shape ??= BoardShape.Make(options.Rows, options.Cols, options.Blanks, options.Blocks, random);
+        GeneratedLevel? best = null;
+        for (var attempt = 0; attempt < options.Attempts; attempt++)
+        {
+            var paths = TryOnce(shape, options.Pairs, random);
+            if (paths == null) continue;
+            var grade = Grader.Grade(Puzzle.FromPaths(shape.Rows, shape.Cols, shape.Open, paths), paths);
+            var level = new GeneratedLevel(shape, [.. paths.Select(pa => pa.ToArray())], grade);
+            if (grade.Score >= options.MinGrade && grade.Score <= options.MaxGrade) return level;
+            if (best == null || level.Miss(options) < best.Miss(options)) best = level;
+        }
+        return best;
+    }
+
+    static List<int[]>? TryOnce(BoardShape shape, int pairs, Random random)
+    {
+        var board = new Puzzle(shape.Rows, shape.Cols, shape.Open, []);
+        var open = board.OpenCount;
+        var cover = PathCover.Make(board, Math.Max(3, open / (pairs * 1.8)), random);
+        if (cover == null) return null;
+        var paths = cover.Select(c => c.ToArray()).ToList();
+        // The counter tells a limited number of pairs apart: join touching paths blindly down to that first.
+        while (paths.Count > FrontierCounter.MaxPairs)
+        {
+            var m = Merges(shape, paths).OrderBy(m => paths[m.A].Length + paths[m.B].Length + random.NextDouble()).FirstOrDefault();
+            if (m == default) return null;
+            paths[m.A] = Join(paths[m.A], m.EndA, paths[m.B], m.EndB);
+            paths.RemoveAt(m.B);
+        }
+        if (!MakeUnique(shape, paths, random)) return null;
+        MergeWhileUnique(shape, paths, pairs, random);
+        if (Math.Abs(paths.Count - pairs) > 1 || paths.Count > 16) return null;
+        if (paths.Any(pa => pa.Length < 3)) return null;
+        return paths;
+    }
+
+    static int Count(BoardShape shape, List<int[]> paths) =>
+        FrontierCounter.Count(Puzzle.FromPaths(shape.Rows, shape.Cols, shape.Open, paths));
+
+    /// <summary>Cuts paths where a second solution differs until none is left.</summary>
+    static bool MakeUnique(BoardShape shape, List<int[]> paths, Random random)
+    {
+        for (var round = 0; round < 40; round++)
+        {
+            var puzzle = Puzzle.FromPaths(shape.Rows, shape.Cols, shape.Open, paths);
+            var (count, other) = FrontierCounter.CountAgainst(puzzle, [.. paths]);
+            if (count == 1) return true;
+            if (count == 0 || other == null || paths.Count >= FrontierCounter.MaxPairs || !Cut(paths, other, random)) return false;
+        }
+        return false;
+    }
+
+    static bool Cut(List<int[]> paths, int[][] other, Random random)
+    {
+        var otherNext = new Dictionary<int, (int, int)>();
+        foreach (var path in other)
+            for (var j = 0; j < path.Length; j++)
+                otherNext[path[j]] = (j > 0 ? path[j - 1] : -1, j + 1 < path.Length ? path[j + 1] : -1);
+        var options = new List<(int Path, int At, int Shorter)>();
+        for (var i = 0; i < paths.Count; i++)
+        {
+            var path = paths[i];
+            for (var j = 0; j + 1 < path.Length; j++)
+            {
+                var (a, b) = otherNext[path[j]];
+                var next = path[j + 1];
+                if (a == next || b == next) continue;
+                // The other solution does not use the step j -> j+1: cutting there puts candies on both sides.
+                options.Add((i, j, Math.Min(j + 1, path.Length - j - 1)));
+            }
+        }
+        if (options.Count == 0) return false;
+        var longest = options.Max(o => Math.Min(o.Shorter, 3));
+        var pick = options.Where(o => Math.Min(o.Shorter, 3) == longest).ToList();
+        var (pi, at, _) = pick[random.Next(pick.Count)];
+        var cutPath = paths[pi];
+        paths[pi] = cutPath[..(at + 1)];
+        paths.Add(cutPath[(at + 1)..]);
+        return true;
+    }
+
+    static void MergeWhileUnique(BoardShape shape, List<int[]> paths, int target, Random random)
+    {
+        var rejected = new HashSet<(int, int)>();
+        while (paths.Count > target - 1)
+        {
+            var candidates = Merges(shape, paths)
+                .Where(m => !rejected.Contains(Key(paths, m)))
+                .Select(m => (m, Weight: Math.Min(paths[m.A].Length, paths[m.B].Length) + random.NextDouble() * 4))
+                .OrderBy(x => x.Weight).Select(x => x.m).ToList();
+            var merged = false;
+            foreach (var m in candidates)
+            {
+                var trial = new List<int[]>(paths);
+                trial[m.A] = Join(paths[m.A], m.EndA, paths[m.B], m.EndB);
+                trial.RemoveAt(m.B);
+                if (Count(shape, trial) == 1)
+                {
+                    paths.Clear();
+                    paths.AddRange(trial);
+                    merged = true;
+                    break;
+                }
+                rejected.Add(Key(paths, m));
+            }
+            if (!merged) return;
+            // Below the target only when a two-cell path is still left to absorb.
+            if (paths.Count <= target && paths.All(pa => pa.Length >= 3)) return;
+        }
+    }
+
+    static (int, int) Key(List<int[]> paths, (int A, bool EndA, int B, bool EndB) m) =>
+        (m.EndA ? paths[m.A][^1] : paths[m.A][0], m.EndB ? paths[m.B][^1] : paths[m.B][0]);
+
+    static IEnumerable<(int A, bool EndA, int B, bool EndB)> Merges(BoardShape shape, List<int[]> paths)
+    {
+        var cols = shape.Cols;
+        for (var a = 0; a < paths.Count; a++)
+            for (var b = a + 1; b < paths.Count; b++)
+                foreach (var endA in new[] { false, true })
+                    foreach (var endB in new[] { false, true })
+                    {
+                        var x = endA ? paths[a][^1] : paths[a][0];
+                        var y = endB ? paths[b][^1] : paths[b][0];
+                        if (Math.Abs(x / cols - y / cols) + Math.Abs(x % cols - y % cols) == 1) yield return (a, endA, b, endB);
+                    }
+    }
+
+    /// <summary>Path a then path b, joined where the chosen ends touch.</summary>
+    static int[] Join(int[] a, bool endA, int[] b, bool endB)
+    {
+        var first = endA ? a : [.. a.Reverse()];
+        var second = endB ? [.. b.Reverse()] : b;
+        return [.. first, .. second];
+    }
+}
