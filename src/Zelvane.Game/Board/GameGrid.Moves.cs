@@ -1,3 +1,4 @@
+using Zelvane.Game.LevelFlow;
 using Zelvane.Game.Shell;
 
 namespace Zelvane.Game.Board;
@@ -116,6 +117,20 @@ public partial class GameGrid
 
     /// <summary>The booster display under the board; refreshed at creation, setup and inventory changes.</summary>
     public virtual void SetBottomHudText() { }
+
+    protected override void OnEnable()
+    {
+        if (GameEventManager.Exists)
+            GameEventManager.Instance.RegisterEventHandler(GameEventManager.EventId_InventoryUpdated, OnInventoryUpdated);
+    }
+
+    protected override void OnDisable()
+    {
+        if (GameEventManager.Exists)
+            GameEventManager.Instance.UnRegisterEventHandler(GameEventManager.EventId_InventoryUpdated, OnInventoryUpdated);
+    }
+
+    void OnInventoryUpdated(string eventId, object[] data) => SetBottomHudText();
 
     /// <summary>Keeps the moves icon's angle across levels.</summary>
     protected virtual void RememberMovesIconRotation() { }

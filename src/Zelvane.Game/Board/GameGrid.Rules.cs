@@ -65,6 +65,8 @@ public partial class GameGrid
     /// <summary>
     /// The share of the solution's path cells that lines hold now, in percent: rounded up, except above 99
     /// where it is rounded down, so only a full board shows 100. A level with no path cells shows 100.
+    /// Never more than 100: while a line runs over another, the cells it cuts off still count, so the same
+    /// cell is counted twice until the release settles the cut.
     /// </summary>
     public float GetFillRate()
     {
@@ -73,7 +75,7 @@ public partial class GameGrid
         if (totalBlankCells <= 0) return 100f;
         long total = totalBlankCells;
         // Whole numbers throughout: 100 × 3 / 10 in floating point lands just above 30 and would round up.
-        if (100 * drawn > 99 * total) return 100 * drawn / total;
+        if (100 * drawn > 99 * total) return Math.Min(100, 100 * drawn / total);
         return (100 * drawn + total - 1) / total;
     }
 

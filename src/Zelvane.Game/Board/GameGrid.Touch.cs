@@ -99,9 +99,11 @@ public partial class GameGrid
     {
         if (ActivePlacedLine is not { } line) return;
         var occupant = CellAt(cellPos).lineCell;
+        // Unjoined before the walk too: a finger that leaves the second candy fast may walk back onto the line,
+        // and trimming a joined line there would keep its other side and turn it round, unlike a slow finger.
+        line.EndCell2.isEndConnected = false;
         if (occupant != null && occupant.lineIndex == line.lineIndex && occupant != line.EndCell2)
         {
-            line.EndCell2.isEndConnected = false;
             ClearUnconnectedOrShortestPath(occupant, false);
         }
         else

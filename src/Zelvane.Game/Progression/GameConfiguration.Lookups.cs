@@ -1,9 +1,16 @@
 using Zelvane.Engine;
+using Zelvane.Game.PlayerData;
 
 namespace Zelvane.Game.Progression;
 
 public sealed partial class GameConfiguration
 {
+    /// <summary>The game is completed once the player's current level is past the last one.</summary>
+    public bool IsGameCompleted() =>
+        IsGameCompleted(DataManager.Exists
+            ? DataManager.Instance.GetData(PlayerDataKeys.CurrentLevel)
+            : PlayerDataKeys.GetDefault(PlayerDataKeys.CurrentLevel));
+
     /// <summary>The game is completed once the current level is past the last one.</summary>
     public bool IsGameCompleted(int currentLevel) => currentLevel > NoOfChallenges;
 
@@ -72,6 +79,10 @@ public sealed partial class GameConfiguration
         if (TitleHeaderImg != null) TitleHeaderImg.sprite = TitleDarkHeader;
         if (BackgroundCard != null) BackgroundCard.sprite = PopupBackgroundDark;
     }
+
+    /// <summary>In the player's dark mode, gives the medium cards and the small cards their dark pictures.</summary>
+    public void SetDarkModeOnCards(IEnumerable<Image?>? MediumCards, IEnumerable<Image?>? SmallCards) =>
+        SetDarkModeOnCards(DataManager.Exists && DataManager.Instance.IsDarkModeOn(), MediumCards, SmallCards);
 
     /// <summary>
     /// In dark mode, gives the medium cards and the small cards their dark pictures; either list may be absent.

@@ -18,12 +18,16 @@ public static class BoardBuilder
     const string FillHintPhrase = "Fill the whole board!";
 
     /// <summary>Builds the board centred at <paramref name="position"/> of <paramref name="parent"/>.</summary>
-    public static GameGrid Build(GameObject parent, Vector2 position, Vector2? boardSize = null)
+    public static GameGrid Build(GameObject parent, Vector2 position, Vector2? boardSize = null) =>
+        Build<GameGrid>(parent, position, boardSize);
+
+    /// <summary>Builds a board of a kind that extends the bare one (the level scene's adds the boosters and the level end).</summary>
+    public static T Build<T>(GameObject parent, Vector2 position, Vector2? boardSize = null) where T : GameGrid, new()
     {
         var size = boardSize ?? DefaultBoardSize;
         var root = new GameObject(GameGridName, parent);
         root.Rect.Place(new Vector2(0.5f, 0.5f), position, size, new Vector2(0.5f, 0.5f));
-        var grid = root.AddComponent<GameGrid>();
+        var grid = root.AddComponent<T>();
 
         var container = new GameObject(ContainerName, root);
         container.Rect.Stretch();

@@ -1,4 +1,8 @@
+using System.Numerics;
+using Zelvane.Engine;
 using Zelvane.Game.Board;
+using Zelvane.Game.LevelFlow;
+using Zelvane.Game.Scenes;
 
 namespace Zelvane.Game.Tests.Board;
 
@@ -185,5 +189,39 @@ public sealed class BoardSetupTests
         b.Down(0, 0);
         b.Move(1, 2);
         Assert.Equal("0_0 0_1 0_2", b.Line(0));
+    }
+
+    sealed class CountingGrid : GameGrid
+    {
+        public int Refreshes;
+        public override void SetBottomHudText() => Refreshes++;
+    }
+
+    [Fact]
+    public void The_booster_display_follows_inventory_changes_only_while_the_board_is_enabled()
+    {
+        var host = new GameHost(new HostOptions { RethrowComponentExceptions = true });
+        CountingGrid? grid = null;
+        host.Scenes.Register(1, _ =>
+        {
+            new GameObject("Managers").AddComponent<GameEventManager>();
+            var canvas = new GameObject("Main Canvas");
+            canvas.AddComponent<Canvas>();
+            grid = BoardBuilder.Build<CountingGrid>(canvas, Vector2.Zero);
+        });
+        host.Scenes.LoadScene(1);
+        host.Frame(BoardFixture.Dt);
+        var bus = GameEventManager.Instance;
+        var refreshes = new List<int>();
+
+        foreach (var enabled in (bool[])[true, false, true])
+        {
+            grid!.gameObject.SetActive(enabled);
+            var before = grid.Refreshes;
+            bus.SendEvent(GameEventManager.EventId_InventoryUpdated, ["inventory_hints", 1]);
+            refreshes.Add(grid.Refreshes - before);
+        }
+
+        Assert.Equal([1, 0, 1], refreshes);
     }
 }

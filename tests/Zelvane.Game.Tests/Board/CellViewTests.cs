@@ -147,4 +147,41 @@ public sealed class CellViewTests
         Assert.Equal((9, 1), (renderer.Images.Count(i => i.Sprite == "cell_floor"), renderer.Images.Count(i => i.Sprite == "block")));
         Assert.Contains("50%", renderer.TextsShown);
     }
+
+    public static TheoryData<string, string?, string, bool, string> DrawnBoards => new()
+    {
+        // Two candies side by side, joined: each end piece points at the other.
+        { Levels.Adjacent(1), null, "0_0 0_1", true, "0_0 endRight 0, 0_1 endLeft 0" },
+        // The tip of a line being drawn is a stub pointing back along it.
+        { Levels.Open3x5, null, "0_0 0_1 0_2", false, "0_0 endRight 0, 0_1 straightHorizontal 0, 0_2 unconnectedLeft 0, 2_0 endUnConnected 0, 0_4 endUnConnected 1, 2_4 endUnConnected 1" },
+        // Drawn over the cut part of line 1: the shared cell shows line 0; line 1 ends in a loose candy and a stub.
+        { Levels.Cross, "0_2 1_2 2_2 3_2 4_2", "1_0 1_1 1_2 1_3", false, "1_0 endRight 0, 1_1 straightHorizontal 0, 1_2 straightHorizontal 0, 1_3 unconnectedLeft 0, 1_4 endUnConnected 0, 0_2 endUnConnected 1, 2_2 unconnectedBottom 1, 3_2 straightVertical 1, 4_2 endTop 1, 2_0 endUnConnected 2, 2_4 endUnConnected 2" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DrawnBoards))]
+    public void The_renderer_shows_each_cells_piece_in_its_lines_colour(string level, string? before, string drag, bool release, string expected)
+    {
+        var b = new BoardFixture();
+        b.Load(level);
+        if (before != null) b.Drag(before);
+        b.Drag(drag, release);
+        var renderer = new RecordingRenderer();
+
+        b.Host.Draw(renderer);
+
+        var shown = new List<string>();
+        for (var row = 0; row < b.Grid.Rows; row++)
+            for (var col = 0; col < b.Grid.Cols; col++)
+            {
+                var centre = b.Center(row, col);
+                var at = new Vector2(centre.X, GameHost.CanvasHeight - centre.Y);
+                var piece = renderer.Images.Where(i => i.Sprite?.StartsWith("piece_", StringComparison.Ordinal) == true
+                                                       && Vector2.Distance(at, i.Quad.Center) < 0.5f).ToList();
+                if (piece.Count == 0) continue;
+                var line = Enumerable.Range(0, b.Grid.placedLines.Count).Single(l => b.Grid.GetLineColor(l) == Assert.Single(piece).Tint);
+                shown.Add($"{row}_{col} {piece[0].Sprite!["piece_".Length..]} {line}");
+            }
+        Assert.Equal(expected.Split(", ").Order(StringComparer.Ordinal), shown.Order(StringComparer.Ordinal));
+    }
 }

@@ -38,7 +38,7 @@ public sealed class GesturePropertyTests
             });
 
     [Fact]
-    public void Random_gestures_keep_every_line_whole_and_never_throw()
+    public void Random_gestures_keep_every_line_whole_and_the_fill_within_0_to_100_and_never_throw()
     {
         Gen.Select(GenGesture.Array[1, 8], Gen.Int[0, 4], Gen.Int[0, 7]).Sample((gestures, moves, joined) =>
         {
@@ -148,6 +148,7 @@ public sealed class GesturePropertyTests
             if (line.EndCell2.isEndConnected) Assert.True(GameGrid.AreCellsAdjacent(cells[^2].cellPos, line.EndCell2.cellPos), $"{line} joined from afar");
             if (n > 2) Assert.True(line.EndCell1.isEndConnected, $"{line} has a path but a loose start");
         }
+        Assert.InRange(g.GetFillRate(), 0f, 100f);
     }
 
     /// <summary>With no finger down, cuts are settled: nothing is cut and no two lines share a cell.</summary>

@@ -83,4 +83,20 @@ public sealed class LineCutTests
         Assert.Equal("3_4 3_3 3_2 3_1 0_1", b.Line(1));
         Assert.True(b.Grid.placedLines[1].EndCell1.isEndConnected);
     }
+
+    [Fact]
+    public void A_line_run_over_another_never_fills_the_board_past_100()
+    {
+        var b = new BoardFixture();
+        b.Load(Levels.LongRow);
+        b.Drag("1_0 1_9");
+        Assert.True(b.Grid.placedLines[1].IsComplete);
+
+        // Line 0 dips into the bottom row and runs along it: its cells and the cut cells of line 1 both count.
+        b.Drag("0_0 0_1 1_1 1_2 1_3 1_4 1_5 1_6 1_7 1_8 0_8", release: false);
+        Assert.Equal(18, b.Grid.placedLines.Sum(l => l.Count - 2));
+
+        Assert.Equal(100f, b.Grid.GetFillRate());
+        Assert.Equal("100%", b.Grid.fillText!.text);
+    }
 }

@@ -243,4 +243,22 @@ public sealed class TouchDrawingTests
         Assert.False(target.placed.GetComponent<Zelvane.Engine.Animator>()!.GetBool(GridCell.AnimFocus));
         Assert.False(target.AnimatedShine.activeSelf);
     }
+
+    [Theory]
+    [InlineData("0_1")]
+    [InlineData("2_1 1_1 0_1")]
+    public void Leaving_the_second_candy_fast_or_slow_backs_up_the_same_way(string fingerCells)
+    {
+        var b = new BoardFixture();
+        // 3 × 3; pair 0 bends from 1_0 round to 2_0, pair 1 runs along the top row.
+        b.Load(BoardFixture.LevelText("bend", ["000", "000", "000"], [[1, 0, 1, 1, 1, 2, 2, 2, 2, 1, 2, 0], [0, 0, 0, 1, 0, 2]]));
+        b.Drag("1_0 1_1 1_2 2_2 2_1 2_0", release: false);
+        Assert.True(b.Grid.placedLines[0].IsComplete);
+
+        foreach (var cell in BoardFixture.Cells(fingerCells)) b.Move(cell.row, cell.col);
+
+        Assert.Equal("1_0 1_1 0_1 2_0", b.Line(0));
+        Assert.True(b.Grid.placedLines[0].EndCell1.isEndConnected);
+        Assert.False(b.Grid.placedLines[0].EndCell2.isEndConnected);
+    }
 }

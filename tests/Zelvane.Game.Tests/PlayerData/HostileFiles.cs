@@ -102,4 +102,12 @@ static class HostileFiles
         w.Write((byte)6); w.Write(6); w.Write("current_level");
         w.Write((byte)15); w.Write(5); w.Write(0); w.Write((byte)8);
     });
+
+    /// <summary>Records nested inside one another, each inline in the one before, far deeper than any record we write.</summary>
+    public static byte[] DeeplyNestedRecords() => Build(w =>
+    {
+        Class(w, 1, SaveData, ("UserQuest", 4, SaveData));
+        for (var id = 3; id <= 20_000; id++) { w.Write((byte)1); w.Write(id); w.Write(1); }
+        w.Write((byte)10);
+    });
 }

@@ -18,7 +18,7 @@ public sealed class SaveDataFileTests
     }
 
     [Fact]
-    public void File_holds_one_SaveData_root_of_the_game_library_with_its_members()
+    public void File_holds_one_SaveData_root_of_the_game_library_with_its_members_in_order()
     {
         using var stream = new MemoryStream(SaveDataWriter.Write(SaveDataGen.Sample()));
         var root = NrbfDecoder.DecodeClassRecord(stream);
@@ -30,8 +30,10 @@ public sealed class SaveDataFileTests
             "UserQuest", "acheivementsList", "stickerData", "lastModifiedDate", "PuzzleDataHistory",
             "UserDataHistory_DateTime", "UserDataHistory_Int", "UserGiftRewards",
         ];
-        Assert.Equal(members.Order(StringComparer.Ordinal), root.MemberNames.Order(StringComparer.Ordinal));
-        Assert.Equal("Zelvane.Game.Progression.UserQuest", root.GetClassRecord("UserQuest")!.TypeName.FullName);
+        Assert.Equal(members, root.MemberNames);
+        var quest = root.GetClassRecord("UserQuest")!;
+        Assert.Equal("Zelvane.Game.Progression.UserQuest", quest.TypeName.FullName);
+        Assert.Equal(["tier", "max_amount", "amount_collected", "type", "quest_started", "moves_rewarded"], quest.MemberNames);
         var ints = root.GetClassRecord("UserDataHistory_Int")!;
         Assert.Equal(new string?[] { "current_level", "inventory_coins" }, ((SZArrayRecord<string?>)ints.GetArrayRecord("keys")!).GetArray());
         Assert.Equal([3, 250], ((SZArrayRecord<int>)ints.GetArrayRecord("values")!).GetArray());
@@ -118,6 +120,7 @@ public sealed class SaveDataFileTests
         { nameof(HostileFiles.DateGivenAsANumber), "lastModifiedDate" },
         { nameof(HostileFiles.LongString), "more than 4096" },
         { nameof(HostileFiles.KeysWithoutValues), "1 keys for 0 values" },
+        { nameof(HostileFiles.DeeplyNestedRecords), "a Zelvane.Game.PlayerData.SaveData record where Zelvane.Game.Progression.UserQuest belongs" },
     };
 
     [Theory]

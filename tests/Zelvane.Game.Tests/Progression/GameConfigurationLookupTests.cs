@@ -1,5 +1,6 @@
 using Zelvane.Engine;
 using Zelvane.Game.Progression;
+using Zelvane.Game.Tests.PlayerData;
 
 namespace Zelvane.Game.Tests.Progression;
 
@@ -20,6 +21,25 @@ public sealed class GameConfigurationLookupTests
     {
         var c = new GameConfiguration { NoOfChallenges = 500 };
         Assert.Equal(completed, c.IsGameCompleted(currentLevel));
+    }
+
+    [Theory]
+    [InlineData(null, 0, false, false)]
+    [InlineData(500, 1, false, true)]
+    [InlineData(501, 0, true, false)]
+    public void Without_arguments_the_player_data_gives_the_current_level_and_the_dark_mode(int? currentLevel, int darkMode, bool completed, bool darkCards)
+    {
+        using var world = new PlayerDataWorld();
+        if (currentLevel is { } level) world.Data.SetData("current_level", level);
+        world.Data.SetData("dark_mode_enabled", darkMode);
+        var c = new GameConfiguration { NoOfChallenges = 500, MediumDarkCard = "medium_dark", SmallDarkCard = "small_dark" };
+        var medium = new GameObject("Medium").AddComponent<Image>();
+        var small = new GameObject("Small").AddComponent<Image>();
+
+        c.SetDarkModeOnCards([medium], [small]);
+
+        Assert.Equal(completed, c.IsGameCompleted());
+        Assert.Equal(darkCards ? ("medium_dark", "small_dark") : (null, null), (medium.sprite, small.sprite));
     }
 
     [Theory]
