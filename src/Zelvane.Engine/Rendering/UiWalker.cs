@@ -87,7 +87,7 @@ public sealed class UiWalker
         for (current = 0; current < layers.Count; current++)
         {
             var layer = layers[current];
-            Visit(layer.Root, layer.State, true);
+            Visit(layer.Root, in layer.State, true);
         }
         current = -1;
     }
@@ -103,28 +103,21 @@ public sealed class UiWalker
 
     static int Compare(in Layer a, in Layer b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Seq.CompareTo(b.Seq);
 
-    void Visit(GameObject obj, State parent, bool isLayerRoot)
+    void Visit(GameObject obj, in State parent, bool isLayerRoot)
     {
         if (!obj.activeSelf || obj.IsDestroyed) return;
-        if (!isLayerRoot && obj.GetComponent<Canvas>() is { overrideSorting: true } nested)
-        {
-            Insert(new Layer { Root = obj, Order = nested.sortingOrder, Seq = seq++, State = parent });
-            return;
-        }
-
-        var rt = obj.Rect;
         var state = parent;
-        state.Matrix = rt.LocalMatrix(parent.ParentRect) * parent.Matrix;
-        var local = rt.rect;
-        state.ParentRect = local;
-
         var comps = obj.Components;
         Graphic? graphic = null;
         Mask? mask = null;
+        // One pass over the components finds the layer, the group, the mask and the graphic.
         for (var i = 0; i < comps.Count; i++)
         {
             switch (comps[i])
             {
+                case Canvas { overrideSorting: true } nested when !isLayerRoot && !nested.IsDestroyed:
+                    Insert(new Layer { Root = obj, Order = nested.sortingOrder, Seq = seq++, State = parent });
+                    return;
                 case CanvasGroup g when g.enabled:
                     state.Alpha *= g.alpha;
                     if (g.ignoreParentGroups) { state.Interactable = g.interactable; state.Blocks = g.blocksRaycasts; }
@@ -138,6 +131,11 @@ public sealed class UiWalker
                     break;
             }
         }
+
+        var rt = obj.Rect;
+        state.Matrix = rt.LocalMatrix(parent.ParentRect) * parent.Matrix;
+        var local = rt.RectIn(parent.ParentRect);
+        state.ParentRect = local;
 
         // The hit test works in canvas space and needs no screen quad.
         var quad = mode == Mode.Hit ? default : ToScreen(state.Matrix, local);
@@ -159,7 +157,7 @@ public sealed class UiWalker
         }
 
         var children = obj.Children;
-        for (var i = 0; i < children.Count; i++) Visit(children[i], state, false);
+        for (var i = 0; i < children.Count; i++) Visit(children[i], in state, false);
         if (clipped) renderer.PopClip();
     }
 
@@ -207,9 +205,18 @@ public sealed class UiWalker
     internal static ScreenQuad ToScreen(Matrix3x2 m, Rect local)
     {
         var centre = Vector2.Transform(local.center, m);
-        var sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
-        var sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
-        var angle = MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
+        float sx, sy, angle;
+        if (m.M12 == 0 && m.M21 == 0 && m.M11 >= 0)
+        {
+            // Unrotated (the common case): the same values without square roots or the arctangent.
+            (sx, sy, angle) = (m.M11, MathF.Abs(m.M22), 0);
+        }
+        else
+        {
+            sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+            sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+            angle = MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
+        }
         return new ScreenQuad(new Vector2(centre.X, GameHost.CanvasHeight - centre.Y),
             new Vector2(local.width * sx, local.height * sy), -angle, (sx + sy) / 2);
     }

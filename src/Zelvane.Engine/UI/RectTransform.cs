@@ -71,14 +71,18 @@ public sealed class RectTransform
         }
     }
 
-    public Vector2 Size
+    public Vector2 Size => anchorMin == anchorMax ? sizeDelta : SizeIn(ParentRect());
+
+    /// <summary>The size inside a parent rectangle already known (the UI walk has it; no walk up the tree).</summary>
+    public Vector2 SizeIn(Rect parentRect) => anchorMin == anchorMax
+        ? sizeDelta
+        : new Vector2(parentRect.width * (anchorMax.X - anchorMin.X), parentRect.height * (anchorMax.Y - anchorMin.Y)) + sizeDelta;
+
+    /// <summary><see cref="rect"/> inside a parent rectangle already known.</summary>
+    public Rect RectIn(Rect parentRect)
     {
-        get
-        {
-            if (anchorMin == anchorMax) return sizeDelta;
-            var p = ParentRect();
-            return new Vector2(p.width * (anchorMax.X - anchorMin.X), p.height * (anchorMax.Y - anchorMin.Y)) + sizeDelta;
-        }
+        var size = SizeIn(parentRect);
+        return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
     }
 
     /// <summary>Sets the size whatever the anchors (for stretched anchors the span is kept).</summary>
@@ -93,10 +97,15 @@ public sealed class RectTransform
     }
 
     /// <summary>Local-to-parent transform: scale, rotate, then move to the pivot position.</summary>
-    public Matrix3x2 LocalMatrix(Rect parentRect) =>
-        Matrix3x2.CreateScale(localScale)
-        * Matrix3x2.CreateRotation(localRotation * MathF.PI / 180f)
-        * Matrix3x2.CreateTranslation(LocalPivotPosition(parentRect));
+    public Matrix3x2 LocalMatrix(Rect parentRect)
+    {
+        var t = LocalPivotPosition(parentRect);
+        // Most elements are not rotated: skip the trigonometry and the products for them (the UI walk's hot path).
+        if (localRotation == 0) return new Matrix3x2(localScale.X, 0, 0, localScale.Y, t.X, t.Y);
+        return Matrix3x2.CreateScale(localScale)
+            * Matrix3x2.CreateRotation(localRotation * MathF.PI / 180f)
+            * Matrix3x2.CreateTranslation(t);
+    }
 
     /// <summary>Local-to-canvas transform.</summary>
     public Matrix3x2 WorldMatrix
