@@ -20,9 +20,20 @@ internal static class CandyArt
     {
         var canvas = new PixelCanvas(Size, Size);
         var (shape, top, bottom) = Shape(index, new Vector2(Size / 2f, Size / 2f - 4), Size * 0.37f);
-        Glossy.Draw(canvas, shape, ColourOf(index), top, bottom);
+        Halo(canvas, shape);
+        Glossy.Draw(canvas, shape, ColourOf(index), top, bottom, rim: 0.07f);
         if (index == 13) canvas.Fill(Sdf.Circle(new Vector2(Size / 2f, Size / 2f - 4), Size * 0.1f), Paint.Hex("#FFE27A"));
         return canvas.ToImage();
+    }
+
+    /// <summary>
+    /// A soft light ring around the silhouette: a candy sits on the end of a line of its own colour, and the
+    /// ring keeps the two apart. Kept translucent so the candy's own outline stays the opaque part.
+    /// </summary>
+    static void Halo(PixelCanvas canvas, Func<Vector2, float> shape)
+    {
+        canvas.Fill(Sdf.Grow(shape, Size * 0.075f), Color.white, soft: Size * 0.06f, opacity: 0.35f);
+        canvas.Fill(Sdf.Grow(shape, Size * 0.045f), Color.white, soft: 2f, opacity: 0.6f);
     }
 
     /// <summary>The silhouette of a candy around <paramref name="c"/> with radius about <paramref name="r"/>.</summary>

@@ -12,7 +12,8 @@ internal static class PieceArt
     public const int Size = 128;
     /// <summary>The stroke is 40% of the cell wide.</summary>
     public const float HalfStroke = Size * 0.2f;
-    const float BlobRadius = Size * 0.3f;
+    /// <summary>Just wider than the stroke: the candy on top covers it, so the line reads as running into the candy.</summary>
+    const float BlobRadius = Size * 0.23f;
 
     static readonly Vector2 Centre = new(Size / 2f, Size / 2f);
 

@@ -23,13 +23,20 @@ internal sealed class PixelCanvas
     public int Height { get; }
     public Vector2 Centre => new(Width / 2f, Height / 2f);
 
-    /// <summary>Composites a shape. <paramref name="soft"/> is the edge width in pixels (1 for a crisp edge, more for glows and shadows).</summary>
+    /// <summary>
+    /// Composites a shape. <paramref name="soft"/> is the edge width in pixels (1 for a crisp edge, more for glows
+    /// and shadows); <paramref name="area"/>, when given, bounds the pixels visited (small shapes on a big canvas).
+    /// </summary>
     public void Fill(Func<Vector2, float> shape, Func<Vector2, Color> paint, float soft = 1.2f, float opacity = 1,
-        Func<Vector2, float>? clip = null)
+        Func<Vector2, float>? clip = null, (Vector2 min, Vector2 max)? area = null)
     {
-        Parallel.For(0, Height, y =>
+        var (x0, y0, x1, y1) = area is { } a
+            ? (Math.Max(0, (int)a.min.X), Math.Max(0, (int)a.min.Y), Math.Min(Width, (int)MathF.Ceiling(a.max.X)), Math.Min(Height, (int)MathF.Ceiling(a.max.Y)))
+            : (0, 0, Width, Height);
+        if (x1 <= x0 || y1 <= y0) return;
+        Parallel.For(y0, y1, y =>
         {
-            for (var x = 0; x < Width; x++)
+            for (var x = x0; x < x1; x++)
             {
                 var p = new Vector2(x + 0.5f, y + 0.5f);
                 var cover = Coverage(shape(p), soft);
@@ -48,8 +55,9 @@ internal sealed class PixelCanvas
         });
     }
 
-    public void Fill(Func<Vector2, float> shape, Color colour, float soft = 1.2f, float opacity = 1, Func<Vector2, float>? clip = null) =>
-        Fill(shape, _ => colour, soft, opacity, clip);
+    public void Fill(Func<Vector2, float> shape, Color colour, float soft = 1.2f, float opacity = 1, Func<Vector2, float>? clip = null,
+        (Vector2 min, Vector2 max)? area = null) =>
+        Fill(shape, _ => colour, soft, opacity, clip, area);
 
     static float Coverage(float distance, float soft)
     {

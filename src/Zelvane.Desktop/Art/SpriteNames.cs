@@ -27,6 +27,15 @@ internal static class SpriteNames
     public const string BgLavender = "bg_lavender";
     public const string BgLemon = "bg_lemon";
     public const string BgBerry = "bg_berry";
+    public const string BgPlay = "bg_play";
+
+    // The counters above the board.
+    public const string HudPill = "hud_pill";
+    public const string HudBadge = "hud_badge";
+    public const string BarTrack = "bar_track";
+    public const string BarFill = "bar_fill";
+    public const string IconLines = "icon_lines";
+    public const string IconFill = "icon_fill";
 
     public const string IconCoin = "icon_coin";
     public const string IconStar = "icon_star";
@@ -73,6 +82,7 @@ internal static class SpriteNames
             [Panel] = (68, 68, 68, 68),
             [Button] = (70, 70, 70, 70),
             [CellTint] = (30, 30, 30, 30),
+            [HudPill] = (72, 72, 72, 72),
             [CellFloor] = (30, 30, 30, 30),
             [CellFloorDark] = (30, 30, 30, 30),
         };

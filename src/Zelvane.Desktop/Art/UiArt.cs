@@ -77,8 +77,12 @@ internal static class UiArt
 
     public static PixelImage CellTint()
     {
+        // Paler in the middle than at the rim: a joined pair tints its cells without drowning its own line.
         var c = new PixelCanvas(128, 128);
-        c.Fill(Sdf.RoundBox(c.Centre, new Vector2(60), 18), Color.white);
+        var tile = Sdf.RoundBox(c.Centre, new Vector2(60), 18);
+        var middle = Sdf.Grow(tile, -6);
+        c.Fill(Sdf.Subtract(tile, middle), Color.white, opacity: 0.9f);
+        c.Fill(middle, Color.white, opacity: 0.55f);
         return c.ToImage();
     }
 

@@ -55,7 +55,8 @@ public static class GridCellBuilder
         container.Rect.Stretch();
         cell.placedContainer = container.Rect;
         cell.Ring = Stretched(container, "Ring", null, -4);
-        cell.Ring.color = new Color(1, 1, 1, 0.35f);
+        // A faint, larger ghost of the candy: a soft glow that marks where a pair's ends are.
+        cell.Ring.color = new Color(1, 1, 1, 0.25f);
         cell.placed = Stretched(container, "Placed", null, 12);
         cell.placed.preserveAspect = true;
         var candyAnimator = cell.placed.gameObject.AddComponent<Animator>();

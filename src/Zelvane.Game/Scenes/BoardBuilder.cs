@@ -15,6 +15,11 @@ public static class BoardBuilder
     public const string ContainerName = "Container";
     public static readonly Vector2 DefaultBoardSize = new(1000, 1000);
 
+    public const string CountersName = "BoardCounters";
+    const float CountersHeight = 128;
+    // The bar keeps the proportions of its sprite, so a part-filled bar keeps its round ends undistorted.
+    static readonly Vector2 BarSize = new(288, 27);
+
     const string FillHintPhrase = "Fill the whole board!";
 
     /// <summary>Builds the board centred at <paramref name="position"/> of <paramref name="parent"/>.</summary>
@@ -48,46 +53,67 @@ public static class BoardBuilder
 
         // The board grows by up to the largest scale of its table; the counters and the hint stay clear of it.
         var reach = size.Y * GameGrid.LargestGridScale / 2;
-        BuildCounters(parent, grid, position + new Vector2(0, reach + 75));
+        var counters = BuildCounters(parent, grid, position + new Vector2(0, reach + 75));
         grid.fillHint = BuildFillHint(parent, position - new Vector2(0, reach + 55));
+        var layout = root.AddComponent<BoardHudLayout>();
+        (layout.grid, layout.counters, layout.fillHint) = (grid, counters.Rect, grid.fillHint.Rect);
+        (layout.boardCentre, layout.countersTop, layout.hintBottom) = (position, position.Y + reach + 75, position.Y - reach - 55);
         return grid;
     }
 
-    static void BuildCounters(GameObject parent, GameGrid grid, Vector2 position)
+    static readonly Color LinesAccent = Color.FromHex("#FF5C9A");
+    static readonly Color FillAccent = Color.FromHex("#35B7F0");
+
+    static GameObject BuildCounters(GameObject parent, GameGrid grid, Vector2 position)
     {
-        var counters = new GameObject("BoardCounters", parent);
-        counters.Rect.Place(new Vector2(0.5f, 0.5f), position, new Vector2(1000, 120), new Vector2(0.5f, 0.5f));
-        (grid.linesText, grid.linesProgress) = Counter(counters, "Lines", new Vector2(-260, 0));
-        (grid.fillText, grid.fillProgress) = Counter(counters, "Fill", new Vector2(260, 0));
+        var counters = new GameObject(CountersName, parent);
+        counters.Rect.Place(new Vector2(0.5f, 0.5f), position, new Vector2(1000, CountersHeight), new Vector2(0.5f, 0.5f));
+        (grid.linesText, grid.linesProgress) = Counter(counters, "Lines", new Vector2(-255, 0), "icon_lines", LinesAccent);
+        (grid.fillText, grid.fillProgress) = Counter(counters, "Fill", new Vector2(255, 0), "icon_fill", FillAccent);
+        return counters;
     }
 
-    static (Text, Image) Counter(GameObject parent, string name, Vector2 position)
+    /// <summary>A HUD pill: a coloured badge with the counter's glyph, the number, and a bar under it.</summary>
+    static (Text, Image) Counter(GameObject parent, string name, Vector2 position, string glyph, Color accent)
     {
         var panel = new GameObject(name, parent);
-        panel.Rect.Place(new Vector2(0.5f, 0.5f), position, new Vector2(420, 110), new Vector2(0.5f, 0.5f));
-        var back = panel.AddComponent<Image>();
-        back.sprite = "rounded";
-        back.type = ImageType.Sliced;
-        back.color = new Color(1, 1, 1, 0.7f);
-        back.raycastTarget = false;
+        panel.Rect.Place(new Vector2(0.5f, 0.5f), position, new Vector2(450, CountersHeight), new Vector2(0.5f, 0.5f));
+        Decor(panel, "hud_pill", Color.white).type = ImageType.Sliced;
+
+        var badge = new GameObject("Badge", panel);
+        badge.Rect.Place(new Vector2(0, 0.5f), new Vector2(70, 2), new Vector2(100, 100), new Vector2(0.5f, 0.5f));
+        Decor(badge, "hud_badge", accent);
+        var icon = new GameObject("Icon", badge);
+        icon.Rect.Stretch(18, 18, 18, 18);
+        Decor(icon, glyph, Color.white);
+
+        var track = new GameObject("Track", panel);
+        track.Rect.Place(new Vector2(0, 0), new Vector2(135, 26), new Vector2(BarSize.X, BarSize.Y), new Vector2(0, 0.5f));
+        Decor(track, "bar_track", Color.white);
 
         var bar = new GameObject("Progress", panel);
-        bar.Rect.Stretch(16, 10, 16, 80);
-        var progress = bar.AddComponent<Image>();
-        progress.sprite = "white";
-        progress.color = Color.FromHex("#FF8FB8");
+        bar.Rect.Place(new Vector2(0, 0), new Vector2(135, 26), new Vector2(BarSize.X, BarSize.Y), new Vector2(0, 0.5f));
+        var progress = Decor(bar, "bar_fill", accent);
         progress.type = ImageType.Filled;
         progress.fillMethod = FillMethod.Horizontal;
         progress.fillAmount = 0;
-        progress.raycastTarget = false;
 
         var label = new GameObject("Text", panel);
-        label.Rect.Stretch(0, 24, 0, 0);
+        label.Rect.Stretch(125, 48, 20, 8);
         var text = label.AddComponent<Text>();
-        text.fontSize = 64;
-        text.outlineColor = new Color(1, 1, 1, 0.8f);
+        text.fontSize = 60;
+        text.outlineColor = new Color(1, 1, 1, 0.9f);
         text.outlineWidth = 2;
         return (text, progress);
+    }
+
+    static Image Decor(GameObject o, string sprite, Color color)
+    {
+        var image = o.AddComponent<Image>();
+        image.sprite = sprite;
+        image.color = color;
+        image.raycastTarget = false;
+        return image;
     }
 
     static GameObject BuildFillHint(GameObject parent, Vector2 position)

@@ -17,8 +17,8 @@ public static class LevelTestSceneBuilder
     /// <summary>Scene index of the level test scene, after the start, level and bonus game scenes.</summary>
     public const int SceneIndex = 3;
 
-    static readonly Color Background = Color.FromHex("#FDE7F0");
-    static readonly Color Ink = Color.FromHex("#5B2A6E");
+    static readonly Color Ink = Color.FromHex("#6B2F63");
+    static readonly Color TitleOutline = Color.FromHex("#E4527E");
     static readonly Color ButtonColor = Color.FromHex("#FF7AA8");
 
     /// <summary>Registers the scene on the host; <paramref name="source"/> gives the pack and the first level.</summary>
@@ -39,8 +39,7 @@ public static class LevelTestSceneBuilder
         var background = new GameObject("Background", canvas);
         background.Rect.Stretch();
         var backgroundImage = background.AddComponent<Image>();
-        backgroundImage.sprite = "bg_candy";
-        backgroundImage.color = Background;
+        backgroundImage.sprite = "bg_play";
         backgroundImage.raycastTarget = false;
 
         var grid = BoardBuilder.Build(canvas, new Vector2(0, -60));
@@ -49,8 +48,8 @@ public static class LevelTestSceneBuilder
         controller.packInfo = pack;
         controller.levelIndex = index;
         controller.grid = grid;
-        controller.titleText = Label(canvas, "Title", new Vector2(0, 870), new Vector2(1000, 100), 72);
-        controller.statusText = Label(canvas, "Status", new Vector2(0, 790), new Vector2(1000, 60), 34);
+        controller.titleText = Title(canvas);
+        controller.statusText = Status(canvas);
         controller.previousButton = MakeButton(canvas, "Previous", "◀  Back", new Vector2(-340, -875));
         controller.restartButton = MakeButton(canvas, "Restart", "Restart", new Vector2(0, -875));
         controller.nextButton = MakeButton(canvas, "Next", "Next  ▶", new Vector2(340, -875));
@@ -65,13 +64,38 @@ public static class LevelTestSceneBuilder
         if (!DataManager.Exists) new GameObject("DataManager").AddComponent<DataManager>();
     }
 
+    /// <summary>White candy lettering with a pink outline and a soft drop, like the game's logo.</summary>
+    static Text Title(GameObject parent)
+    {
+        var text = Label(parent, "Title", new Vector2(0, 868), new Vector2(1000, 110), 84);
+        text.color = Color.white;
+        text.outlineColor = TitleOutline;
+        text.outlineWidth = 5;
+        text.shadowColor = Color.FromHex("#B8325A").WithAlpha(0.45f);
+        return text;
+    }
+
+    /// <summary>The status line on a soft translucent strip, so it stays legible over the backdrop.</summary>
+    static Text Status(GameObject parent)
+    {
+        var strip = new GameObject("StatusStrip", parent);
+        strip.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 782), new Vector2(900, 64), new Vector2(0.5f, 0.5f));
+        var back = strip.AddComponent<Image>();
+        back.sprite = "rounded";
+        back.type = ImageType.Sliced;
+        back.color = new Color(1, 1, 1, 0.55f);
+        back.raycastTarget = false;
+        var text = Label(parent, "Status", new Vector2(0, 782), new Vector2(860, 56), 36);
+        text.color = Ink;
+        return text;
+    }
+
     static Text Label(GameObject parent, string name, Vector2 position, Vector2 size, float fontSize)
     {
         var o = new GameObject(name, parent);
         o.Rect.Place(new Vector2(0.5f, 0.5f), position, size, new Vector2(0.5f, 0.5f));
         var text = o.AddComponent<Text>();
         text.fontSize = fontSize;
-        text.color = Ink;
         text.bestFit = true;
         text.wrap = false;
         return text;
