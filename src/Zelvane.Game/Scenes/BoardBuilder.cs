@@ -30,6 +30,7 @@ public static class BoardBuilder
     public static T Build<T>(GameObject parent, Vector2 position, Vector2? boardSize = null) where T : GameGrid, new()
     {
         var size = boardSize ?? DefaultBoardSize;
+        var tray = BuildTray(parent, position);
         var root = new GameObject(GameGridName, parent);
         root.Rect.Place(new Vector2(0.5f, 0.5f), position, size, new Vector2(0.5f, 0.5f));
         var grid = root.AddComponent<T>();
@@ -56,13 +57,24 @@ public static class BoardBuilder
         var counters = BuildCounters(parent, grid, position + new Vector2(0, reach + 75));
         grid.fillHint = BuildFillHint(parent, position - new Vector2(0, reach + 55));
         var layout = root.AddComponent<BoardHudLayout>();
-        (layout.grid, layout.counters, layout.fillHint) = (grid, counters.Rect, grid.fillHint.Rect);
+        (layout.grid, layout.counters, layout.fillHint, layout.tray) = (grid, counters.Rect, grid.fillHint.Rect, tray.Rect);
         (layout.boardCentre, layout.countersTop, layout.hintBottom) = (position, position.Y + reach + 75, position.Y - reach - 55);
         return grid;
     }
 
     static readonly Color LinesAccent = Color.FromHex("#FF5C9A");
     static readonly Color FillAccent = Color.FromHex("#35B7F0");
+
+    /// <summary>A soft translucent card that lifts the board off the backdrop; the layout sizes it to the board.</summary>
+    static GameObject BuildTray(GameObject parent, Vector2 position)
+    {
+        var tray = new GameObject("BoardTray", parent);
+        tray.Rect.Place(new Vector2(0.5f, 0.5f), position, DefaultBoardSize, new Vector2(0.5f, 0.5f));
+        var image = Decor(tray, "panel", new Color(1, 1, 1, 0.6f));
+        image.type = ImageType.Sliced;
+        tray.SetActive(false);
+        return tray;
+    }
 
     static GameObject BuildCounters(GameObject parent, GameGrid grid, Vector2 position)
     {
@@ -101,6 +113,7 @@ public static class BoardBuilder
         var label = new GameObject("Text", panel);
         label.Rect.Stretch(125, 48, 20, 8);
         var text = label.AddComponent<Text>();
+        panel.AddComponent<PopOnTextChange>().text = text;
         text.fontSize = 60;
         text.outlineColor = new Color(1, 1, 1, 0.9f);
         text.outlineWidth = 2;

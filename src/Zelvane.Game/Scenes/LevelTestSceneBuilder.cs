@@ -72,6 +72,7 @@ public static class LevelTestSceneBuilder
         text.outlineColor = TitleOutline;
         text.outlineWidth = 5;
         text.shadowColor = Color.FromHex("#B8325A").WithAlpha(0.45f);
+        text.gameObject.AddComponent<PopOnTextChange>().text = text;
         return text;
     }
 
