@@ -39,6 +39,8 @@ internal static class PlaceholderStartScene
         BuildCard(root);
         var panel = BuildSecondPanel(root);
         BuildPlayButton(root, panel);
+        // A slow breath on the title: alive, but calm enough to sit beside the pulsing button.
+        title.TweenScale(1.03f, 1.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
     }
 
     static GameObject BuildSecondPanel(GameObject root)
@@ -49,8 +51,9 @@ internal static class PlaceholderStartScene
         popupCanvas.overrideSorting = true;
         popupCanvas.sortingOrder = 10;
         layer.Rect.Stretch();
+        var dim = BuildDim(layer);
         var panel = Child(layer, SecondPanelName);
-        panel.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(820, 620));
+        panel.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(820, 720));
         var image = panel.AddComponent<Engine.Image>();
         image.sprite = SpriteNames.Panel;
         image.type = ImageType.Sliced;
@@ -58,18 +61,18 @@ internal static class PlaceholderStartScene
         var group = panel.AddComponent<CanvasGroup>();
 
         var heading = Label(panel, "Heading", "Ready?", 110, Color.FromHex("#E4527E"));
-        heading.Rect.Place(new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(700, 140), new Vector2(0.5f, 0.5f));
+        heading.Rect.Place(new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(700, 140), new Vector2(0.5f, 0.5f));
         var body = Label(panel, "Body", "Join each pair of candies\nand fill every cell.", 52, Color.FromHex("#8C4A3C"));
-        body.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(700, 160), new Vector2(0.5f, 0.5f));
+        body.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(700, 200), new Vector2(0.5f, 0.5f));
         body.GetComponent<Text>()!.bold = false;
 
         var close = Child(panel, "CloseButton");
-        close.Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(380, 140));
+        close.Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(380, 140));
         var closeImage = close.AddComponent<Engine.Image>();
         closeImage.sprite = SpriteNames.Button;
         closeImage.type = ImageType.Sliced;
         closeImage.color = Color.FromHex("#FF7AA8");
-        close.AddComponent<Button>().onClick = () => panel.SetActive(false);
+        close.AddComponent<Button>().onClick = () => Disappear(panel, dim);
         Label(close, "Label", "OK", 72, Color.white).Rect.Stretch(0, 10, 0, 0);
 
         group.alpha = 0;
@@ -77,9 +80,33 @@ internal static class PlaceholderStartScene
         return panel;
     }
 
-    /// <summary>Pops the panel in: a quick fade with a springy scale from 80%.</summary>
-    static void Appear(GameObject panel)
+    /// <summary>A dimmed backdrop behind the panel; it takes the clicks that would reach the screen below.</summary>
+    static GameObject BuildDim(GameObject layer)
     {
+        var dim = Child(layer, "Dim");
+        dim.Rect.Stretch();
+        dim.AddComponent<Engine.Image>().sprite = SpriteNames.White;
+        dim.GetComponent<Engine.Image>()!.color = Color.FromHex("#2B0F2A").WithAlpha(0);
+        dim.SetActive(false);
+        return dim;
+    }
+
+    /// <summary>Fades the panel and the backdrop out together, then hides them.</summary>
+    static void Disappear(GameObject panel, GameObject dim)
+    {
+        panel.KillTweens();
+        dim.KillTweens();
+        panel.TweenScale(0.9f, 0.18f).SetEase(Ease.InQuad);
+        panel.TweenAlpha(0f, 0.18f).OnComplete(() => panel.SetActive(false));
+        dim.TweenAlpha(0f, 0.2f).OnComplete(() => dim.SetActive(false));
+    }
+
+    /// <summary>Pops the panel in over a dimmed screen: a quick fade with a springy scale from 80%.</summary>
+    static void Appear(GameObject panel, GameObject dim)
+    {
+        dim.SetActive(true);
+        dim.KillTweens();
+        dim.TweenAlpha(0.4f, 0.25f);
         panel.SetActive(true);
         panel.KillTweens();
         panel.Rect.localScale = new Vector2(0.8f, 0.8f);
@@ -137,7 +164,7 @@ internal static class PlaceholderStartScene
         button.onClick = () =>
         {
             host.Log.Message(PlayClickedLog);
-            Appear(secondPanel);
+            Appear(secondPanel, secondPanel.parent!.Find("Dim")!);
         };
 
         var label = Label(buttonObject, "Label", "Play", 96, Color.white);
