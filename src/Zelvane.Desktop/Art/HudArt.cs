@@ -52,8 +52,8 @@ internal static class HudArt
     {
         var c = new PixelCanvas(BarWidth, BarHeight);
         var groove = BarShape(1);
-        c.Fill(groove, Paint.Hex("#EBD3DD"));
-        c.Fill(Sdf.Offset(groove, new Vector2(0, 4)), Paint.Hex("#F7EAF0"), soft: 5, clip: groove);
+        c.Fill(groove, Paint.Hex("#E2C2D0"));
+        c.Fill(Sdf.Offset(groove, new Vector2(0, 4)), Paint.Hex("#F2E0E8"), soft: 5, clip: groove);
         return c.ToImage();
     }
 

@@ -18,8 +18,9 @@ public static class GridCellBuilder
         "cornerTopLeft", "cornerTopRight", "cornerBottomLeft", "cornerBottomRight",
     ];
 
-    static readonly Color GridLineColor = new(0.45f, 0.32f, 0.28f, 0.25f);
-    static readonly Color BorderColor = new(0.55f, 0.30f, 0.25f, 0.9f);
+    // A warm berry outline and faint seams: the board's edge reads clearly without a heavy frame.
+    static readonly Color GridLineColor = new(0.55f, 0.32f, 0.38f, 0.2f);
+    static readonly Color BorderColor = new(0.66f, 0.36f, 0.45f, 0.9f);
 
     /// <summary>Makes an inactive template under <paramref name="parent"/>.</summary>
     public static GridCell Build(GameObject parent, AnimatorController candyAnimations, AnimatorController shineAnimations)
