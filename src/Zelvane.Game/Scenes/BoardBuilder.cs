@@ -129,14 +129,27 @@ public static class BoardBuilder
         return image;
     }
 
+    /// <summary>A rose pill with a bulb and the hint, breathing gently while it is shown.</summary>
     static GameObject BuildFillHint(GameObject parent, Vector2 position)
     {
         var hint = new GameObject("FillHint", parent);
-        hint.Rect.Place(new Vector2(0.5f, 0.5f), position, new Vector2(900, 90), new Vector2(0.5f, 0.5f));
-        var text = hint.AddComponent<Text>();
+        hint.Rect.Place(new Vector2(0.5f, 0.5f), position, new Vector2(700, 96), new Vector2(0.5f, 0.5f));
+        var back = Decor(hint, "button", Color.FromHex("#FFE3EE"));
+        back.type = ImageType.Sliced;
+
+        var bulb = new GameObject("Icon", hint);
+        bulb.Rect.Place(new Vector2(0, 0.5f), new Vector2(64, 4), new Vector2(72, 72), new Vector2(0.5f, 0.5f));
+        Decor(bulb, "icon_bulb", Color.white);
+
+        var label = new GameObject("Text", hint);
+        label.Rect.Stretch(100, 8, 30, 4);
+        var text = label.AddComponent<Text>();
         text.text = hint.Host.Localization.Translate(FillHintPhrase);
         text.fontSize = 44;
+        text.bestFit = true;
+        text.wrap = false;
         text.color = Color.FromHex("#C2185B");
+        hint.TweenScale(1.04f, 0.9f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         hint.SetActive(false);
         return hint;
     }
