@@ -44,4 +44,23 @@ public class CandyArtTests
             Assert.True(distance > 0.15f, $"candy_{a} and candy_{b} are too close in colour");
         }
     }
+
+    [Fact]
+    public void Every_candy_keeps_a_light_ring_when_it_sits_on_a_line_of_its_own_colour()
+    {
+        for (var index = 0; index < CandyArt.Count; index++)
+        {
+            var img = CandyArt.Render(index);
+            var line = CandyArt.ColourOf(index);
+            var y = CandyArt.Size / 2 - 4;
+            // The body's left edge on the middle row, then a pixel just outside it, laid over the line.
+            var edge = Enumerable.Range(0, img.Width).First(x => img.Alpha(x, y) > 200);
+            var o = (y * img.Width + edge - 4) * 4;
+            var keep = 1 - img.Rgba[o + 3] / 255f;
+            var over = (r: img.Rgba[o] / 255f + line.r * keep, g: img.Rgba[o + 1] / 255f + line.g * keep, b: img.Rgba[o + 2] / 255f + line.b * keep);
+            static float Luma(float r, float g, float b) => 0.3f * r + 0.59f * g + 0.11f * b;
+            var lift = Luma(over.r, over.g, over.b) - Luma(line.r, line.g, line.b);
+            Assert.True(lift > 0.1f, $"candy_{index} melts into its line (lift {lift:0.00})");
+        }
+    }
 }
