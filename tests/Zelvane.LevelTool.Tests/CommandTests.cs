@@ -56,6 +56,25 @@ public sealed class CommandTests : IDisposable
         Assert.Contains("gone.level: missing or empty file", output, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void Check_refuses_a_challenge_whose_alternatives_repeat_the_same_candies()
+    {
+        // The same pairs listed in another order and from the other end are still the same puzzle.
+        const string first = "c\n{\"rows\":3,\"cols\":3,\"is_challenge_library\":true,\"cells\":[[0,0,0],[0,1,0],[0,0,0]],\"line_coords\":[[0,0,0,1,0,2,1,2],[1,0,2,0,2,1,2,2]]}";
+        const string again = "ca\n{\"rows\":3,\"cols\":3,\"is_challenge_library\":true,\"cells\":[[0,0,0],[0,1,0],[0,0,0]],\"line_coords\":[[2,2,2,1,2,0,1,0],[1,2,0,2,0,1,0,0]]}";
+        WriteFile("c.level", first);
+        WriteFile("ca.level", again);
+        WriteFile("cb.level", again.Replace("ca\n", "cb\n", StringComparison.Ordinal));
+        var catalogue = WriteFile("catalogue.json",
+            """{"bundles":[{"bundleName":"b","packs":[{"packId":"main","packName":"p","packDescription":"","unlockType":"None","unlockStarsAmount":0,"levels":[{"file":"c.level","iterations":["ca.level","cb.level"]}]}]}]}""");
+
+        var (code, output) = Run("check", catalogue);
+
+        Assert.Equal(1, code);
+        Assert.Contains("cb.level: has the same candies as ca.level", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("ca.level: has the same", output, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(Unique, 0, "unique: exactly one solution")]
     [InlineData(TwoWays, 1, "not unique: two or more solutions")]
