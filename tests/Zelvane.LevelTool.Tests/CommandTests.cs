@@ -102,6 +102,11 @@ public sealed class CommandTests : IDisposable
     [InlineData(new[] { "generate", "--rows", "x" }, 2, "--rows wants a whole number")]
     [InlineData(new[] { "generate", "--pairs", "17" }, 2, "--pairs from 1 to 16")]
     [InlineData(new[] { "solve" }, 2, "solve wants one level file")]
+    [InlineData(new[] { "solve", "/nonexistent/x.level" }, 1, "/nonexistent/x.level: no such file")]
+    [InlineData(new[] { "grade", "/nonexistent/x.level" }, 1, "/nonexistent/x.level: no such file")]
+    [InlineData(new[] { "generate", "--min-grade", "50", "--max-grade", "10" }, 2, "--min-grade is above --max-grade")]
+    [InlineData(new[] { "generate", "--rows", "5", "--cols", "5", "--pairs", "4", "--blocks", "30" }, 2, "leaves too little room for 4 pairs")]
+    [InlineData(new[] { "generate", "--count", "0" }, 2, "--count wants 1 or more")]
     public void Command_line_mistakes_are_explained(string[] args, int expectedCode, string expected)
     {
         var (code, output) = Run(args);
@@ -136,6 +141,29 @@ public sealed class CommandTests : IDisposable
         var made = Directory.GetFiles(outDir).Single();
         Assert.Contains("[2,0,0,0,0,2],\n [0,0,0,0,0,0],\n [0,0,1,0,0,0]", File.ReadAllText(made), StringComparison.Ordinal);
         Assert.Equal(0, Run("check", made).Code);
+    }
+
+    const string Chapter = """{"name":"One","levels":4,"rows":5,"cols":5,"pairs":[4,5],"blocks":[0,1],"blanks":[0,0],"grade":[0,20],"timed":[2],"breathers":[],"challengeSlack":3}""";
+
+    [Theory]
+    [InlineData("", "no chapters")]
+    [InlineData(Chapter, "idPrefix wants letters, digits and dashes", "\"t\"", "\"t_1\"")]
+    [InlineData(Chapter, "chapter 1: pairs wants one or two values from 1 to 16", "\"pairs\":[4,5]", "\"pairs\":[]")]
+    [InlineData(Chapter, "chapter 1: blocks wants one or two values", "\"blocks\":[0,1],", "")]
+    [InlineData(Chapter, "chapter 1: one side of the board must be at most 11", "\"rows\":5,\"cols\":5", "\"rows\":50,\"cols\":50")]
+    [InlineData(Chapter, "chapter 1: timed and breathers want positions from 1 to 4", "\"timed\":[2]", "\"timed\":[5]")]
+    [InlineData(Chapter, "chapter 1: grade wants one or two rising values", "[0,20]", "[20,0]")]
+    [InlineData(Chapter, "challengeAlternatives wants 1 to 26", "\"challengeAlternatives\":3", "\"challengeAlternatives\":0")]
+    public void Catalogue_refuses_a_description_it_cannot_follow(string chapter, string expected, string find = "", string replace = "")
+    {
+        var text = $$"""{"bundleName":"B","packId":"main","packName":"P","packDescription":"D","seed":5,"idPrefix":"t","folder":"main","challengeEvery":3,"challengeAlternatives":3,"secondsPerLine":25,"chapters":[{{chapter}}]}""";
+        if (find.Length > 0) text = text.Replace(find, replace, StringComparison.Ordinal);
+
+        var (code, output) = Run("catalogue", WriteFile("d.json", text), "--out", Path.Combine(dir, "out"));
+
+        Assert.Equal(2, code);
+        Assert.Contains(expected, output, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(Path.Combine(dir, "out")), "nothing is written");
     }
 
     [Fact]
