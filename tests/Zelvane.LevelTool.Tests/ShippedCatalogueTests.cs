@@ -161,7 +161,7 @@ public class ShippedCatalogueTests
         var dir = Directory.CreateTempSubdirectory("zelvane-remake-").FullName;
         try
         {
-            foreach (var number in new[] { 1, 10, 41, 61, 81 })
+            foreach (var number in new[] { 1, 10, 41, 61, 81, 107, 236 })
             {
                 var plan = plans[number - 1];
                 var made = CatalogueBuilder.Make(plan, description.ChallengeAlternatives)!;
