@@ -69,6 +69,25 @@ public sealed class WindowTests(XDisplay display) : IDisposable
         Assert.Equal(0, program.WaitForExit(Generous));
     }
 
+    [E2ETheory]
+    [InlineData("INT")]
+    [InlineData("TERM")]
+    public void A_signal_quits_through_the_game_which_writes_its_last_frame_and_ui_tree(string signal)
+    {
+        var x = display.Require();
+        var (tree, shot) = (PathOf("tree.json"), PathOf("shot.png"));
+        using var program = DesktopProcess.Start(x, "--demo", "--data-dir", PathOf("data"), "--ui-tree", tree, "--screenshot", shot);
+        Assert.True(DesktopProcess.WaitUntil(() => File.Exists(tree) || program.HasExited, Generous) && !program.HasExited, "no UI tree was written:\n" + program.Output);
+        File.Delete(tree);
+        Assert.False(File.Exists(shot));
+
+        DisplayTools.Run("kill", ["-" + signal, program.Id.ToString(CultureInfo.InvariantCulture)]);
+
+        Assert.Equal(0, program.WaitForExit(Generous));
+        Assert.True(File.Exists(shot), "no last frame was saved:\n" + program.Output);
+        Assert.Single(UiTreeFile.Load(tree).Named("PlayButton"));
+    }
+
     [E2EFact]
     public void Losing_focus_pauses_the_game_and_regaining_it_resumes()
     {

@@ -1,0 +1,12 @@
+namespace Zelvane.Desktop.Tests.EndToEnd;
+
+/// <summary>A table of window tests, skipped or failed on a machine without the display tools as <see cref="E2EFactAttribute"/> is.</summary>
+public sealed class E2ETheoryAttribute : TheoryAttribute
+{
+    public E2ETheoryAttribute()
+    {
+        if (DisplayTools.Required) return;
+        var missing = DisplayTools.Missing();
+        if (missing.Count > 0) Skip = $"Needs {string.Join(", ", missing)}: {DisplayTools.InstallHint}";
+    }
+}
