@@ -89,6 +89,26 @@ public sealed class WindowTests(XDisplay display) : IDisposable
     }
 
     [E2EFact]
+    public void Without_fontconfig_the_texts_are_drawn_in_the_built_in_font_after_one_warning()
+    {
+        var x = display.Require();
+        var (tree, shot) = (PathOf("tree.json"), PathOf("shot.png"));
+        // A PATH with no fc-match on it: no font file can be found.
+        var noTools = Directory.CreateDirectory(PathOf("no-tools")).FullName;
+        using var program = new DesktopProcess(["--demo", "--data-dir", PathOf("data"), "--frames", "30", "--screenshot", shot, "--ui-tree", tree],
+            x, new Dictionary<string, string> { ["PATH"] = noTools });
+        Assert.True(program.WaitForExit(Generous) == 0, program.Output);
+
+        Assert.Single(program.Output.Split('\n'), l => l.Contains("using the built-in font", StringComparison.Ordinal));
+        // The white "Play" label shows on its green button.
+        var label = UiTreeFile.Load(tree).Single(e => e.Text() == "Play").Rect();
+        var crop = FormattableString.Invariant($"{(int)label.W}x{(int)label.H}+{(int)label.X}+{(int)label.Y}");
+        var brightest = double.Parse(DisplayTools.Run("convert", [shot, "-crop", crop, "-colorspace", "Gray", "-format", "%[fx:maxima]", "info:"]),
+            CultureInfo.InvariantCulture);
+        Assert.True(brightest > 0.9, $"no light text pixels on the Play button (brightest {brightest})");
+    }
+
+    [E2EFact]
     public void Losing_focus_pauses_the_game_and_regaining_it_resumes()
     {
         var x = display.Require();
