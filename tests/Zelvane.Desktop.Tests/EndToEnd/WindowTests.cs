@@ -109,6 +109,34 @@ public sealed class WindowTests(XDisplay display) : IDisposable
     }
 
     [E2EFact]
+    public void F11_fills_the_screen_with_the_letterboxed_canvas_and_a_second_F11_gives_the_window_back()
+    {
+        var x = display.Require();
+        var tree = PathOf("tree.json");
+        using var program = DesktopProcess.Start(x, "--demo", "--data-dir", PathOf("data"), "--ui-tree", tree);
+        Assert.True(DesktopProcess.WaitUntil(() => File.Exists(tree) || program.HasExited, Generous) && !program.HasExited, "no UI tree was written:\n" + program.Output);
+        var window = WindowOf(program, x);
+        // The background spans the canvas: its width is the canvas's in window pixels.
+        double CanvasWidth() => TryLoad(tree).Named("Background") is [var bg] ? bg.Rect().W : 0;
+        var windowed = CanvasWidth();
+
+        void F11()
+        {
+            // Raylib reads keys once a frame: hold the key for a few frames so the press is seen.
+            DisplayTools.Run("xdotool", ["keydown", "--window", window, "F11"], x);
+            Thread.Sleep(150);
+            DisplayTools.Run("xdotool", ["keyup", "--window", window, "F11"], x);
+        }
+
+        F11();
+        Assert.True(DesktopProcess.WaitUntil(() => CanvasWidth() > windowed + 1, TimeSpan.FromSeconds(15)),
+            $"the canvas did not grow with the screen ({CanvasWidth()} px wide, {windowed} before):\n" + program.Output);
+        F11();
+        Assert.True(DesktopProcess.WaitUntil(() => Math.Abs(CanvasWidth() - windowed) < 1, TimeSpan.FromSeconds(15)),
+            $"the window did not come back (canvas {CanvasWidth()} px wide, {windowed} at first):\n" + program.Output);
+    }
+
+    [E2EFact]
     public void Losing_focus_pauses_the_game_and_regaining_it_resumes()
     {
         var x = display.Require();
