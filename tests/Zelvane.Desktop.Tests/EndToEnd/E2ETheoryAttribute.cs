@@ -5,8 +5,6 @@ public sealed class E2ETheoryAttribute : TheoryAttribute
 {
     public E2ETheoryAttribute()
     {
-        if (DisplayTools.Required) return;
-        var missing = DisplayTools.Missing();
-        if (missing.Count > 0) Skip = $"Needs {string.Join(", ", missing)}: {DisplayTools.InstallHint}";
+        if (DisplayTools.SkipReason() is { } reason) Skip = reason;
     }
 }
