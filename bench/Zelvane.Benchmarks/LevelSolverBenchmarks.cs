@@ -12,7 +12,7 @@ public class LevelSolverBenchmarks
     Puzzle largest = null!;
 
     // The two slowest shipped 14 x 10 levels for the counter, and a typical one.
-    [Params("main/281.level", "main/284.level", "main/300.level")]
+    [Params("main/281.level", "main/297.level", "main/300.level")]
     public string Level { get; set; } = "";
 
     [GlobalSetup]

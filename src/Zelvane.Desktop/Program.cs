@@ -75,6 +75,8 @@ public static class Program
         var sound = DesktopAudio.Create(host.Log);
         using var soundLifetime = sound as IDisposable;
         host.Sound = sound;
+        host.UrlOpener = new DesktopUrlOpener(host.Log);
+        host.Clipboard = new DesktopClipboard();
         foreach (var warning in early) host.Log.Warning(warning);
         host.Log.Message($"Data folder: {dataFolder}");
         using var atlas = new SpriteAtlas(host.Log);

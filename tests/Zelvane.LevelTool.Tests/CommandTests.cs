@@ -56,6 +56,25 @@ public sealed class CommandTests : IDisposable
         Assert.Contains("gone.level: missing or empty file", output, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void Check_refuses_a_challenge_whose_alternatives_repeat_the_same_candies()
+    {
+        // The same pairs listed in another order and from the other end are still the same puzzle.
+        const string first = "c\n{\"rows\":3,\"cols\":3,\"is_challenge_library\":true,\"cells\":[[0,0,0],[0,1,0],[0,0,0]],\"line_coords\":[[0,0,0,1,0,2,1,2],[1,0,2,0,2,1,2,2]]}";
+        const string again = "ca\n{\"rows\":3,\"cols\":3,\"is_challenge_library\":true,\"cells\":[[0,0,0],[0,1,0],[0,0,0]],\"line_coords\":[[2,2,2,1,2,0,1,0],[1,2,0,2,0,1,0,0]]}";
+        WriteFile("c.level", first);
+        WriteFile("ca.level", again);
+        WriteFile("cb.level", again.Replace("ca\n", "cb\n", StringComparison.Ordinal));
+        var catalogue = WriteFile("catalogue.json",
+            """{"bundles":[{"bundleName":"b","packs":[{"packId":"main","packName":"p","packDescription":"","unlockType":"None","unlockStarsAmount":0,"levels":[{"file":"c.level","iterations":["ca.level","cb.level"]}]}]}]}""");
+
+        var (code, output) = Run("check", catalogue);
+
+        Assert.Equal(1, code);
+        Assert.Contains("cb.level: has the same candies as ca.level", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("ca.level: has the same", output, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(Unique, 0, "unique: exactly one solution")]
     [InlineData(TwoWays, 1, "not unique: two or more solutions")]
@@ -83,6 +102,11 @@ public sealed class CommandTests : IDisposable
     [InlineData(new[] { "generate", "--rows", "x" }, 2, "--rows wants a whole number")]
     [InlineData(new[] { "generate", "--pairs", "17" }, 2, "--pairs from 1 to 16")]
     [InlineData(new[] { "solve" }, 2, "solve wants one level file")]
+    [InlineData(new[] { "solve", "/nonexistent/x.level" }, 1, "/nonexistent/x.level: no such file")]
+    [InlineData(new[] { "grade", "/nonexistent/x.level" }, 1, "/nonexistent/x.level: no such file")]
+    [InlineData(new[] { "generate", "--min-grade", "50", "--max-grade", "10" }, 2, "--min-grade is above --max-grade")]
+    [InlineData(new[] { "generate", "--rows", "5", "--cols", "5", "--pairs", "4", "--blocks", "30" }, 2, "leaves too little room for 4 pairs")]
+    [InlineData(new[] { "generate", "--count", "0" }, 2, "--count wants 1 or more")]
     public void Command_line_mistakes_are_explained(string[] args, int expectedCode, string expected)
     {
         var (code, output) = Run(args);
@@ -117,6 +141,29 @@ public sealed class CommandTests : IDisposable
         var made = Directory.GetFiles(outDir).Single();
         Assert.Contains("[2,0,0,0,0,2],\n [0,0,0,0,0,0],\n [0,0,1,0,0,0]", File.ReadAllText(made), StringComparison.Ordinal);
         Assert.Equal(0, Run("check", made).Code);
+    }
+
+    const string Chapter = """{"name":"One","levels":4,"rows":5,"cols":5,"pairs":[4,5],"blocks":[0,1],"blanks":[0,0],"grade":[0,20],"timed":[2],"breathers":[],"challengeSlack":3}""";
+
+    [Theory]
+    [InlineData("", "no chapters")]
+    [InlineData(Chapter, "idPrefix wants letters, digits and dashes", "\"t\"", "\"t_1\"")]
+    [InlineData(Chapter, "chapter 1: pairs wants one or two values from 1 to 16", "\"pairs\":[4,5]", "\"pairs\":[]")]
+    [InlineData(Chapter, "chapter 1: blocks wants one or two values", "\"blocks\":[0,1],", "")]
+    [InlineData(Chapter, "chapter 1: one side of the board must be at most 11", "\"rows\":5,\"cols\":5", "\"rows\":50,\"cols\":50")]
+    [InlineData(Chapter, "chapter 1: timed and breathers want positions from 1 to 4", "\"timed\":[2]", "\"timed\":[5]")]
+    [InlineData(Chapter, "chapter 1: grade wants one or two rising values", "[0,20]", "[20,0]")]
+    [InlineData(Chapter, "challengeAlternatives wants 1 to 26", "\"challengeAlternatives\":3", "\"challengeAlternatives\":0")]
+    public void Catalogue_refuses_a_description_it_cannot_follow(string chapter, string expected, string find = "", string replace = "")
+    {
+        var text = $$"""{"bundleName":"B","packId":"main","packName":"P","packDescription":"D","seed":5,"idPrefix":"t","folder":"main","challengeEvery":3,"challengeAlternatives":3,"secondsPerLine":25,"chapters":[{{chapter}}]}""";
+        if (find.Length > 0) text = text.Replace(find, replace, StringComparison.Ordinal);
+
+        var (code, output) = Run("catalogue", WriteFile("d.json", text), "--out", Path.Combine(dir, "out"));
+
+        Assert.Equal(2, code);
+        Assert.Contains(expected, output, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(Path.Combine(dir, "out")), "nothing is written");
     }
 
     [Fact]

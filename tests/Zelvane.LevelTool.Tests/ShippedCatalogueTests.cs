@@ -21,6 +21,12 @@ public class ShippedCatalogueTests
         return (JsonObject)JsonNode.Parse(text[(text.IndexOf('\n', StringComparison.Ordinal) + 1)..])!;
     }
 
+    static JsonNode Config() =>
+        JsonNode.Parse(File.ReadAllText(Path.Combine(Repo.Root, "assets", "config", "game_configuration.json")))!;
+
+    static CatalogueDescription Description() =>
+        CatalogueDescription.Parse(File.ReadAllText(Path.Combine(Repo.Levels, "catalogue.description.json")));
+
     static int Count(JsonObject body, int kind) => body["cells"]!.AsArray().SelectMany(r => r!.AsArray()).Count(v => (int)v! == kind);
 
     [Fact]
@@ -38,6 +44,7 @@ public class ShippedCatalogueTests
     public void Catalogue_has_fifteen_chapters_of_twenty_with_a_challenge_every_tenth_level()
     {
         var levels = Levels();
+        var freeMoves = (int)Config()["MovesRechargeMaximumFreeMoves"]!;
 
         Assert.Equal(300, levels.Count);
         for (var i = 0; i < levels.Count; i++)
@@ -50,8 +57,10 @@ public class ShippedCatalogueTests
             {
                 var a = Body(alt);
                 Assert.True((bool)a["is_challenge_library"]!, alt);
-                var budget = (int)a["one_stars"]! + a["line_coords"]!.AsArray().Count;
-                Assert.InRange(budget, 5, 20);
+                var lines = a["line_coords"]!.AsArray().Count;
+                var budget = (int)a["one_stars"]! + lines;
+                // A couple of changes of mind to spare, and well inside a full free energy, which must cover it.
+                Assert.InRange(budget, lines + 2, freeMoves * 2 / 3);
             }
         }
     }
@@ -71,13 +80,56 @@ public class ShippedCatalogueTests
         Assert.All(bodies, b => Assert.Equal(1, (int)b["three_stars"]!));
     }
 
+    [Fact]
+    public void Chapters_of_the_description_are_the_configured_chapters()
+    {
+        var chapters = Description().Chapters;
+        var tiers = Config()["ChapterTiers"]!.AsArray();
+
+        Assert.Equal(tiers.Count, chapters.Count);
+        var first = 1;
+        for (var i = 0; i < chapters.Count; i++)
+        {
+            // A chapter tier runs from its min_level up to, not including, its max_level.
+            Assert.Equal((first, first + chapters[i].Levels), ((int)tiers[i]!["min_level"]!, (int)tiers[i]!["max_level"]!));
+            first += chapters[i].Levels;
+        }
+    }
+
+    [Fact]
+    public void Difficulty_rises_from_chapter_to_chapter_with_breathers_inside_each()
+    {
+        var chapters = Description().Chapters;
+        var grades = Levels().Select(l =>
+        {
+            var level = LevelFiles.Load(Path.Combine(Repo.Levels, l.File));
+            return Grader.Grade(Puzzle.FromLevel(level), Puzzle.SolutionOf(level)).Score;
+        }).ToList();
+
+        var start = 0;
+        var previousMedian = double.MinValue;
+        foreach (var chapter in chapters)
+        {
+            var g = grades.GetRange(start, chapter.Levels);
+            var median = g.Order().ElementAt(g.Count / 2);
+            Assert.True(median > previousMedian, $"{chapter.Name}: median grade {median} is not above the chapter before ({previousMedian})");
+            Assert.True(g.TakeLast(5).Average() > g.Take(5).Average(), $"{chapter.Name}: does not get harder towards its end");
+            Assert.All(chapter.Breathers, b => Assert.True(g[b - 1] < median, $"{chapter.Name}: breather {b} is graded {g[b - 1]}, median {median}"));
+            previousMedian = median;
+            start += chapter.Levels;
+        }
+        // The first chapter needs no look-ahead worth the name; most of the last one needs plenty.
+        Assert.All(grades.Take(20), g => Assert.InRange(g, 0, 29));
+        Assert.InRange(grades.TakeLast(20).Order().ElementAt(10), 60, double.MaxValue);
+    }
+
     [Theory]
     [InlineData("ShowTutorialBlock")]
     [InlineData("ShowTutorialTimer")]
     [InlineData("ShowTutorialChallenge")]
     public void Each_tutorial_level_is_the_first_to_show_what_it_teaches(string key)
     {
-        var config = JsonNode.Parse(File.ReadAllText(Path.Combine(Repo.Root, "assets", "config", "game_configuration.json")))!;
+        var config = Config();
         var levels = Levels();
         Func<int, bool> shows = key switch
         {
@@ -104,12 +156,12 @@ public class ShippedCatalogueTests
     [Fact]
     public void Description_remakes_the_shipped_levels()
     {
-        var description = CatalogueDescription.Parse(File.ReadAllText(Path.Combine(Repo.Levels, "catalogue.description.json")));
+        var description = Description();
         var plans = CatalogueBuilder.PlanLevels(description);
         var dir = Directory.CreateTempSubdirectory("zelvane-remake-").FullName;
         try
         {
-            foreach (var number in new[] { 1, 10, 41, 61, 81 })
+            foreach (var number in new[] { 1, 10, 41, 61, 81, 107, 236 })
             {
                 var plan = plans[number - 1];
                 var made = CatalogueBuilder.Make(plan, description.ChallengeAlternatives)!;

@@ -4,7 +4,8 @@ namespace Zelvane.LevelTool;
 
 /// <summary>
 /// Checks level files or whole catalogues: each file through the game's validator, then (when asked) that it has
-/// exactly one solution; in a catalogue also that every listed file exists and that level ids are unique.
+/// exactly one solution; in a catalogue also that every listed file exists, that level ids are unique and that
+/// the alternatives of a challenge level are different puzzles.
 /// </summary>
 public sealed class CatalogueChecker(bool solve)
 {
@@ -53,6 +54,7 @@ public sealed class CatalogueChecker(bool solve)
             ? LevelValidator.ValidateChallenge(level, name, alternatives)
             : LevelValidator.Validate(level, name);
         Problems.AddRange(problems);
+        if (alternatives != null) CheckArrangementsDiffer(alternatives);
         var all = new List<(LevelData Level, string Name)> { (level, name) };
         all.AddRange(alternatives ?? []);
         foreach (var (l, n) in all)
@@ -68,5 +70,26 @@ public sealed class CatalogueChecker(bool solve)
             var count = LevelFiles.CountSolutions(Puzzle.FromLevel(l));
             if (count != 1) Problems.Add(new LevelProblem(n, count == 0 ? "has no solution" : "has more than one solution"));
         }
+    }
+
+    /// <summary>
+    /// Alternatives with the same candies on the same board are the same puzzle (each has one solution), so a
+    /// player who retries would meet the same level again.
+    /// </summary>
+    void CheckArrangementsDiffer(List<(LevelData Level, string Name)> alternatives)
+    {
+        var seen = new Dictionary<string, string>();
+        foreach (var (level, name) in alternatives)
+        {
+            if (level.LevelFileText.Length == 0 || level.LinePositions.Any(l => l.Count < 2)) continue;
+            var candies = string.Join(";", level.LinePositions.Select(Ends).Order(StringComparer.Ordinal));
+            if (!seen.TryAdd(candies, name)) Problems.Add(new LevelProblem(name, $"has the same candies as {seen[candies]}"));
+        }
+    }
+
+    static string Ends(List<CellPos> line)
+    {
+        var (a, b) = (line[0].ToString(), line[^1].ToString());
+        return string.CompareOrdinal(a, b) <= 0 ? $"{a}-{b}" : $"{b}-{a}";
     }
 }

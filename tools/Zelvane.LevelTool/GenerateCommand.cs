@@ -14,8 +14,14 @@ public static class GenerateCommand
             throw new UsageException("wants --rows and --cols of 2 or more and --pairs from 1 to 16");
         if (Math.Min(options.Rows, options.Cols) > FrontierCounter.MaxWidth)
             throw new UsageException($"one side of the board must be at most {FrontierCounter.MaxWidth}");
+        if (options.MinGrade > options.MaxGrade) throw new UsageException("--min-grade is above --max-grade");
+        var closed = shape?.Kinds.Count(k => k != 0) ?? options.Blocks + options.Blanks;
+        // Every path needs three cells (two-cell paths are refused), and one pair fewer is accepted.
+        if (options.Rows * options.Cols - closed < 3 * Math.Max(1, options.Pairs - 1))
+            throw new UsageException($"{options.Rows} x {options.Cols} with {closed} closed cell(s) leaves too little room for {options.Pairs} pairs");
         var seed = a.Int("--seed", 1);
         var count = a.Int("--count", 1);
+        if (count < 1) throw new UsageException("--count wants 1 or more");
         var prefix = a.Text("--id") ?? "level";
         var outDir = a.Text("--out");
         var levels = new GeneratedLevel?[count];

@@ -10,6 +10,11 @@ public static class SolveCommand
         var a = new Arguments(args);
         if (a.Plain.Count != 1) throw new UsageException("solve wants one level file");
         var path = a.Plain[0];
+        if (!File.Exists(path))
+        {
+            output.WriteLine($"{path}: no such file");
+            return 1;
+        }
         var level = LevelFiles.Load(path);
         var problems = LevelValidator.Validate(level, path);
         if (problems.Count > 0)

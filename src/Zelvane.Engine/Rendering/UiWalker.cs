@@ -141,7 +141,7 @@ public sealed class UiWalker
         var quad = mode == Mode.Hit ? default : ToScreen(state.Matrix, local);
         // A mask whose graphic is hidden still takes input over its area (the empty part of a scroll list).
         if (graphic != null && (mask == null || mask.showMaskGraphic || mode == Mode.Hit)) Emit(obj, graphic, quad, state, local);
-        else if (mode == Mode.List && listing != null && state.Alpha > 0.001f)
+        else if (mode == Mode.List && listing != null && state.Alpha > 0.001f && Seen(state, local))
         {
             var clickable = obj.GetComponent<IPointerClickHandler>() != null;
             if (clickable || obj.GetComponent<IUiTreeEntry>() != null)
@@ -176,12 +176,26 @@ public sealed class UiWalker
                 hits.Add((obj, state.Interactable));
                 break;
             case Mode.List:
-                if (state.Alpha <= 0.001f) return;
+                if (state.Alpha <= 0.001f || !Seen(state, local)) return;
                 var takesInput = graphic.raycastTarget && state.Blocks && state.Interactable && HasHandler(obj);
                 listing!.Add(new UiElementInfo(obj, quad.Bounds, (graphic as Text)?.text, (graphic as Image)?.sprite, takesInput));
                 break;
         }
     }
+
+    static readonly Rect CanvasRect = new(0, 0, GameHost.CanvasWidth, GameHost.CanvasHeight);
+
+    /// <summary>
+    /// Whether any of the element shows: not wholly off the canvas (a screen slid away) nor wholly outside the
+    /// masks around it (a list row scrolled out of view). Tools that read the listing click what they find.
+    /// </summary>
+    static bool Seen(in State state, Rect local)
+    {
+        var bounds = WorldBounds(state.Matrix, local);
+        return Overlaps(bounds, CanvasRect) && (state.Clip is not { } clip || Overlaps(bounds, clip));
+    }
+
+    static bool Overlaps(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
 
     static bool HasHandler(GameObject obj)
     {

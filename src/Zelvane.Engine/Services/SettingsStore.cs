@@ -29,6 +29,7 @@ public sealed class SettingsStore
     }
 
     public bool IsDirty { get; private set; }
+    bool writeFailing;
 
     void Load()
     {
@@ -138,10 +139,14 @@ public sealed class SettingsStore
         {
             AtomicFile.WriteAllText(path, obj.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
             IsDirty = false;
+            if (writeFailing) log.Message($"Settings file {path} written again");
+            writeFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Settings file {path} could not be written: {e.Message}");
+            // The write is tried again every frame; one line says so, not one a frame.
+            if (!writeFailing) log.Error($"Settings file {path} could not be written: {e.Message}; trying again while the game runs");
+            writeFailing = true;
         }
     }
 }

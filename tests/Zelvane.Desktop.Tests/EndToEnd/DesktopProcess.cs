@@ -9,11 +9,12 @@ internal sealed class DesktopProcess : IDisposable
     readonly Process process;
     readonly ConcurrentQueue<string> lines = new();
 
-    public DesktopProcess(IEnumerable<string> args, string? display)
+    public DesktopProcess(IEnumerable<string> args, string? display, IReadOnlyDictionary<string, string>? environment = null)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Zelvane.Desktop.dll");
         Assert.True(File.Exists(dll), $"The program was not built next to the tests: {dll}");
-        var info = new ProcessStartInfo("dotnet")
+        // Found here, so a test may hand the program a PATH without it.
+        var info = new ProcessStartInfo(DisplayTools.Find("dotnet") ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -22,6 +23,7 @@ internal sealed class DesktopProcess : IDisposable
         info.ArgumentList.Add(dll);
         foreach (var a in args) info.ArgumentList.Add(a);
         if (display != null) info.Environment["DISPLAY"] = display;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         process = Process.Start(info)!;
         process.OutputDataReceived += (_, e) => { if (e.Data != null) lines.Enqueue(e.Data); };
         process.ErrorDataReceived += (_, e) => { if (e.Data != null) lines.Enqueue("stderr: " + e.Data); };

@@ -17,6 +17,14 @@ internal static class DisplayTools
         return [.. needed.Where(t => Find(t) == null)];
     }
 
+    /// <summary>Why a window test cannot run here (null: it runs); never a reason when the run demands them.</summary>
+    public static string? SkipReason()
+    {
+        if (Required) return null;
+        var missing = Missing();
+        return missing.Count > 0 ? $"Needs {string.Join(", ", missing)}: {InstallHint}" : null;
+    }
+
     public static string? Find(string tool)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))

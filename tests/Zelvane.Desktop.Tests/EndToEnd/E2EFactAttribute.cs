@@ -8,8 +8,6 @@ public sealed class E2EFactAttribute : FactAttribute
 {
     public E2EFactAttribute()
     {
-        if (DisplayTools.Required) return;
-        var missing = DisplayTools.Missing();
-        if (missing.Count > 0) Skip = $"Needs {string.Join(", ", missing)}: {DisplayTools.InstallHint}";
+        if (DisplayTools.SkipReason() is { } reason) Skip = reason;
     }
 }

@@ -69,6 +69,73 @@ public sealed class WindowTests(XDisplay display) : IDisposable
         Assert.Equal(0, program.WaitForExit(Generous));
     }
 
+    [E2ETheory]
+    [InlineData("INT")]
+    [InlineData("TERM")]
+    public void A_signal_quits_through_the_game_which_writes_its_last_frame_and_ui_tree(string signal)
+    {
+        var x = display.Require();
+        var (tree, shot) = (PathOf("tree.json"), PathOf("shot.png"));
+        using var program = DesktopProcess.Start(x, "--demo", "--data-dir", PathOf("data"), "--ui-tree", tree, "--screenshot", shot);
+        Assert.True(DesktopProcess.WaitUntil(() => File.Exists(tree) || program.HasExited, Generous) && !program.HasExited, "no UI tree was written:\n" + program.Output);
+        File.Delete(tree);
+        Assert.False(File.Exists(shot));
+
+        DisplayTools.Run("kill", ["-" + signal, program.Id.ToString(CultureInfo.InvariantCulture)]);
+
+        Assert.Equal(0, program.WaitForExit(Generous));
+        Assert.True(File.Exists(shot), "no last frame was saved:\n" + program.Output);
+        Assert.Single(UiTreeFile.Load(tree).Named("PlayButton"));
+    }
+
+    [E2EFact]
+    public void Without_fontconfig_the_texts_are_drawn_in_the_built_in_font_after_one_warning()
+    {
+        var x = display.Require();
+        var (tree, shot) = (PathOf("tree.json"), PathOf("shot.png"));
+        // A PATH with no fc-match on it: no font file can be found.
+        var noTools = Directory.CreateDirectory(PathOf("no-tools")).FullName;
+        using var program = new DesktopProcess(["--demo", "--data-dir", PathOf("data"), "--frames", "30", "--screenshot", shot, "--ui-tree", tree],
+            x, new Dictionary<string, string> { ["PATH"] = noTools });
+        Assert.True(program.WaitForExit(Generous) == 0, program.Output);
+
+        Assert.Single(program.Output.Split('\n'), l => l.Contains("using the built-in font", StringComparison.Ordinal));
+        // The white "Play" label shows on its green button.
+        var label = UiTreeFile.Load(tree).Single(e => e.Text() == "Play").Rect();
+        var crop = FormattableString.Invariant($"{(int)label.W}x{(int)label.H}+{(int)label.X}+{(int)label.Y}");
+        var brightest = double.Parse(DisplayTools.Run("convert", [shot, "-crop", crop, "-colorspace", "Gray", "-format", "%[fx:maxima]", "info:"]),
+            CultureInfo.InvariantCulture);
+        Assert.True(brightest > 0.9, $"no light text pixels on the Play button (brightest {brightest})");
+    }
+
+    [E2EFact]
+    public void F11_fills_the_screen_with_the_letterboxed_canvas_and_a_second_F11_gives_the_window_back()
+    {
+        var x = display.Require();
+        var tree = PathOf("tree.json");
+        using var program = DesktopProcess.Start(x, "--demo", "--data-dir", PathOf("data"), "--ui-tree", tree);
+        Assert.True(DesktopProcess.WaitUntil(() => File.Exists(tree) || program.HasExited, Generous) && !program.HasExited, "no UI tree was written:\n" + program.Output);
+        var window = WindowOf(program, x);
+        // The background spans the canvas: its width is the canvas's in window pixels.
+        double CanvasWidth() => TryLoad(tree).Named("Background") is [var bg] ? bg.Rect().W : 0;
+        var windowed = CanvasWidth();
+
+        void F11()
+        {
+            // Raylib reads keys once a frame: hold the key for a few frames so the press is seen.
+            DisplayTools.Run("xdotool", ["keydown", "--window", window, "F11"], x);
+            Thread.Sleep(150);
+            DisplayTools.Run("xdotool", ["keyup", "--window", window, "F11"], x);
+        }
+
+        F11();
+        Assert.True(DesktopProcess.WaitUntil(() => CanvasWidth() > windowed + 1, TimeSpan.FromSeconds(15)),
+            $"the canvas did not grow with the screen ({CanvasWidth()} px wide, {windowed} before):\n" + program.Output);
+        F11();
+        Assert.True(DesktopProcess.WaitUntil(() => Math.Abs(CanvasWidth() - windowed) < 1, TimeSpan.FromSeconds(15)),
+            $"the window did not come back (canvas {CanvasWidth()} px wide, {windowed} at first):\n" + program.Output);
+    }
+
     [E2EFact]
     public void Losing_focus_pauses_the_game_and_regaining_it_resumes()
     {

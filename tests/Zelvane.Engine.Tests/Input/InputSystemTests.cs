@@ -111,6 +111,29 @@ public sealed class InputSystemTests
     }
 
     [Fact]
+    public void Each_pointer_stays_captured_by_the_element_it_pressed()
+    {
+        PadBox("A", 0, 0);
+        PadBox("B", 400, 400);
+
+        host.Input.PointerDown(1, new Vector2(50, 50));
+        host.Input.PointerDown(2, new Vector2(450, 450));
+        host.Frame(TestHost.Frame);
+        // The fingers cross: each one's drag and release still go to the element it pressed.
+        host.Input.PointerMove(1, new Vector2(450, 450));
+        host.Input.PointerMove(2, new Vector2(50, 50));
+        host.Frame(TestHost.Frame);
+        Assert.Equal(2, host.Input.touchCount);
+        Assert.Equal(1, host.Input.GetFirstTouch()!.Value.fingerId);
+        host.Input.PointerUp(2, new Vector2(50, 50));
+        host.Input.PointerUp(1, new Vector2(450, 450));
+        host.Frame(TestHost.Frame);
+
+        Assert.Equal(["A:down", "B:down", "A:begin", "A:drag", "B:begin", "B:drag", "B:up", "B:end", "A:up", "A:end"], journal);
+        Assert.Equal(0, host.Input.touchCount);
+    }
+
+    [Fact]
     public void Mask_limits_hits_to_its_area_even_with_its_graphic_hidden()
     {
         var view = PadBox("View", 0, 0);

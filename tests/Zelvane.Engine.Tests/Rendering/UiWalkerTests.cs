@@ -135,4 +135,33 @@ public sealed class UiWalkerTests
         Assert.Equal([false, true], seen.Select(s => s.TakesInput));
         Assert.Equal(new Rect(500, 1820, 100, 100), seen[1].ScreenRect);
     }
+
+    [Theory]
+    [InlineData(0, 0, true)]        // inside the list's view
+    [InlineData(0, 50, true)]       // half scrolled out, half still shown
+    [InlineData(0, 100, false)]     // just past the view's edge
+    [InlineData(0, 400, false)]     // scrolled far out of the view
+    [InlineData(150, 0, false)]     // beside the view, though on the canvas
+    public void Listing_leaves_out_rows_the_mask_hides_wholly(float x, float y, bool listed)
+    {
+        var view = Sprite("view");
+        view.gameObject.AddComponent(new Mask { showMaskGraphic = false });
+        Sprite("row", view.gameObject, x, y);
+
+        host.Draw(renderer);
+
+        Assert.Equal(listed, host.Ui.ListVisible().Any(e => e.Object.name == "row"));
+    }
+
+    [Theory]
+    [InlineData(1000, 0, true)]
+    [InlineData(1080, 0, false)]    // slid off to the right
+    [InlineData(0, -100, false)]    // below the bottom edge
+    public void Listing_leaves_out_elements_wholly_off_the_canvas(float x, float y, bool listed)
+    {
+        var button = Sprite("away", x: x, y: y);
+        button.gameObject.AddComponent<Button>();
+
+        Assert.Equal(listed, host.Ui.ListVisible().Any(e => e.Object.name == "away"));
+    }
 }

@@ -127,4 +127,24 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal("v", host.Settings.GetString("k"));
         Assert.False(host.Settings.IsDirty);
     }
+
+    [Fact]
+    public void Failing_writes_are_logged_once_retried_each_frame_and_land_once_the_file_can_be_written()
+    {
+        var host = Host();
+        // A folder where the file should go: the rename over it fails, even for a privileged user.
+        var blocker = Directory.CreateDirectory(folder.File(SettingsStore.FileName));
+        host.Settings.SetInt("moves_done", 7);
+
+        host.Frames(5);
+        Assert.Single(host.Log.Recent, e => e.Kind == LogKind.Error && e.Text.Contains("could not be written", StringComparison.Ordinal));
+        Assert.True(host.Settings.IsDirty);
+
+        blocker.Delete();
+        host.Frame(TestHost.Frame);
+        Assert.False(host.Settings.IsDirty);
+        Assert.Equal(7, Host().Settings.GetInt("moves_done"));
+        Assert.True(host.Log.Contains("written again", LogKind.Message));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp", SearchOption.AllDirectories).Concat(Directory.GetFiles(folder.Path, ".*")));
+    }
 }
