@@ -37,6 +37,11 @@ internal static class SpriteNames
     public const string IconLines = "icon_lines";
     public const string IconFill = "icon_fill";
 
+    // Particle pieces, white, tinted by a burst's palette.
+    public const string ParticleDot = "particle_dot";
+    public const string ParticleConfetti = "particle_confetti";
+    public const string ParticleStar = "particle_star";
+
     public const string IconCoin = "icon_coin";
     public const string IconStar = "icon_star";
     public const string IconHeart = "icon_heart";

@@ -53,7 +53,21 @@ public static class LevelTestSceneBuilder
         controller.previousButton = MakeButton(canvas, "Previous", "◀  Back", new Vector2(-340, -875));
         controller.restartButton = MakeButton(canvas, "Restart", "Restart", new Vector2(0, -875));
         controller.nextButton = MakeButton(canvas, "Next", "Next  ▶", new Vector2(340, -875));
+        canvas.AddComponent<LevelSolvedCelebration>().confetti = Confetti(canvas);
         return controller;
+    }
+
+    /// <summary>Confetti in the candies' colours, thrown up from the middle of the board and falling over it.</summary>
+    static ParticleBurst Confetti(GameObject parent)
+    {
+        var o = new GameObject("Confetti", parent);
+        o.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(10, 10), new Vector2(0.5f, 0.5f));
+        var burst = o.AddComponent<ParticleBurst>();
+        burst.sprites = ["particle_confetti", "particle_star", "particle_dot"];
+        burst.palette = [.. LinePalette.Colors.Take(8)];
+        (burst.count, burst.spread, burst.speedMin, burst.speedMax) = (110, 220, 500, 1500);
+        (burst.gravity, burst.lifeMin, burst.lifeMax, burst.sizeMin, burst.sizeMax) = (-1100, 1.4f, 2.4f, 30, 52);
+        return burst;
     }
 
     /// <summary>Without the start scene, the app-wide managers the board talks to are made here.</summary>
