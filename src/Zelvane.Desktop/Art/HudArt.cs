@@ -104,13 +104,15 @@ internal static class HudArt
         const int w = 360, h = 640;
         var c = new PixelCanvas(w, h);
         c.Fill(_ => -1000, Paint.Vertical(Paint.Hex("#FFE9D6"), Paint.Hex("#FFB9CF"), 0, h), soft: 1);
-        c.Fill(Sdf.Ellipse(new Vector2(w / 2f, 40), new Vector2(w * 0.8f, 160)), Color.white, soft: 200, opacity: 0.55f);
+        c.Fill(Sdf.Ellipse(new Vector2(w / 2f, 40), new Vector2(w * 0.8f, 160)), Color.white, soft: 200, opacity: 0.55f,
+            area: (Vector2.Zero, new Vector2(w, 320)));
         var rnd = new Random(11);
         for (var i = 0; i < 12; i++)
         {
             var p = new Vector2(rnd.Next(0, w), rnd.Next(0, h));
             var r = rnd.Next(18, 60);
-            c.Fill(Sdf.Circle(p, r), Color.white, soft: r * 0.9f, opacity: 0.1f + 0.1f * (float)rnd.NextDouble());
+            c.Fill(Sdf.Circle(p, r), Color.white, soft: r * 0.9f, opacity: 0.1f + 0.1f * (float)rnd.NextDouble(),
+                area: (p - new Vector2(r * 1.5f), p + new Vector2(r * 1.5f)));
         }
         Color[] sprinkles = [Color.white, Paint.Hex("#FFE27A"), Paint.Hex("#9FE3E0"), Paint.Hex("#FF8FB8")];
         for (var i = 0; i < 30; i++)
