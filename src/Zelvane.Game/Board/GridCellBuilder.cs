@@ -58,7 +58,8 @@ public static class GridCellBuilder
         cell.Ring = Stretched(container, "Ring", null, -4);
         // A faint, larger ghost of the candy: a soft glow that marks where a pair's ends are.
         cell.Ring.color = new Color(1, 1, 1, 0.25f);
-        cell.placed = Stretched(container, "Placed", null, 12);
+        // The halo in the candy art takes part of its picture: a smaller inset keeps the candy itself as large as before.
+        cell.placed = Stretched(container, "Placed", null, 6);
         cell.placed.preserveAspect = true;
         var candyAnimator = cell.placed.gameObject.AddComponent<Animator>();
         candyAnimator.controller = candyAnimations;
