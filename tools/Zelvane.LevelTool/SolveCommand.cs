@@ -1,5 +1,3 @@
-using Zelvane.Game.Board;
-
 namespace Zelvane.LevelTool;
 
 /// <summary>solve: the solution count (up to 2) from both solvers and the first solution drawn.</summary>
@@ -7,22 +5,7 @@ public static class SolveCommand
 {
     public static int Run(string[] args, TextWriter output)
     {
-        var a = new Arguments(args);
-        if (a.Plain.Count != 1) throw new UsageException("solve wants one level file");
-        var path = a.Plain[0];
-        if (!File.Exists(path))
-        {
-            output.WriteLine($"{path}: no such file");
-            return 1;
-        }
-        var level = LevelFiles.Load(path);
-        var problems = LevelValidator.Validate(level, path);
-        if (problems.Count > 0)
-        {
-            foreach (var problem in problems) output.WriteLine(problem);
-            return 1;
-        }
-        var puzzle = Puzzle.FromLevel(level);
+        if (LevelFiles.LoadValidPuzzle("solve", args, output, out _) is not { } puzzle) return 1;
         var search = PathSearch.Solve(puzzle);
         var count = FrontierCounter.Supports(puzzle) ? FrontierCounter.Count(puzzle) : search.Count;
         output.WriteLine(count switch

@@ -59,7 +59,7 @@ public sealed class RoutineTests
         { "null", 1 },
     };
 
-    static object? MakeWait(string spec) => spec.Split(' ') switch
+    static object? MakeWait(string wait) => wait.Split(' ') switch
     {
         ["seconds", var s] => Wait.Seconds(float.Parse(s, System.Globalization.CultureInfo.InvariantCulture)),
         ["realtime", var s] => Wait.SecondsRealtime(float.Parse(s, System.Globalization.CultureInfo.InvariantCulture)),

@@ -8,26 +8,13 @@ namespace Zelvane.Game.Tests.LevelTest;
 
 public sealed class LevelTestSceneTests : IDisposable
 {
-    const float Dt = 1 / 60f;
-    readonly string folder = Directory.CreateTempSubdirectory("zelvane-leveltest").FullName;
-    readonly GameHost host;
+    const float Dt = LevelTestRig.Dt;
+    readonly LevelTestRig rig = new();
+    GameHost host => rig.Host;
 
-    public LevelTestSceneTests() =>
-        host = new GameHost(new HostOptions { DataFolder = folder, Sound = new NullSoundPort(), RethrowComponentExceptions = true });
+    public void Dispose() => rig.Dispose();
 
-    public void Dispose() => Directory.Delete(folder, true);
-
-    static PackInfo Pack(Dictionary<string, string> files, params LevelFile[] levels)
-    {
-        var pack = new PackInfo
-        {
-            packId = "main",
-            ResourceFor = name => new LevelResource(name, () => files.GetValueOrDefault(name)),
-        };
-        pack.levelFiles.AddRange(levels);
-        LevelCatalogue.MarkBrokenLevels([new BundleInfo { packInfos = [pack] }], new Log(), LevelCatalogue.Check);
-        return pack;
-    }
+    static PackInfo Pack(Dictionary<string, string> files, params LevelFile[] levels) => LevelTestRig.Pack(files, levels);
 
     static readonly Dictionary<string, string> Files = new()
     {
@@ -36,14 +23,7 @@ public sealed class LevelTestSceneTests : IDisposable
         ["c"] = Levels.LongRow,
     };
 
-    LevelTestController Open(PackInfo pack, int index)
-    {
-        LevelTestSceneBuilder.Register(host, () => (pack, index));
-        host.Scenes.LoadScene(LevelTestSceneBuilder.SceneIndex);
-        host.Frame(Dt);
-        host.Frame(Dt);
-        return host.Scenes.FindObjectOfType<LevelTestController>()!;
-    }
+    LevelTestController Open(PackInfo pack, int index) => rig.Open(pack, index);
 
     [Fact]
     public void Stepping_wraps_around_and_passes_over_broken_levels()
@@ -85,18 +65,7 @@ public sealed class LevelTestSceneTests : IDisposable
         var test = Open(Pack(Files, new LevelFile { File = "a" }), 0);
         var grid = test.grid;
         Assert.Equal(LevelTestController.FreeMoves, grid.NumMoves);
-        foreach (var line in test.ActiveLevel!.LinePositions)
-        {
-            host.Input.PointerDown(0, Center(grid, line[0]));
-            host.Frame(Dt);
-            foreach (var cell in line.Skip(1))
-            {
-                host.Input.PointerMove(0, Center(grid, cell));
-                host.Frame(Dt);
-            }
-            host.Input.PointerUp(0, Center(grid, line[^1]));
-            host.Frame(Dt);
-        }
+        foreach (var line in test.ActiveLevel!.LinePositions) rig.Draw(grid, line);
         Assert.Equal(GameState.Over, grid.gameState);
         Assert.Equal("100%", grid.fillText!.text);
         for (var i = 0; i < 90; i++) host.Frame(Dt);
@@ -131,6 +100,4 @@ public sealed class LevelTestSceneTests : IDisposable
     static string Challenge(string id, int variant) => BoardFixture.LevelText(id, ["000", "000"],
         variant == 0 ? [[0, 0, 0, 1, 0, 2], [1, 0, 1, 1, 1, 2]] : [[0, 0, 1, 0], [0, 1, 0, 2, 1, 2, 1, 1]],
         challenge: true);
-
-    static System.Numerics.Vector2 Center(GameGrid grid, CellPos p) => grid.grid[p.row][p.col].gridCell.RectT.WorldPosition;
 }

@@ -3,31 +3,23 @@ using Zelvane.Game.Board;
 using Zelvane.Game.LevelTest;
 using Zelvane.Game.Scenes;
 using Zelvane.Game.Tests.Board;
+using Zelvane.Game.Tests.LevelTest;
 
 namespace Zelvane.Game.Tests.Scenes;
 
 public sealed class BoardHudLayoutTests : IDisposable
 {
-    const float Dt = 1 / 60f;
-    readonly string folder = Directory.CreateTempSubdirectory("zelvane-hudlayout").FullName;
-    readonly GameHost host;
+    const float Dt = LevelTestRig.Dt;
+    readonly LevelTestRig rig = new();
 
-    public BoardHudLayoutTests() =>
-        host = new GameHost(new HostOptions { DataFolder = folder, Sound = new NullSoundPort(), RethrowComponentExceptions = true });
-
-    public void Dispose() => Directory.Delete(folder, true);
+    public void Dispose() => rig.Dispose();
 
     [Fact]
     public void The_counters_and_the_fill_hint_hug_the_board_whatever_its_height()
     {
         var files = new Dictionary<string, string> { ["square"] = Levels.Demo, ["flat"] = Levels.LongRow };
-        var pack = new PackInfo { packId = "main", ResourceFor = name => new LevelResource(name, () => files.GetValueOrDefault(name)) };
-        pack.levelFiles.AddRange([new LevelFile { File = "square" }, new LevelFile { File = "flat" }]);
-        LevelTestSceneBuilder.Register(host, () => (pack, 0));
-        host.Scenes.LoadScene(LevelTestSceneBuilder.SceneIndex);
-        host.Frame(Dt);
-        host.Frame(Dt);
-        var test = host.Scenes.FindObjectOfType<LevelTestController>()!;
+        var test = rig.Open(LevelTestRig.Pack(files, new LevelFile { File = "square" }, new LevelFile { File = "flat" }), 0);
+        var host = rig.Host;
         var counters = host.Scenes.Find(BoardBuilder.CountersName)!.Rect;
         var hint = test.grid!.fillHint!.Rect;
 
