@@ -40,6 +40,7 @@ public static class AppScenes
         new GameObject(nameof(GameConfiguration)).AddComponent<GameConfiguration>();
         new GameObject(nameof(SoundManager)).AddComponent<SoundManager>();
         new GameObject(nameof(LevelManager)).AddComponent<LevelManager>();
+        new GameObject(nameof(InventoryManager)).AddComponent<InventoryManager>();
     }
 
     static (PackInfo? Pack, int Index) FirstCatalogueLevel()
