@@ -1,10 +1,13 @@
 using Zelvane.Engine;
 using Zelvane.Game.Framework;
+using Zelvane.Game.LevelFlow;
 
 namespace Zelvane.Game.Shell;
 
 /// <summary>
 /// Shows a scene's popups by id and keeps them stacked in showing order (the last is on top). One per scene.
+/// The registry's popups are made ready (hidden) when the manager wakes, again on its start for entries added
+/// after it woke, and at the latest when one is shown; <see cref="Register"/> adds one and readies it at once.
 /// </summary>
 public sealed partial class PopupManager : SingletonComponent<PopupManager>
 {
@@ -15,9 +18,45 @@ public sealed partial class PopupManager : SingletonComponent<PopupManager>
     /// <summary>The popup that most recently began hiding.</summary>
     public Popup? activePopup;
 
-    protected override void OnSingletonAwake()
+    /// <summary>Registry popups whose <see cref="Popup.Initialize"/> has run.</summary>
+    readonly HashSet<Popup> initialized = [];
+    bool listening;
+
+    protected override void OnSingletonAwake() => InitializePopups();
+
+    protected override void Start()
     {
-        foreach (var info in popupInfos) info.popup?.Initialize();
+        InitializePopups();
+        if (!GameEventManager.Exists) return;
+        var bus = GameEventManager.Instance;
+        bus.RegisterEventHandler(GameEventManager.EventId_TitleContainerAnimComplete, OnContainerAnimComplete);
+        bus.RegisterEventHandler(GameEventManager.EventId_ContentContainerAnimComplete, OnContainerAnimComplete);
+        bus.RegisterEventHandler(GameEventManager.EventId_CloseContainerAnimComplete, OnContainerAnimComplete);
+        listening = true;
+    }
+
+    protected override void OnSingletonDestroy()
+    {
+        if (!listening || !GameEventManager.Exists) return;
+        var bus = GameEventManager.Instance;
+        bus.UnRegisterEventHandler(GameEventManager.EventId_TitleContainerAnimComplete, OnContainerAnimComplete);
+        bus.UnRegisterEventHandler(GameEventManager.EventId_ContentContainerAnimComplete, OnContainerAnimComplete);
+        bus.UnRegisterEventHandler(GameEventManager.EventId_CloseContainerAnimComplete, OnContainerAnimComplete);
+        listening = false;
+    }
+
+    /// <summary>Hides every registered popup that has not been made ready yet; safe to call again.</summary>
+    public void InitializePopups()
+    {
+        foreach (var info in popupInfos)
+            if (info.popup is { IsDestroyed: false } popup && initialized.Add(popup)) popup.Initialize();
+    }
+
+    /// <summary>Adds a popup to the registry under an id and makes it ready (hidden) at once.</summary>
+    public void Register(string id, Popup popup)
+    {
+        popupInfos.Add(new PopupInfo { popupId = id, popup = popup });
+        if (initialized.Add(popup)) popup.Initialize();
     }
 
     public int Show(string id) => Show(id, null, null);
@@ -27,6 +66,8 @@ public sealed partial class PopupManager : SingletonComponent<PopupManager>
     /// <summary>The popup's index in <see cref="activePopups"/>, or -1 when nothing was shown.</summary>
     public int Show(string id, List<object>? inData, PopupClosed? popupClosed)
     {
+        if (IsLeaderboardId(id)) return ShowLeaderboard(inData, popupClosed);
+        InitializePopups();
         var popup = GetPopupById(id);
         if (popup == null)
         {
@@ -59,9 +100,16 @@ public sealed partial class PopupManager : SingletonComponent<PopupManager>
         return true;
     }
 
+    /// <summary>The same for the popup at <paramref name="index"/>; false for 0 or below, or with none open.</summary>
     public bool CloseActivePopup(int index)
     {
         if (index <= 0 || activePopups.Count == 0) return false;
+        if (index >= activePopups.Count)
+        {
+            // A caller's mistake: said, and nothing closes.
+            Host.Log.Error(LogTag + $"No open popup at index {index}");
+            return false;
+        }
         CloseByBack(activePopups[index]);
         return true;
     }
@@ -84,5 +132,24 @@ public sealed partial class PopupManager : SingletonComponent<PopupManager>
         if (i < 0) return;
         activePopup = popup;
         activePopups.RemoveAt(i);
+        // A leaderboard copy without animated parts plays no end animation to be destroyed on.
+        if (IsLeaderboardInstance(popup) && popup.TitleContainer == null && popup.ContentContainer == null && popup.CloseContainer == null)
+            DestroyLeaderboard(popup);
+    }
+
+    void OnContainerAnimComplete(string eventId, object[] data)
+    {
+        var popup = activePopup;
+        // A popup shown again while its disappear animation played stays open.
+        if (popup == null || popup.IsDestroyed || popup.IsShowing) return;
+        if (IsLeaderboardInstance(popup))
+        {
+            DestroyLeaderboard(popup);
+            return;
+        }
+        if (eventId == GameEventManager.EventId_ContentContainerAnimComplete && popup.CloseContainer == null)
+            popup.gameObject.SetActive(false);
+        else if (eventId == GameEventManager.EventId_CloseContainerAnimComplete)
+            popup.gameObject.SetActive(false);
     }
 }

@@ -96,7 +96,7 @@ public sealed class GameEventManagerTests
         Assert.Equal(2, listener.Calls.Count);
 
         // A fresh delegate for the same owner and method is equal to the registered one.
-        bus.UnRegisterEventHandler("LevelStarted", new Zelvane.Game.LevelFlow.EventHandler(listener.On));
+        bus.UnRegisterEventHandler("LevelStarted", new GameEventHandler(listener.On));
         bus.SendEvent("LevelStarted", []);
         Assert.Equal(3, listener.Calls.Count);
 
