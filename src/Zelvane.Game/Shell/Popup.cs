@@ -79,11 +79,11 @@ public class Popup : Component
 
     /// <summary>
     /// Closes the popup: the callback runs first (it may open other popups), then the disappear animations. A
-    /// second close is ignored.
+    /// second close, or a close of a popup never made ready, is ignored: only an open popup closes.
     /// </summary>
     public virtual void Hide(bool cancelled, List<object>? outData)
     {
-        if (state is PopupState.Hidden or PopupState.Hidding) return;
+        if (state != PopupState.Showing) return;
         state = PopupState.Hidding;
         callback?.Invoke(cancelled, outData);
         state = PopupState.Hidden;
