@@ -8,7 +8,8 @@ namespace Zelvane.Game.PlayerData;
 /// <summary>
 /// The player's counted items: coins, the three boosters, the moves energy and the collected trophies, stars,
 /// lollipops and candy pairs. Counts live in the player record; the inventory keeps them at zero or above and
-/// announces every change with "InventoryUpdated".
+/// announces every change with "InventoryUpdated". This half holds the counts, the first-start grants and the
+/// lifecycle; paying, drawing and granting rewards are in the other half.
 /// </summary>
 public sealed partial class InventoryManager : SingletonComponent<InventoryManager>
 {
@@ -22,7 +23,36 @@ public sealed partial class InventoryManager : SingletonComponent<InventoryManag
     public const string Key_InventoryLollipops = "inventory_lollipops";
     public const string Key_InventoryPairedCandies = "inventory_paired_candies";
 
+    const string LogTag = "[InventoryManager] ";
+
+    /// <summary>Moves up to which the energy recharges by itself.</summary>
+    public int max_free_moves;
+    /// <summary>Moves added per recharge step.</summary>
+    public int max_moves_recharge;
+    /// <summary>Minutes between two recharge steps.</summary>
+    public int moves_time_gap;
+
+    /// <summary>The source of every reward draw; tests give it a seed.</summary>
+    public Random Random { get; set; } = new();
+
     protected override bool SurvivesSceneLoads => true;
+
+    protected override void Start()
+    {
+        if (!IsInstance) return;
+        // Copied now as well as on Initialize, so a moves change before the home screen (the level test scene
+        // has none) does not read a maximum of 0 and clear a pending recharge.
+        CopyRechargeSettings();
+        if (GameEventManager.Exists)
+            GameEventManager.Instance.RegisterEventHandler(GameEventManager.EventId_InventoryUpdated, OnInventoryUpdated);
+    }
+
+    protected override void OnSingletonDestroy()
+    {
+        if (GameEventManager.Exists)
+            GameEventManager.Instance.UnRegisterEventHandler(GameEventManager.EventId_InventoryUpdated, OnInventoryUpdated);
+        ReportLeaderboards();
+    }
 
     public int GetInventory(string item) => DataManager.Instance.GetData(item);
 
@@ -43,18 +73,97 @@ public sealed partial class InventoryManager : SingletonComponent<InventoryManag
     }
 
     /// <summary>
-    /// The first medal tier crossed by an increase of <paramref name="update_amount"/> from <paramref name="inventory_item"/>
-    /// (the count before the increase); marks the profile as having news. None when no tier is crossed.
+    /// The home screen's set-up: the recharge settings, the first-start grants (once per player record) and
+    /// the moves recharge.
     /// </summary>
-    public ProbableRewards? CheckProfileScreenAcheivements(int inventory_item, int update_amount, IReadOnlyList<ProfileTier> profiles)
+    public void Initialize()
     {
-        var tier = ProfileTier.FindCrossed(profiles, inventory_item, update_amount);
-        if (tier == null) return null;
-        DataManager.Instance.UpdateData(K.NotificationProfileScreen, 1);
-        return tier.reward;
+        if (!GameConfiguration.Exists)
+        {
+            // Without the tunables there is nothing to grant; install_time stays unset so the grants still come.
+            Host.Log.Error(LogTag + "No game configuration; the first-start grants and the moves recharge wait for one");
+            return;
+        }
+        CopyRechargeSettings();
+        var config = GameConfiguration.Instance;
+        var data = DataManager.Instance;
+        if (data.GetDateTime(K.InstallTime) == SaveDates.Epoch)
+        {
+            UpdateInventory(Key_InventoryMoves, config.FirstTimeFreeMoves);
+            UpdateInventory(Key_InventoryHints, config.FirstTimeFreeHints);
+            UpdateInventory(Key_InventoryResets, config.FirstTimeFreeResets);
+            UpdateInventory(Key_InventoryUndos, config.FirstTimeFreeUndos);
+            UpdateInventory(Key_InventoryCoins, config.FirstTimeFreeCoins);
+            UpdateInventory(Key_InventoryTrophies, config.FirstTimeFreeTrophies);
+            data.SetData(K.InstallTime, Host.Time.Now);
+        }
+        RestartOrStopMovesRecharge();
+        // The notification service is asked to initialise here once it exists.
     }
 
-    /// <summary>Whether winning level number <paramref name="level"/> completes a chapter.</summary>
-    public bool CheckChapterScreenAcheivements(int level) =>
-        GameConfiguration.Exists && GameConfiguration.Instance.IsChapterCompletedBy(level);
+    void CopyRechargeSettings()
+    {
+        if (!GameConfiguration.Exists) return;
+        var config = GameConfiguration.Instance;
+        max_free_moves = config.MovesRechargeMaximumFreeMoves;
+        max_moves_recharge = config.MovesRechargedPerTimeGap;
+        moves_time_gap = config.MovesRechargeTimeGapInMinutes;
+    }
+
+    /// <summary>The inventory's own listener: flags for the leaderboard upload, and the moves recharge.</summary>
+    void OnInventoryUpdated(string eventId, object[] data)
+    {
+        switch ((string)data[0])
+        {
+            case Key_InventoryStars:
+                Host.Settings.SetInt(K.StarChanged, 1);
+                break;
+            case Key_InventoryLollipops:
+                Host.Settings.SetInt(K.LollipopChanged, 1);
+                break;
+            case Key_InventoryMoves:
+                RestartOrStopMovesRecharge();
+                break;
+        }
+    }
+
+    /// <summary>Below the free maximum the recharge (re)starts; at or above it nothing is pending.</summary>
+    void RestartOrStopMovesRecharge()
+    {
+        if (!DataManager.Exists) return;
+        if (GetInventory(Key_InventoryMoves) < max_free_moves) StartMovesRecharge();
+        else DataManager.Instance.SetData(K.MovesRechargeTime, SaveDates.Epoch);
+    }
+
+    /// <summary>
+    /// Starts, or replaces, the once-a-second recharge check. The check itself belongs to the moves energy and is
+    /// not built yet, so for now a pending due time simply stays as stored.
+    /// </summary>
+    static void StartMovesRecharge() { }
+
+    /// <summary>
+    /// The leaderboards the exit report sends: for each of trophies, stars and lollipops whose settings flag is
+    /// above 0, the leaderboard id and the current count. The flags are left as they are.
+    /// </summary>
+    public List<(string leaderboardId, int score)> GetLeaderboardScores()
+    {
+        var scores = new List<(string, int)>();
+        if (!DataManager.Exists) return scores;
+        var ids = GameConfiguration.Exists ? GameConfiguration.Instance.Services : new ServiceSettings();
+        void Add(string flag, string id, string item)
+        {
+            if (Host.Settings.GetInt(flag) > 0) scores.Add((id, GetInventory(item)));
+        }
+        Add(K.TrophyChanged, ids.leaderboard_trophy, Key_InventoryTrophies);
+        Add(K.StarChanged, ids.leaderboard_stars, Key_InventoryStars);
+        Add(K.LollipopChanged, ids.leaderboard_lollipop, Key_InventoryLollipops);
+        return scores;
+    }
+
+    /// <summary>
+    /// At exit, each changed count goes to its leaderboard through the sign-in component, whose answer is
+    /// ignored. That component is not built yet; once it is, this sends each of <see cref="GetLeaderboardScores"/>
+    /// when it exists.
+    /// </summary>
+    static void ReportLeaderboards() { }
 }
