@@ -2,6 +2,7 @@ using Zelvane.Engine;
 using Zelvane.Game.Board;
 using Zelvane.Game.PlayerData;
 using Zelvane.Game.Progression;
+using Zelvane.Game.Services;
 using Zelvane.Game.Shell;
 using K = Zelvane.Game.PlayerData.PlayerDataKeys;
 
@@ -47,11 +48,13 @@ public sealed partial class GameManager
         PrepareAdverts();
     }
 
-    /// <summary>
-    /// The full-screen advert of the level scene and the rewarded advert of the fail popup are prepared here
-    /// once the ad layer exists; until then there is nothing to prepare.
-    /// </summary>
-    void PrepareAdverts() { }
+    /// <summary>The level scene's full-screen advert and the fail popup's rewarded advert (no network answers yet).</summary>
+    void PrepareAdverts()
+    {
+        if (!AdManager.Exists) return;
+        AdManager.Instance.InitializeStatic(AdManager.InterstitialAdId);
+        AdManager.Instance.InitializeRewarded(AdManager.FailAdId, null);
+    }
 
     protected override void Start()
     {

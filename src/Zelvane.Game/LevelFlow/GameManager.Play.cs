@@ -46,14 +46,17 @@ public sealed partial class GameManager
 
     static void Appear(AnimationItem item, bool status) => item.obj?.GetComponent<Animator>()?.SetBool(AppearParameter, status);
 
-    /// <summary>
-    /// Shows the screen "game" with force. The screen manager is not part of the level scene yet; it is
-    /// called from here once it is.
-    /// </summary>
-    void ShowGameScreen() { }
+    /// <summary>Shows the screen "game" with force (the level scene has a screen manager; a bare fixture may not).</summary>
+    void ShowGameScreen()
+    {
+        if (ScreenManager.Exists) ScreenManager.Instance.Show(ScreenIds.Game, null, true);
+    }
 
-    /// <summary>Hides the screen "game" (not as a back step, not at once); see <see cref="ShowGameScreen"/>.</summary>
-    void HideGameScreen() { }
+    /// <summary>Hides the screen "game", not as a back step and not at once.</summary>
+    void HideGameScreen()
+    {
+        if (ScreenManager.Exists) ScreenManager.Instance.Hide(ScreenIds.Game, false, false);
+    }
 
     /// <summary>The board's tutorial check starts here once the board's tutorials exist.</summary>
     void StartTutorial() { }
