@@ -55,6 +55,7 @@ public static class BoardBuilder
         var reach = size.Y * GameGrid.LargestGridScale / 2;
         var counters = BuildCounters(parent, grid, position + new Vector2(0, reach + 75));
         grid.fillHint = BuildFillHint(parent, position - new Vector2(0, reach + 55));
+        root.AddComponent<BoardCounterInk>().grid = grid;
         var layout = root.AddComponent<BoardHudLayout>();
         (layout.grid, layout.counters, layout.fillHint, layout.tray) = (grid, counters.Rect, grid.fillHint.Rect, tray.Rect);
         (layout.boardCentre, layout.countersTop, layout.hintBottom) = (position, position.Y + reach + 75, position.Y - reach - 55);

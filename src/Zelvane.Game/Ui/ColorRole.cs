@@ -39,4 +39,7 @@ public enum ColorRole
     Badge = 32,
     BadgeText = 33,
     CounterOutline = 34,
+    /// <summary>A counter's number while its goal is open, and once it is reached.</summary>
+    CounterInk = 35,
+    CounterDone = 36,
 }

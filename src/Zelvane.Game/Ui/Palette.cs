@@ -82,6 +82,8 @@ public sealed class Palette
         [ColorRole.Badge] = Hex("#FF3D6E"),
         [ColorRole.BadgeText] = Color.white,
         [ColorRole.CounterOutline] = Color.white.WithAlpha(0.9f),
+        [ColorRole.CounterInk] = Hex("#8A6F66"),
+        [ColorRole.CounterDone] = Hex("#3DBA4E"),
     }, SharedSprites);
 
     /// <summary>Deep blue-grey cards with light ink, the candy colours a little deeper: its own look, not inverted.</summary>
@@ -121,6 +123,8 @@ public sealed class Palette
         [ColorRole.Badge] = Hex("#E8365F"),
         [ColorRole.BadgeText] = Color.white,
         [ColorRole.CounterOutline] = Hex("#1C2230").WithAlpha(0.8f),
+        [ColorRole.CounterInk] = Hex("#D5DBE8"),
+        [ColorRole.CounterDone] = Hex("#6FE07E"),
     }, new(SharedSprites)
     {
         [SpriteRole.PlayBackdrop] = Sprites.BgNight,
