@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using Raylib_cs;
 using Zelvane.Desktop.Art;
 using Zelvane.Engine;
+using Zelvane.Game.Ui;
 
 namespace Zelvane.Desktop.Rendering;
 
@@ -24,7 +25,7 @@ internal sealed class SpriteAtlas : IDisposable
         Parallel.ForEach(SpriteArt.Names, name => painted[name] = SpriteArt.Render(name));
         foreach (var (name, image) in painted) sprites[name] = Upload(name, image);
         placeholder = Upload("", SpriteArt.Placeholder());
-        lookup = new SpriteLookup<Sprite>(sprites, sprites[SpriteNames.White], placeholder, log);
+        lookup = new SpriteLookup<Sprite>(sprites, sprites[Sprites.White], placeholder, log);
     }
 
     public Sprite Get(string? name) => lookup.Get(name);
@@ -47,7 +48,7 @@ internal sealed class SpriteAtlas : IDisposable
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        var (l, t, r, b) = SpriteNames.SliceBorders.TryGetValue(name, out var border) ? border : (0, 0, 0, 0);
+        var (l, t, r, b) = SpriteSlices.Borders.TryGetValue(name, out var border) ? border : (0, 0, 0, 0);
         return new Sprite(texture, new ImageGeometry.SpriteShape(pixels.Width, pixels.Height, l, t, r, b));
     }
 
