@@ -1,44 +1,127 @@
 using System.Collections;
 using Zelvane.Engine;
 using Zelvane.Game.LevelFlow;
+using Zelvane.Game.PlayerData;
 using Zelvane.Game.Progression;
 using Zelvane.Game.Shell;
+using K = Zelvane.Game.PlayerData.PlayerDataKeys;
 
 namespace Zelvane.Game.Board;
 
 /// <summary>
-/// What a release leads to: a won level, a failed challenge, or no moves left. The board's own level-end
-/// bookkeeping (energy, trophies, achievements, the daily count) hangs on <see cref="onLevelComplete"/>.
+/// What a release leads to: a won level, a failed challenge, or no moves left; and on a won level the board's
+/// own bookkeeping: the energy left, candy pairs, trophies and their milestone gift, and the day's level count.
 /// </summary>
 public partial class GameGrid
 {
     public const string MusicLevelWin = "LevelWinBGM";
     public const string SoundLevelComplete = "LevelCompleteMessage";
-    public const string PopupOutOfMoves = "OutOfMovesScreen";
+    public const string PopupOutOfMoves = PopupIds.OutOfMovesScreen;
     public const float CompletedEventDelay = 1f;
+    /// <summary>The level flow's game-play item hidden when the level is won.</summary>
+    public const string LevelFlowItemBottomHud = "BottomHUD";
+    public const string AnalyticsLevelComplete = "level_complete";
 
-    /// <summary>The level is solved: input stops here.</summary>
+    /// <summary>The level is solved: input stops and the board settles the player's counts.</summary>
     public virtual void onLevelComplete()
     {
         gameState = GameState.Over;
+        var level = activelevel;
+        ReportAnalytics(AnalyticsLevelComplete, (level?.LevelIndex ?? 0) + 1);
+        if (InventoryLinked) SettleInventory(level);
+        else SetInventoryItem(InventoryManager.Key_InventoryMoves, NumMoves);
+        StopLevelTimer();
+        CheckNumberOfLevelInADay();
     }
 
-    /// <summary>Run after the redraw that ends a release.</summary>
+    /// <summary>Candy pairs, the energy left, and the trophies with the milestone they may reach.</summary>
+    void SettleInventory(LevelData? level)
+    {
+        var inventory = InventoryManager.Instance;
+        inventory.UpdateInventory(InventoryManager.Key_InventoryPairedCandies, placedLines.Count);
+        // The energy left after the level becomes the player's energy.
+        inventory.SetInventory(InventoryManager.Key_InventoryMoves, NumMoves);
+        var config = Configuration;
+        var trophies = config == null ? 0 : level?.is_challenge_library == true ? config.WinTrophyChallenge : config.WinTrophyNormal;
+        var had = inventory.GetInventory(InventoryManager.Key_InventoryTrophies);
+        if (config != null && inventory.CheckProfileScreenAcheivements(had, trophies, config.ProfileTrophies) is { } reward)
+        {
+            DataManager.Instance.SetUserProfileTrophyGift(DrawRewards(reward), reward.giftType);
+            AddToAcheivementData(false, InventoryManager.Key_InventoryTrophies);
+        }
+        inventory.UpdateInventory(InventoryManager.Key_InventoryTrophies, trophies);
+    }
+
+    static void StopLevelTimer()
+    {
+        if (GameManager.Exists) GameManager.Instance.TimeAllotted = -1;
+    }
+
+    /// <summary>The analytics service of this game is the log.</summary>
+    protected virtual void ReportAnalytics(string eventName, int levelNumber) =>
+        Host.Log.Message($"[Analytics] {eventName} {levelNumber}");
+
+    /// <summary>Counts the level for the day; the first level after midnight starts the count again.</summary>
+    public void CheckNumberOfLevelInADay()
+    {
+        if (!PlayerDataLinked) return;
+        var data = DataManager.Instance;
+        var today = Host.Time.Now.Date;
+        if (data.GetDateTime(K.OneDayLevelCountTime) < today)
+        {
+            data.SetData(K.OneDayLevelCountTime, today);
+            data.SetData(K.OneDayLevelCount, 0);
+        }
+        data.UpdateData(K.OneDayLevelCount, 1);
+    }
+
+    // The milestone gift's own random source: one per board, never shared.
+    readonly Random rewardRandom = new();
+
+    /// <summary>
+    /// Draws a reward table without granting it, as the inventory's reward draw does: up to the table's
+    /// count of rewards by weight, a sticker only when it differs from the sticker already reserved for a
+    /// gift (it then becomes the reserved one). Kept here until the board can ask the inventory for it.
+    /// </summary>
+    List<QuestReward> DrawRewards(ProbableRewards table)
+    {
+        var result = new List<QuestReward>();
+        var data = DataManager.Instance;
+        // A table whose only drawable reward is the reserved sticker would otherwise draw for ever.
+        for (var tries = 0; result.Count < table.max_reward && tries < 100 * Math.Max(1, table.max_reward); tries++)
+        {
+            if (WeightedDraw.Pick(table.list, rewardRandom) is not { } pick) break;
+            if (pick.type == reward_types.STICKER)
+            {
+                if (pick.parentId == data.GetData(K.StickerGiftParentId) && pick.stickerId == data.GetData(K.StickerGiftStickerId)) continue;
+                data.SetData(K.StickerGiftParentId, pick.parentId);
+                data.SetData(K.StickerGiftStickerId, pick.stickerId);
+            }
+            result.Add(pick.Clone());
+        }
+        return result;
+    }
+
+    /// <summary>
+    /// After the redraw that ends a release: the win, else a challenge's spent budget, else an ordinary
+    /// level's last move. A board already won or drawing a hint decides later, or has decided.
+    /// </summary>
     protected virtual void EvaluateOutcome()
     {
+        if (gameState != GameState.Playing) return;
         if (CheckLevelComplete())
         {
             OnLevelWon();
             return;
         }
-        if (activelevel?.is_challenge_library == true)
+        if (IsChallenge)
         {
             if (NumMoves <= getMaxMovesForChallenge()) SendEvent(GameEventManager.EventId_ActiveLevelFailed, [false, true]);
             return;
         }
         if (NumMoves < 1)
         {
-            inventoryMoves = NumMoves;
+            SetInventoryItem(InventoryManager.Key_InventoryMoves, NumMoves);
             OpenOutOfMovesScreen();
         }
     }
@@ -55,6 +138,7 @@ public partial class GameGrid
     IEnumerator SendCompletedLater()
     {
         yield return Wait.Seconds(CompletedEventDelay);
+        AnimateLevelFlowItem(LevelFlowItemBottomHud, false);
         var level = activelevel;
         var result = new PuzzleData
         {
@@ -65,11 +149,11 @@ public partial class GameGrid
         SendEvent(GameEventManager.EventId_ActiveLevelCompleted, [NumMoves, result]);
     }
 
+    /// <summary>Asks the level flow controller to animate one of its game-play items; nothing without one.</summary>
+    protected virtual void AnimateLevelFlowItem(string id, bool status) { }
+
     /// <summary>The achievement queue of the level end is emptied at every setup.</summary>
     protected virtual void ClearLevelEndAchievements() => allAcheivementData.Clear();
-
-    /// <summary>Offers more moves; the popup manager takes this over.</summary>
-    protected virtual void OpenOutOfMovesScreen() => Host.Log.Message(LogTag + "Out of moves: " + PopupOutOfMoves);
 
     protected virtual void PlayMusic(string musicId)
     {

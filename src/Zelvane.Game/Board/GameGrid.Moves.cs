@@ -1,56 +1,138 @@
+using System.Globalization;
+using Zelvane.Engine;
+using Zelvane.Game.Framework;
 using Zelvane.Game.LevelFlow;
+using Zelvane.Game.PlayerData;
 using Zelvane.Game.Shell;
 
 namespace Zelvane.Game.Board;
 
 /// <summary>
-/// The move counter and the star zone, as far as drawing needs them: what a release costs, the counter and
-/// the zone flags. The moves display, the star bar's views and the boosters hang on these methods.
+/// The move counter: set up from the moves energy, shown by the moves text and its turning icon, and charged
+/// at a release that changes a line other than the one of the previous gesture.
 /// </summary>
 public partial class GameGrid
 {
     public const string SoundStarCrossed = "GamePlayStarCrossed";
+    public const float ChallengeMovesFontSize = 60f;
+    public const float MovesFontSize = 80f;
+    public const float MovesTurnTime = 1.5f;
+    public const float MovesTurnTimeQuick = 0.75f;
 
     public int moves_done;
     public int moves_counter;
     public int _moves_done;
     public bool three_stars, two_stars, one_star;
     public bool lollipop;
-    public bool hintActivated;
     public bool undoEnabled;
-    /// <summary>The moves energy the level starts from; the level flow sets it from the inventory.</summary>
-    public int inventoryMoves;
     public float currentMoveRotation;
     public bool firstLineDrawn;
     public int connectedCount;
 
+    // Designer references of the moves display; each may be missing (the level test scene has none).
+    public AnimatedText? movesText;
+    public RectTransform? movesIcon;
+    /// <summary>"/ " and the move budget of a challenge level, beside the moves text.</summary>
+    public Text? challengeMovesText;
+
     /// <summary>Moves left in the level: the record's counter.</summary>
     public int NumMoves => currentLevelSaveData?.numMoves ?? 0;
+
+    bool IsChallenge => activelevel?.is_challenge_library == true;
 
     /// <summary>Sets up the counter from the moves energy; false when the energy does not cover the level.</summary>
     public bool ResetNumMoves()
     {
         var minimum = GetMinimumMovesAllowedInLevel();
-        var enough = inventoryMoves >= minimum && inventoryMoves >= 0 && minimum >= 0;
+        if (!IsChallenge) movesText?.ResetValue();
+        var energy = GetInventoryItem(InventoryManager.Key_InventoryMoves);
+        var enough = energy >= minimum && energy >= 0 && minimum >= 0;
         if (!enough) OpenOutOfMovesScreen();
-        SetNumMoves(inventoryMoves, true);
+        SetNumMoves(energy, true);
         stars_progressive_bar();
         return enough;
     }
 
-    public int getMaxMovesForChallenge() => inventoryMoves - (activelevel?.one_stars ?? 0);
+    /// <summary>The counter value at which a challenge level has used its budget of one-star moves.</summary>
+    public int getMaxMovesForChallenge() => GetInventoryItem(InventoryManager.Key_InventoryMoves) - (activelevel?.one_stars ?? 0);
 
-    public int GetMinimumMovesAllowedInLevel() => activelevel?.is_challenge_library == true ? getMaxMovesForChallenge() : 1;
+    public int GetMinimumMovesAllowedInLevel() => IsChallenge ? getMaxMovesForChallenge() : 1;
 
-    /// <summary>The counter becomes <paramref name="amount"/>; the moves display follows it.</summary>
+    /// <summary>The counter becomes <paramref name="amount"/> (never below 0); the icon turns and the moves text follows.</summary>
     public virtual void SetNumMoves(int amount, bool animate)
     {
+        amount = Math.Max(0, amount);
+        var current = NumMoves;
+        var diff = current == 0 ? 0 : current - amount;
+        if (diff != 0) TurnMovesIcon(currentMoveRotation + diff * 180f, animate ? MovesTurnTime : MovesTurnTimeQuick);
         if (currentLevelSaveData != null) currentLevelSaveData.numMoves = amount;
+
+        var challenge = IsChallenge;
+        challengeMovesText?.gameObject.SetActive(challenge);
+        if (challenge)
+        {
+            ShowMovesAt(amount);
+            movesText?.setContainerAnim(true);
+            var budget = getMaxMovesForChallenge();
+            var mark = budget >= 0 ? budget : GetInventoryItem(InventoryManager.Key_InventoryMoves) + Math.Abs(budget);
+            if (challengeMovesText != null) challengeMovesText.text = "/ " + mark.ToString(CultureInfo.InvariantCulture);
+            SetMovesFontSize(ChallengeMovesFontSize);
+        }
+        else
+        {
+            if (animate && movesText != null) movesText.SetValue(amount);
+            else ShowMovesAt(amount);
+            SetMovesFontSize(MovesFontSize);
+        }
+    }
+
+    /// <summary>Extra moves (the out-of-moves screen, the level fail popup): they also give back star progress.</summary>
+    public void AddNumMoves(int amount)
+    {
+        SetNumMoves(NumMoves + amount, true);
+        moves_done = Math.Max(0, moves_done - amount);
+        stars_progressive_bar();
+    }
+
+    void TurnMovesIcon(float to, float duration)
+    {
+        if (movesIcon != null)
+        {
+            movesIcon.gameObject.KillTweens();
+            movesIcon.localRotation = currentMoveRotation;
+            movesIcon.gameObject.TweenRotation(to, duration);
+        }
+        currentMoveRotation = to;
+    }
+
+    /// <summary>The moves text shows the value at once, stopping any count in progress.</summary>
+    void ShowMovesAt(int amount)
+    {
+        if (movesText == null) return;
+        movesText.ResetValue();
+        movesText.currentValue = amount;
+        movesText.valueToLerp = amount;
+        var label = movesText.useAlternateText ? movesText.alternateText : movesText.text;
+        if (label != null) label.text = amount.ToString(CultureInfo.InvariantCulture);
+    }
+
+    void SetMovesFontSize(float size)
+    {
+        if (movesText?.text != null) movesText.text.fontSize = size;
+        if (movesText?.alternateText != null) movesText.alternateText.fontSize = size;
+    }
+
+    /// <summary>Keeps the moves icon's angle across levels; a turn still running is finished first.</summary>
+    protected virtual void RememberMovesIconRotation()
+    {
+        if (movesIcon == null) return;
+        movesIcon.gameObject.KillTweens(true);
+        currentMoveRotation = movesIcon.localRotation;
     }
 
     /// <summary>
     /// At release: a change of the active line commits the board and takes the undo snapshot; it costs a move
-    /// unless it is the line of the previous gesture on a line, or a hint is armed.
+    /// unless it is the line of the previous gesture on a line, a hint is armed, or no move is left to pay with.
     /// </summary>
     protected virtual void AccountMoveAtRelease()
     {
@@ -58,23 +140,36 @@ public partial class GameGrid
         if (record == null || ActivePlacedLine is not { } line) return;
         var prev = record.placedLineSegments;
         var now = GetPlacedLineSegmentCellPositions();
-        var before = prev != null && line.lineIndex < prev.Count ? prev[line.lineIndex] : null;
-        if (!CheckLineChanged(before, now[line.lineIndex])) return;
+        // A record left by another arrangement of a challenge level holds other lines: nothing in it is
+        // compared with this board, and it is no board to undo to.
+        var sameBoard = MatchesBoard(prev);
+        if (!CheckLineChanged(sameBoard ? prev![line.lineIndex] : null, now[line.lineIndex])) return;
         record.placedLineSegments = now;
-        if (activelevel != null)
-        {
-            activelevel.undoPlacedLineSegments = prev;
-            activelevel.undoNumMoves = record.numMoves;
-            activelevel.undoLastChangedLineIndex = lastChangedLineIndex;
-        }
-        undoEnabled = true;
-        if (line.lineIndex != lastChangedLineIndex && !hintActivated)
+        SetUndoSnapshot(sameBoard ? prev : null, record.numMoves, lastChangedLineIndex);
+        // With no move left a tap may still clear a line; it is committed but there is nothing to charge.
+        if (line.lineIndex != lastChangedLineIndex && !hintActivated && record.numMoves > 0)
         {
             SetNumMoves(record.numMoves - 1, false);
             moves_done++;
             moves_counter++;
         }
         lastChangedLineIndex = line.lineIndex;
+    }
+
+    /// <summary>Whether saved positions are of this board: one list per line, each running between that line's two candies.</summary>
+    public bool MatchesBoard(List<List<CellPos>>? positions)
+    {
+        if (positions == null || positions.Count != placedLines.Count) return false;
+        for (var i = 0; i < positions.Count; i++)
+        {
+            var p = positions[i];
+            var line = placedLines[i];
+            if (p == null || p.Count < 2) return false;
+            var a = line.EndCell1.cellPos;
+            var b = line.EndCell2.cellPos;
+            if (!((p[0] == a && p[^1] == b) || (p[0] == b && p[^1] == a))) return false;
+        }
+        return true;
     }
 
     /// <summary>Changed unless equal element by element or read backwards; a missing old line counts as changed.</summary>
@@ -91,36 +186,6 @@ public partial class GameGrid
         return !forward && !backward;
     }
 
-    /// <summary>The star zone of <see cref="moves_done"/> into the three flags (the star bar's views follow it).</summary>
-    public virtual void stars_progressive_bar()
-    {
-        if (activelevel == null) return;
-        var zone = StarZone(moves_done);
-        three_stars = zone == 3;
-        two_stars = zone == 2;
-        one_star = zone == 1;
-        if (zone == 3) lollipop = true;
-        else if (zone == 2) lollipop = false;
-    }
-
-    /// <summary>After a release that changed the moves done: a chime when a star threshold is crossed.</summary>
-    public virtual void PostPointerUpActions()
-    {
-        var level = activelevel;
-        if (level == null) return;
-        if (moves_done == level.three_stars || moves_done == level.two_stars || moves_done == level.one_stars)
-            PlaySound(SoundStarCrossed);
-    }
-
-    /// <summary>The star meter empties (the level flow resets its decorations).</summary>
-    public virtual void ResetProgressMeter() { }
-
-    /// <summary>An armed hint draws the touched line's solution; the hint feature fills this in.</summary>
-    public virtual void ShowHint() { }
-
-    /// <summary>The booster display under the board; refreshed at creation, setup and inventory changes.</summary>
-    public virtual void SetBottomHudText() { }
-
     protected override void OnEnable()
     {
         if (GameEventManager.Exists)
@@ -134,9 +199,6 @@ public partial class GameGrid
     }
 
     void OnInventoryUpdated(string eventId, object[] data) => SetBottomHudText();
-
-    /// <summary>Keeps the moves icon's angle across levels.</summary>
-    protected virtual void RememberMovesIconRotation() { }
 
     /// <summary>A line became complete for the first time since setup: the board's tutorial prompts start here.</summary>
     protected virtual void OnFirstLineConnected()

@@ -63,20 +63,32 @@ public partial class GameGrid
     }
 
     /// <summary>
-    /// The share of the solution's path cells that lines hold now, in percent: rounded up, except above 99
+    /// The share of the solution's path cells that lines cover now, in percent: rounded up, except above 99
     /// where it is rounded down, so only a full board shows 100. A level with no path cells shows 100.
-    /// Never more than 100: while a line runs over another, the cells it cuts off still count, so the same
-    /// cell is counted twice until the release settles the cut.
+    /// Each board cell counts once: while a line runs over another, the part it cuts off is not on the
+    /// board, and the cells both lines hold until the release are one cell each.
     /// </summary>
     public float GetFillRate()
     {
-        var drawn = 0L;
-        foreach (var line in placedLines) drawn += line.Count - 2;
         if (totalBlankCells <= 0) return 100f;
+        long drawn = CountCoveredCells();
         long total = totalBlankCells;
         // Whole numbers throughout: 100 × 3 / 10 in floating point lands just above 30 and would round up.
         if (100 * drawn > 99 * total) return Math.Min(100, 100 * drawn / total);
         return (100 * drawn + total - 1) / total;
+    }
+
+    // Reused by every count: the fill display asks at nearly every drag step.
+    readonly HashSet<CellPos> coveredScratch = [];
+
+    /// <summary>The board cells that the lines' path cells cover, cut cells left out, each cell once.</summary>
+    int CountCoveredCells()
+    {
+        coveredScratch.Clear();
+        foreach (var line in placedLines)
+            for (var i = 1; i <= line.Count - 2; i++)
+                if (!line.lineSegments[i].isCut) coveredScratch.Add(line.lineSegments[i].cellPos);
+        return coveredScratch.Count;
     }
 
     /// <summary>Stars for a move count: 3 under the three-star threshold, 1 from the two-star one, else 2.</summary>
@@ -99,10 +111,14 @@ public partial class GameGrid
         return 2;
     }
 
+    /// <summary>The fill hint's message, and a marker pulsing on the cell still to fill.</summary>
     void ShowFillHint(bool shown, CellPos? at = null)
     {
+        if (fillHintCell is { } old && old.row < grid.Count && old.col < grid[old.row].Count)
+            grid[old.row][old.col].gridCell.SetFillHint(false);
         fillHintCell = shown ? at : null;
         fillHint?.SetActive(shown);
+        if (fillHintCell is { } cell) CellAt(cell).gridCell.SetFillHint(true);
     }
 
     /// <summary>The cell the fill hint points at while it is shown.</summary>

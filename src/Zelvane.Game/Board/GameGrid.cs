@@ -102,6 +102,7 @@ public partial class GameGrid : Component
 
     public void SetupLevel(LevelData levelData, LevelSaveData levelSaveData)
     {
+        CancelPendingPlay();
         ShowFillHint(false);
         gameState = GameState.Playing;
         activeLineIndex = -1;
@@ -130,13 +131,26 @@ public partial class GameGrid : Component
 
         // The record's board is not laid out: it stays what the next release compares with.
         DrawLines();
-        undoEnabled = levelData.undoPlacedLineSegments != null;
+        SetUndoEnabled(levelData.undoPlacedLineSegments != null);
         UpdateFillText();
         UpdateLinesText();
         moves_done = 0;
         moves_counter = 0;
         _moves_done = 0;
         SetBottomHudText();
+        // An armed hint stays armed across levels, and pulses this level's candies.
+        if (hintActivated) StartHintAnimation();
+    }
+
+    /// <summary>
+    /// What the last level still had coming (the delayed completion, hint steps and the hint line, the ad
+    /// countdown, candy zooms) must not reach this one.
+    /// </summary>
+    void CancelPendingPlay()
+    {
+        StopAllRoutines();
+        hintAdCountdown = null;
+        ResetHintAnimation();
     }
 
     public void SetupGrid()

@@ -29,6 +29,8 @@ public sealed class GridCell : Component, IUiTreeEntry
     /// <summary>The floor picture outside the dark mode.</summary>
     public string LightBackground = Sprites.CellFloor;
     public Image Ring = null!;
+    /// <summary>Pulses on the cell the fill hint points at; optional.</summary>
+    public Image? fillHintMarker;
 
     public Image endUnConnected = null!, endTop = null!, endBottom = null!, endLeft = null!, endRight = null!;
     public Image straightVertical = null!, straightHorizontal = null!;
@@ -81,6 +83,7 @@ public sealed class GridCell : Component, IUiTreeEntry
         background.sprite = darkMode ? DarkBackground : LightBackground;
         Show(block, isBlock && !isBlank);
         SetHint(false);
+        SetFillHint(false);
         animated = false;
 
         Show(topBorder, !isBlank && topBlank);
@@ -231,6 +234,12 @@ public sealed class GridCell : Component, IUiTreeEntry
     }
 
     public void SetHint(bool isShownForHint) => Show(hint, isShownForHint);
+
+    /// <summary>Marks the cell the player still has to fill.</summary>
+    public void SetFillHint(bool shown)
+    {
+        if (fillHintMarker != null) Show(fillHintMarker, shown);
+    }
 
     public void FocusCandy(bool status)
     {

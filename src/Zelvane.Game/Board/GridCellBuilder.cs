@@ -22,6 +22,7 @@ public static class GridCellBuilder
     // A warm berry outline and faint seams: the board's edge reads clearly without a heavy frame.
     static readonly Color GridLineColor = new(0.55f, 0.32f, 0.38f, 0.2f);
     static readonly Color BorderColor = new(0.66f, 0.36f, 0.45f, 0.9f);
+    static readonly Color FillHintColor = Color.FromHex("#FF5C9A");
 
     /// <summary>Makes an inactive template under <paramref name="parent"/>.</summary>
     public static GridCell Build(GameObject parent, AnimatorController candyAnimations, AnimatorController shineAnimations)
@@ -70,6 +71,10 @@ public static class GridCellBuilder
         shine.gameObject.AddComponent<Animator>().controller = shineAnimations;
         cell.AnimatedShine = shine.gameObject;
         cell.hint = Stretched(container, "Hint", Sprites.HintMarker, 30);
+
+        cell.fillHintMarker = Stretched(root, "FillHintMarker", Sprites.CandyRing, 8);
+        cell.fillHintMarker.color = FillHintColor;
+        cell.fillHintMarker.gameObject.AddComponent<Animator>().controller = FillHintAnimations();
 
         cell.whiteBackgroundMask = Stretched(root, "WhiteBackgroundMask", Sprites.White);
         cell.whiteBackgroundMask.color = Color.clear;
@@ -163,6 +168,15 @@ public static class GridCellBuilder
             c.Go(form, GridCell.AnimIdle, Condition.When(GridCell.AnimIdle));
         }
         return c;
+    }
+
+    /// <summary>The fill hint's ring breathes on its cell for as long as it is shown.</summary>
+    public static AnimatorController FillHintAnimations()
+    {
+        var pulse = new AnimationClip("pulse", 1f, loop: true)
+            .Add("", AnimatedProperty.Scale, new Key(0, 0.8f, Ease.InOutQuad), new Key(0.5f, 1.05f, Ease.InOutQuad), new Key(1f, 0.8f))
+            .Add("", AnimatedProperty.Alpha, new Key(0, 0.5f, Ease.InOutQuad), new Key(0.5f, 1f, Ease.InOutQuad), new Key(1f, 0.5f));
+        return new AnimatorController("pulse").State("pulse", pulse);
     }
 
     /// <summary>The shine sweeps across the candy and waits, for as long as it is on.</summary>

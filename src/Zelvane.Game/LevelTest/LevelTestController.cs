@@ -2,6 +2,7 @@ using System.Globalization;
 using Zelvane.Engine;
 using Zelvane.Game.Board;
 using Zelvane.Game.LevelFlow;
+using Zelvane.Game.Shell;
 using Zelvane.Game.Ui;
 
 namespace Zelvane.Game.LevelTest;
@@ -67,6 +68,8 @@ public sealed class LevelTestController : Component
         if (previousButton != null) previousButton.onClick = () => Step(-1);
         if (nextButton != null) nextButton.onClick = () => Step(1);
         if (restartButton != null) restartButton.onClick = Restart;
+        // Nothing played here reaches the player's record.
+        grid.usesPlayerData = false;
         grid.Initialize();
         started = true;
         PlayLevel(levelIndex, 1);
@@ -129,6 +132,8 @@ public sealed class LevelTestController : Component
             }
         }
         if (!records.TryGetValue(key, out var record)) records[key] = record = new LevelSaveData();
+        // The last level's win music does not play over this one.
+        if (SoundManager.Exists) SoundManager.Instance.Stop(GameGrid.MusicLevelWin);
 
         grid.SetupLevel(level, record);
         grid.inventoryMoves = FreeMoves;
@@ -156,5 +161,10 @@ public sealed class LevelTestController : Component
         Host.Log.Message($"[LevelTest] solved level {levelIndex + 1} in {grid.moves_counter} moves");
     }
 
-    void OnLevelFailed(string eventId, object[] data) => SetStatus(OutOfMovesPhrase);
+    /// <summary>A challenge's budget is spent: the board takes no more lines until the level is played again.</summary>
+    void OnLevelFailed(string eventId, object[] data)
+    {
+        grid.gameState = GameState.Paused;
+        SetStatus(OutOfMovesPhrase);
+    }
 }

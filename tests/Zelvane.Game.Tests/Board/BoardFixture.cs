@@ -2,12 +2,17 @@ using System.Numerics;
 using Zelvane.Engine;
 using Zelvane.Game.Board;
 using Zelvane.Game.LevelFlow;
+using Zelvane.Game.PlayerData;
+using Zelvane.Game.Progression;
 using Zelvane.Game.Scenes;
 using Zelvane.Game.Shell;
 
 namespace Zelvane.Game.Tests.Board;
 
-/// <summary>A whole board in a headless host, driven by pointer events at cell centres.</summary>
+/// <summary>
+/// A whole board in a headless host, driven by pointer events at cell centres. With <c>playerData</c> the
+/// player record (in memory), the inventory and the configuration are there, as in the level scene.
+/// </summary>
 sealed class BoardFixture
 {
     public const float Dt = 1 / 60f;
@@ -18,14 +23,17 @@ sealed class BoardFixture
     public readonly NullSoundPort Sound = new();
     public readonly List<(string id, object[] data)> Events = [];
     public LevelSaveData Record = new();
+    public readonly ManualClock Clock = new(new DateTime(2026, 3, 10, 12, 0, 0, DateTimeKind.Utc));
+    public readonly bool HasPlayerData;
 
     /// <summary>Whether the sound with this id was played (the port hears its clip name).</summary>
     public bool Played(string soundId) =>
         SoundManager.Instance.soundInfos.Find(s => s.id == soundId) is { } info && Sound.Played.Contains(info.audioClip);
 
-    public BoardFixture(Vector2? boardSize = null)
+    public BoardFixture(Vector2? boardSize = null, bool playerData = false, Func<GameObject, Vector2, GameGrid>? build = null)
     {
-        Host = new GameHost(new HostOptions { RethrowComponentExceptions = true, Sound = Sound });
+        HasPlayerData = playerData;
+        Host = new GameHost(new HostOptions { RethrowComponentExceptions = true, Sound = Sound, Clock = Clock });
         GameGrid? built = null;
         GameObject? canvas = null;
         Host.Scenes.Register(1, _ =>
@@ -33,10 +41,16 @@ sealed class BoardFixture
             var managers = new GameObject("Managers");
             managers.AddComponent<GameEventManager>();
             managers.AddComponent<SoundManager>();
+            if (playerData)
+            {
+                managers.AddComponent<DataManager>();
+                managers.AddComponent<InventoryManager>();
+                managers.AddComponent<GameConfiguration>();
+            }
             canvas = new GameObject("Main Canvas");
             canvas.AddComponent<Canvas>();
             canvas.Rect.Stretch();
-            built = BoardBuilder.Build(canvas, new Vector2(0, -100), boardSize);
+            built = build?.Invoke(canvas, new Vector2(0, -100)) ?? BoardBuilder.Build(canvas, new Vector2(0, -100), boardSize);
         });
         Host.Scenes.LoadScene(1);
         Grid = built!;
@@ -64,11 +78,18 @@ sealed class BoardFixture
     {
         Record = record ?? new LevelSaveData();
         Grid.SetupLevel(level, Record);
-        Grid.inventoryMoves = moves;
+        if (HasPlayerData) Inventory.SetInventory(InventoryManager.Key_InventoryMoves, moves);
+        else Grid.inventoryMoves = moves;
         Grid.ResetNumMoves();
         Host.Frame(Dt);
         return level;
     }
+
+    public InventoryManager Inventory => InventoryManager.Instance;
+    public DataManager Data => DataManager.Instance;
+    public GameConfiguration Config => GameConfiguration.Instance;
+
+    public int Item(string item) => Inventory.GetInventory(item);
 
     public Vector2 Center(int row, int col) => Grid.grid[row][col].gridCell.RectT.WorldPosition;
 

@@ -51,6 +51,28 @@ public sealed class LevelEndTests
     }
 
     [Fact]
+    public void The_fill_hint_marks_the_first_uncovered_cell_until_the_board_is_set_up_again()
+    {
+        var b = new BoardFixture();
+        b.Load(Levels.MiddleRowOpen);
+        b.Drag("0_0 0_1 0_2");
+        b.Drag("2_0 2_1 2_2");
+
+        bool Marked(int row, int col) => BoardFixture.Shown(b.View(row, col).fillHintMarker!);
+        Assert.True(Marked(1, 0));
+        Assert.False(Marked(1, 1) || Marked(1, 2) || Marked(0, 1));
+
+        b.Drag("0_0 1_0 1_1 1_2 0_2");
+        Assert.Equal(new CellPos(0, 1), b.Grid.fillHintCell);
+        Assert.True(Marked(0, 1));
+        Assert.False(Marked(1, 0));
+
+        b.Load(Levels.Demo);
+        Assert.False(b.Grid.fillHint!.activeSelf);
+        Assert.DoesNotContain(b.Grid.grid.SelectMany(r => r), c => BoardFixture.Shown(c.gridCell.fillHintMarker!));
+    }
+
+    [Fact]
     public void Only_a_change_to_a_new_line_costs_a_move()
     {
         var b = new BoardFixture();

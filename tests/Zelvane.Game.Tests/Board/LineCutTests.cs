@@ -85,18 +85,20 @@ public sealed class LineCutTests
     }
 
     [Fact]
-    public void A_line_run_over_another_never_fills_the_board_past_100()
+    public void A_line_run_over_another_counts_each_board_cell_once()
     {
         var b = new BoardFixture();
         b.Load(Levels.LongRow);
         b.Drag("1_0 1_9");
         Assert.True(b.Grid.placedLines[1].IsComplete);
 
-        // Line 0 dips into the bottom row and runs along it: its cells and the cut cells of line 1 both count.
+        // Line 0 dips into the bottom row and runs along it: line 1 is cut off whole, though both still hold the cells.
         b.Drag("0_0 0_1 1_1 1_2 1_3 1_4 1_5 1_6 1_7 1_8 0_8", release: false);
         Assert.Equal(18, b.Grid.placedLines.Sum(l => l.Count - 2));
 
-        Assert.Equal(100f, b.Grid.GetFillRate());
-        Assert.Equal("100%", b.Grid.fillText!.text);
+        // Ten of the sixteen path cells are covered: 62.5 rounds up to 63, and the board does not read as full.
+        Assert.Equal(63f, b.Grid.GetFillRate());
+        Assert.Equal("63%", b.Grid.fillText!.text);
+        Assert.Equal(b.Grid.unfill_color, b.Grid.fillText.color);
     }
 }

@@ -1,7 +1,9 @@
 using Zelvane.Engine;
 using Zelvane.Game.Board;
 using Zelvane.Game.LevelTest;
+using Zelvane.Game.PlayerData;
 using Zelvane.Game.Scenes;
+using Zelvane.Game.Shell;
 using Zelvane.Game.Tests.Board;
 using Zelvane.Game.Ui;
 using Zelvane.Testing;
@@ -72,6 +74,8 @@ public sealed class LevelTestSceneTests : IDisposable
         Assert.Equal("100%", grid.fillText!.text);
         for (var i = 0; i < 90; i++) host.Frame(Dt);
         Assert.StartsWith("Solved!", test.statusText!.text);
+        // Nothing of a test play reaches the player's record.
+        Assert.Equal(0, DataManager.Instance.GetData(PlayerDataKeys.OneDayLevelCount));
     }
 
     [Fact]
@@ -89,6 +93,42 @@ public sealed class LevelTestSceneTests : IDisposable
         played.Add(test.ActiveLevel!.Id);
         Assert.Equal(["ch0", "ch1", "ch0"], played);
         Assert.Equal(0, test.ActiveLevel!.LevelIndex);
+    }
+
+    [Fact]
+    public void A_spent_challenge_budget_stops_play_until_the_level_is_played_again()
+    {
+        var demo = Levels.Demo.Replace("\"is_challenge_library\":false", "\"is_challenge_library\":true");
+        var files = new Dictionary<string, string> { ["ch"] = demo, ["ch0"] = demo };
+        var test = Open(Pack(files, new LevelFile { File = "ch", Iterations = ["ch0"] }), 0);
+        var grid = test.grid;
+        // A budget of five moves: each of these changes the other line than the one before, and none joins it.
+        Assert.Equal(5, test.ActiveLevel!.one_stars);
+        foreach (var change in (string[])["0_0 0_1", "1_0 2_0", "1_2 0_2", "2_2 2_1", "0_0 0_1"])
+            rig.Draw(grid, BoardFixture.Cells(change));
+        Assert.StartsWith("Out of moves", test.statusText!.text);
+
+        foreach (var line in test.ActiveLevel.LinePositions) rig.Draw(grid, line);
+        for (var i = 0; i < 90; i++) host.Frame(Dt);
+
+        Assert.NotEqual(GameState.Over, grid.gameState);
+        Assert.StartsWith("Out of moves", test.statusText.text);
+        test.Restart();
+        Assert.Equal(GameState.Playing, grid.gameState);
+    }
+
+    [Fact]
+    public void The_win_music_stops_when_the_next_level_starts()
+    {
+        var test = Open(Pack(Files, new LevelFile { File = "a" }, new LevelFile { File = "c" }), 0);
+        SoundManager.Instance.IsMusicOn = true;
+        bool WinMusic() => SoundManager.Instance.loopingAudioSources.Exists(s => s.soundInfo.id == GameGrid.MusicLevelWin);
+        foreach (var line in test.ActiveLevel!.LinePositions) rig.Draw(test.grid, line);
+        Assert.True(WinMusic());
+
+        test.Step(1);
+
+        Assert.False(WinMusic());
     }
 
     [Fact]
