@@ -3,6 +3,7 @@ using System.Globalization;
 using Zelvane.Engine;
 using Zelvane.Game.LevelFlow;
 using Zelvane.Game.PlayerData;
+using Zelvane.Game.Services;
 using Zelvane.Game.Shell;
 using K = Zelvane.Game.PlayerData.PlayerDataKeys;
 
@@ -209,7 +210,12 @@ public partial class GameGrid
     /// callback, and calls <see cref="OnAdLoaded"/> at once when that ad is loaded already. Without an ad
     /// service nothing is offered.
     /// </summary>
-    protected virtual void PrepareHintAd() { }
+    protected virtual void PrepareHintAd()
+    {
+        if (!AdManager.Exists) return;
+        var ad = AdManager.Instance.InitializeRewarded(AdManager.HintAdId, OnAdLoaded);
+        if (ad.loaded) OnAdLoaded();
+    }
 
     /// <summary>The ad service has the hint ad ready: out of hints, its badge shows.</summary>
     public void OnAdLoaded()

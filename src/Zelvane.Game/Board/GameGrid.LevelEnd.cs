@@ -46,7 +46,7 @@ public partial class GameGrid
         var had = inventory.GetInventory(InventoryManager.Key_InventoryTrophies);
         if (config != null && inventory.CheckProfileScreenAcheivements(had, trophies, config.ProfileTrophies) is { } reward)
         {
-            DataManager.Instance.SetUserProfileTrophyGift(DrawRewards(reward), reward.giftType);
+            DataManager.Instance.SetUserProfileTrophyGift(inventory.GetProbableRewards(reward), reward.giftType);
             AddToAcheivementData(false, InventoryManager.Key_InventoryTrophies);
         }
         inventory.UpdateInventory(InventoryManager.Key_InventoryTrophies, trophies);
@@ -76,31 +76,6 @@ public partial class GameGrid
     }
 
     // The milestone gift's own random source: one per board, never shared.
-    readonly Random rewardRandom = new();
-
-    /// <summary>
-    /// Draws a reward table without granting it, as the inventory's reward draw does: up to the table's
-    /// count of rewards by weight, a sticker only when it differs from the sticker already reserved for a
-    /// gift (it then becomes the reserved one). Kept here until the board can ask the inventory for it.
-    /// </summary>
-    List<QuestReward> DrawRewards(ProbableRewards table)
-    {
-        var result = new List<QuestReward>();
-        var data = DataManager.Instance;
-        // A table whose only drawable reward is the reserved sticker would otherwise draw for ever.
-        for (var tries = 0; result.Count < table.max_reward && tries < 100 * Math.Max(1, table.max_reward); tries++)
-        {
-            if (WeightedDraw.Pick(table.list, rewardRandom) is not { } pick) break;
-            if (pick.type == reward_types.STICKER)
-            {
-                if (pick.parentId == data.GetData(K.StickerGiftParentId) && pick.stickerId == data.GetData(K.StickerGiftStickerId)) continue;
-                data.SetData(K.StickerGiftParentId, pick.parentId);
-                data.SetData(K.StickerGiftStickerId, pick.stickerId);
-            }
-            result.Add(pick.Clone());
-        }
-        return result;
-    }
 
     /// <summary>
     /// After the redraw that ends a release: the win, else a challenge's spent budget, else an ordinary
@@ -150,7 +125,10 @@ public partial class GameGrid
     }
 
     /// <summary>Asks the level flow controller to animate one of its game-play items; nothing without one.</summary>
-    protected virtual void AnimateLevelFlowItem(string id, bool status) { }
+    protected virtual void AnimateLevelFlowItem(string id, bool status)
+    {
+        if (GameManager.Exists) GameManager.Instance.AnimateObjectInList(id, status);
+    }
 
     /// <summary>The achievement queue of the level end is emptied at every setup.</summary>
     protected virtual void ClearLevelEndAchievements() => allAcheivementData.Clear();
