@@ -50,6 +50,7 @@ internal static class SpriteArt
         foreach (var (name, render) in IconArt.All()) r[name] = render;
         foreach (var (name, render) in HudArt.All()) r[name] = render;
         foreach (var (name, render) in ParticleArt.All()) r[name] = render;
+        foreach (var (name, render) in SceneArt.All()) r[name] = render;
         return r;
     }
 
