@@ -19,13 +19,20 @@ internal static class ChapterBackground
         // The glow lifts the top, where the counters sit, and keeps the board's surroundings calm.
         var glow = theme.Dark ? Paint.Lighter(theme.Accent, 0.1f) : Color.white;
         var glowStrength = theme.Dark ? 0.22f : 0.55f;
+        // The glow is separable, so its two halves are worked out once per column and once per row.
+        var across = new float[Width];
+        for (var x = 0; x < Width; x++) across[x] = MathF.Exp(-Sq((x + 0.5f - Width / 2f) / (Width * 0.75f)));
+        var rows = new (Color colour, float glow)[Height];
+        for (var y = 0; y < Height; y++)
+        {
+            var t = (y + 0.5f) / Height;
+            rows[y] = (Color.Lerp(theme.Top, theme.Bottom, t * t * (3 - 2 * t)),
+                glowStrength * MathF.Exp(-Sq((y + 0.5f - Height * 0.03f) / (Height * 0.3f))));
+        }
         c.Fill(_ => -1000, p =>
         {
-            var t = p.Y / Height;
-            var col = Color.Lerp(theme.Top, theme.Bottom, t * t * (3 - 2 * t));
-            var dx = (p.X - Width / 2f) / (Width * 0.75f);
-            var dy = (p.Y - Height * 0.03f) / (Height * 0.3f);
-            return Color.Lerp(col, glow, glowStrength * MathF.Exp(-(dx * dx + dy * dy)));
+            var (colour, g) = rows[(int)p.Y];
+            return Color.LerpUnclamped(colour, glow, g * across[(int)p.X]);
         }, soft: 1);
         var rnd = new Random(seed);
         for (var i = 0; i < 7; i++)
@@ -37,4 +44,6 @@ internal static class ChapterBackground
         ChapterMotifs.Scatter(c, theme, rnd);
         return c.ToImage();
     }
+
+    static float Sq(float v) => v * v;
 }

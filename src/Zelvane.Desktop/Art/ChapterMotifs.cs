@@ -78,7 +78,7 @@ internal static class ChapterMotifs
                 }
                 break;
             case ChapterMotif.Leaves:
-                Sprig(c, p, s, angle * 2, colour == Color.white ? pale : colour);
+                Sprig(c, p, s, angle * 2, colour, colour == Color.white ? pale : Color.white);
                 break;
             case ChapterMotif.Clouds:
                 Soft(c, Cloud(p, s), Color.white, p, s * 1.7f, soft: 2.5f, opacity: colour == Color.white ? 0.8f : 0.55f);
@@ -126,8 +126,9 @@ internal static class ChapterMotifs
             case ChapterMotif.NightSky:
                 // Warm starlight among the cool: the white pieces turn pale gold.
                 var star = colour == Color.white ? Color.FromHex("#FFF1B8") : colour;
-                if (rnd.Next(3) == 0) Soft(c, Sdf.Rotated(Sdf.Star(p, s * 0.45f, 5, 3.1f, s * 0.08f), p, angle), star, p, s * 0.6f, opacity: 0.5f);
-                else Twinkle(c, p, s * 0.32f, star, 0.6f);
+                var glow = colour == Color.white ? 0.8f : 0.55f;
+                if (rnd.Next(3) == 0) Soft(c, Sdf.Rotated(Sdf.Star(p, s * 0.45f, 5, 3.1f, s * 0.08f), p, angle), star, p, s * 0.6f, opacity: glow);
+                else Twinkle(c, p, s * 0.32f, star, glow);
                 break;
         }
     }
@@ -142,16 +143,16 @@ internal static class ChapterMotifs
         Sdf.RoundBox(p + new Vector2(0, s * 0.3f), new Vector2(s * 1.0f, s * 0.26f), s * 0.26f));
 
     /// <summary>A little sprig: a curved stem with a leaf at its tip and one to each side.</summary>
-    static void Sprig(PixelCanvas c, Vector2 p, float s, float angle, Color colour)
+    static void Sprig(PixelCanvas c, Vector2 p, float s, float angle, Color colour, Color vein)
     {
         var stem = Sdf.Intersect(Sdf.Ring(p + new Vector2(s * 1.6f, 0), s * 1.6f, 1.6f), q => MathF.Abs(q.Y - p.Y) - s * 0.95f);
-        Soft(c, Sdf.Rotated(stem, p, angle), colour, p, s * 2, opacity: 0.7f);
-        Leaf(c, p + Sdf.Rotate(new Vector2(s * 0.28f, -s * 1.05f), angle * MathF.PI / 180), s * 1.3f, angle + 15, colour);
-        Leaf(c, p + Sdf.Rotate(new Vector2(-s * 0.4f, -s * 0.15f), angle * MathF.PI / 180), s * 1.05f, angle - 55, colour);
-        Leaf(c, p + Sdf.Rotate(new Vector2(s * 0.5f, s * 0.45f), angle * MathF.PI / 180), s * 1.0f, angle + 70, colour);
+        Soft(c, Sdf.Rotated(stem, p, angle), colour, p, s * 1.05f, opacity: 0.7f);
+        Leaf(c, p + Sdf.Rotate(new Vector2(s * 0.28f, -s * 1.05f), angle * MathF.PI / 180), s * 1.3f, angle + 15, colour, vein);
+        Leaf(c, p + Sdf.Rotate(new Vector2(-s * 0.4f, -s * 0.15f), angle * MathF.PI / 180), s * 1.05f, angle - 55, colour, vein);
+        Leaf(c, p + Sdf.Rotate(new Vector2(s * 0.5f, s * 0.45f), angle * MathF.PI / 180), s * 1.0f, angle + 70, colour, vein);
     }
 
-    static void Leaf(PixelCanvas c, Vector2 p, float length, float angle, Color colour)
+    static void Leaf(PixelCanvas c, Vector2 p, float length, float angle, Color colour, Color veinColour)
     {
         // Two overlapping circles make the pointed leaf: half its length h, half its width w.
         var h = length / 2;
@@ -160,8 +161,8 @@ internal static class ChapterMotifs
         var d = (h * h / w - w) / 2;
         var leaf = Sdf.Intersect(Sdf.Circle(p + new Vector2(d, 0), r), Sdf.Circle(p - new Vector2(d, 0), r));
         var vein = Sdf.Capsule(p + new Vector2(0, -h * 0.6f), p + new Vector2(0, h * 0.7f), 1.1f);
-        Soft(c, Sdf.Rotated(leaf, p, angle), colour, p, length, opacity: 0.75f);
-        Soft(c, Sdf.Rotated(vein, p, angle), Color.white, p, length, opacity: 0.7f);
+        Soft(c, Sdf.Rotated(leaf, p, angle), colour, p, h + 3, opacity: 0.75f);
+        Soft(c, Sdf.Rotated(vein, p, angle), veinColour, p, h, opacity: 0.7f);
     }
 
     static void Lollipop(PixelCanvas c, Vector2 p, float s, float angle, Color colour)

@@ -25,7 +25,7 @@ internal sealed record ChapterTheme(Color Top, Color Bottom, Color Accent, Chapt
         Of("#FFEEE8", "#FFC2B1", "#FF7656", ChapterMotif.Flowers),
         Of("#EEEDFF", "#C4C7F8", "#6A73E4", ChapterMotif.Gems),
         Of("#FBEEE9", "#E9C6BA", "#A8654B", ChapterMotif.Donuts),
-        Of("#FFE9F4", "#FFF1C4", "#F0629E", ChapterMotif.Rainbows),
+        Of("#FFE9F4", "#FFF1C4", "#F25CB0", ChapterMotif.Rainbows),
     ];
 
     /// <summary>Dark mode: deep blue-grey with a lighter periwinkle accent, calm enough for a dim room.</summary>
