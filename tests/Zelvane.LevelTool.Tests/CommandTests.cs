@@ -75,6 +75,26 @@ public sealed class CommandTests : IDisposable
         Assert.DoesNotContain("ca.level: has the same", output, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void Check_keeps_our_catalogue_to_ids_and_alternatives_on_the_base_board()
+    {
+        // Both files are playable by the game; the catalogue still wants an id and one board per challenge level.
+        const string first = "c\n{\"rows\":3,\"cols\":3,\"is_challenge_library\":true,\"cells\":[[0,0,0],[0,1,0],[0,0,0]],\"line_coords\":[[0,0,0,1,0,2,1,2],[1,0,2,0,2,1,2,2]]}";
+        const string otherBoard = "cb\n{\"rows\":3,\"cols\":3,\"is_challenge_library\":true,\"cells\":[[0,0,0],[0,2,0],[0,0,0]],\"line_coords\":[[0,0,1,0,2,0,2,1],[0,1,0,2,1,2,2,2]]}";
+        WriteFile("c.level", first);
+        WriteFile("cb.level", otherBoard);
+        var catalogue = WriteFile("catalogue.json",
+            """{"bundles":[{"bundleName":"b","packs":[{"packId":"main","packName":"p","packDescription":"","unlockType":"None","unlockStarsAmount":0,"levels":[{"file":"c.level","iterations":["cb.level"]}]}]}]}""");
+        var noId = WriteFile("noid.level", Unique[1..]);
+
+        var (code, output) = Run("check", "--no-solve", catalogue, noId);
+
+        Assert.Equal(1, code);
+        Assert.Contains("cb.level: board shape or blocks differ from c.level", output, StringComparison.Ordinal);
+        Assert.Contains($"{noId}: no id line before the JSON body", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("c.level: board", output, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(Unique, 0, "unique: exactly one solution")]
     [InlineData(TwoWays, 1, "not unique: two or more solutions")]

@@ -4,8 +4,10 @@ namespace Zelvane.LevelTool;
 
 /// <summary>
 /// Checks level files or whole catalogues: each file through the game's validator, then (when asked) that it has
-/// exactly one solution; in a catalogue also that every listed file exists, that level ids are unique and that
-/// the alternatives of a challenge level are different puzzles.
+/// exactly one solution; also that every file has an id line and, in a catalogue, that every listed file exists,
+/// that level ids are unique and that the alternatives of a challenge level are different puzzles on the base
+/// level's board. The game itself plays a level without an id or an alternative on another board; our own
+/// catalogue keeps to the stricter rules so in-progress records and retries stay what a player expects.
 /// </summary>
 public sealed class CatalogueChecker(bool solve)
 {
@@ -54,7 +56,11 @@ public sealed class CatalogueChecker(bool solve)
             ? LevelValidator.ValidateChallenge(level, name, alternatives)
             : LevelValidator.Validate(level, name);
         Problems.AddRange(problems);
-        if (alternatives != null) CheckArrangementsDiffer(alternatives);
+        if (alternatives != null)
+        {
+            CheckSameBoard(level, name, alternatives);
+            CheckArrangementsDiffer(alternatives);
+        }
         var all = new List<(LevelData Level, string Name)> { (level, name) };
         all.AddRange(alternatives ?? []);
         foreach (var (l, n) in all)
@@ -65,11 +71,35 @@ public sealed class CatalogueChecker(bool solve)
                 Problems.Add(new LevelProblem(n, "missing or empty file"));
                 continue;
             }
-            if (l.Id != null && !ids.TryAdd(l.Id, n)) Problems.Add(new LevelProblem(n, $"id \"{l.Id}\" is also the id of {ids[l.Id]}"));
+            if (l.Id == null) Problems.Add(new LevelProblem(n, "no id line before the JSON body"));
+            else if (!ids.TryAdd(l.Id, n)) Problems.Add(new LevelProblem(n, $"id \"{l.Id}\" is also the id of {ids[l.Id]}"));
             if (!solve || problems.Any(p => p.File == n)) continue;
             var count = LevelFiles.CountSolutions(Puzzle.FromLevel(l));
             if (count != 1) Problems.Add(new LevelProblem(n, count == 0 ? "has no solution" : "has more than one solution"));
         }
+    }
+
+    /// <summary>
+    /// A retry of a challenge level should meet the same board with the candies moved, so every alternative keeps
+    /// the base level's size, shape and blocks.
+    /// </summary>
+    void CheckSameBoard(LevelData level, string name, List<(LevelData Level, string Name)> alternatives)
+    {
+        if (level.LevelFileText.Length == 0) return;
+        foreach (var (alt, altName) in alternatives)
+            if (alt.LevelFileText.Length > 0 && !SameBoard(level, alt))
+                Problems.Add(new LevelProblem(altName, $"board shape or blocks differ from {name}"));
+    }
+
+    static bool SameBoard(LevelData a, LevelData b)
+    {
+        if (a.GridRows != b.GridRows || a.GridCols != b.GridCols) return false;
+        if (!LevelValidator.GridIsComplete(a.GridCells, a.GridRows, a.GridCols)
+            || !LevelValidator.GridIsComplete(b.GridCells, b.GridRows, b.GridCols)) return false;
+        for (var r = 0; r < a.GridRows; r++)
+            for (var c = 0; c < a.GridCols; c++)
+                if (a.GridCells[r][c] != b.GridCells[r][c]) return false;
+        return true;
     }
 
     /// <summary>

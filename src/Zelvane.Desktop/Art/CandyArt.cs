@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zelvane.Engine;
 using Zelvane.Game.Board;
+using Zelvane.Game.Ui;
 
 namespace Zelvane.Desktop.Art;
 
@@ -10,7 +11,7 @@ namespace Zelvane.Desktop.Art;
 /// </summary>
 internal static class CandyArt
 {
-    public const int Count = SpriteNames.CandyCount;
+    public const int Count = Sprites.CandyCount;
     public const int Size = 192;
 
     /// <summary>A candy is painted in its line's colour, so a line always matches the candies it joins.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zelvane.Engine;
+using Zelvane.Game.Ui;
 
 namespace Zelvane.Desktop.Art;
 
@@ -15,13 +16,13 @@ internal static class HudArt
 
     public static IEnumerable<(string name, Func<PixelImage> render)> All()
     {
-        yield return (SpriteNames.HudPill, Pill);
-        yield return (SpriteNames.HudBadge, Badge);
-        yield return (SpriteNames.BarTrack, Track);
-        yield return (SpriteNames.BarFill, BarFillSprite);
-        yield return (SpriteNames.IconLines, () => Glyph(Lines()));
-        yield return (SpriteNames.IconFill, () => Glyph(FillGrid()));
-        yield return (SpriteNames.BgPlay, PlayBackground);
+        yield return (Sprites.HudPill, Pill);
+        yield return (Sprites.HudBadge, Badge);
+        yield return (Sprites.BarTrack, Track);
+        yield return (Sprites.BarFill, BarFillSprite);
+        yield return (Sprites.IconLines, () => Glyph(Lines()));
+        yield return (Sprites.IconFill, () => Glyph(FillGrid()));
+        yield return (Sprites.BgPlay, PlayBackground);
     }
 
     /// <summary>A white pill lifted off the page by a soft shadow, with a faint cream foot.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zelvane.Engine;
+using Zelvane.Game.Ui;
 
 namespace Zelvane.Desktop.Art;
 
@@ -15,24 +16,24 @@ internal static class IconArt
 
     public static IEnumerable<(string name, Func<PixelImage> render)> All()
     {
-        yield return (SpriteNames.IconCoin, Coin);
-        yield return (SpriteNames.IconStar, () => Item(Sdf.Star(C, 56, 5, 3.1f, 6), Gold, 8, 112));
-        yield return (SpriteNames.IconHeart, () => Item(Sdf.Heart(C + new Vector2(0, 2), 100), Color.FromHex("#F5424E"), 14, 112));
-        yield return (SpriteNames.IconLollipop, Lollipop);
-        yield return (SpriteNames.IconBulb, Bulb);
-        yield return (SpriteNames.IconTrophy, () => Item(Trophy(), Gold, 10, 116));
-        yield return (SpriteNames.IconLock, Lock);
-        yield return (SpriteNames.IconGear, () => Glyph(Gear()));
-        yield return (SpriteNames.IconHome, () => Glyph(Home()));
-        yield return (SpriteNames.IconPlay, () => Glyph(Sdf.Polygon(C + new Vector2(6, 0), 46, 3, 90, 9)));
-        yield return (SpriteNames.IconPause, () => Glyph(Sdf.Union(
+        yield return (Sprites.IconCoin, Coin);
+        yield return (Sprites.IconStar, () => Item(Sdf.Star(C, 56, 5, 3.1f, 6), Gold, 8, 112));
+        yield return (Sprites.IconHeart, () => Item(Sdf.Heart(C + new Vector2(0, 2), 100), Color.FromHex("#F5424E"), 14, 112));
+        yield return (Sprites.IconLollipop, Lollipop);
+        yield return (Sprites.IconBulb, Bulb);
+        yield return (Sprites.IconTrophy, () => Item(Trophy(), Gold, 10, 116));
+        yield return (Sprites.IconLock, Lock);
+        yield return (Sprites.IconGear, () => Glyph(Gear()));
+        yield return (Sprites.IconHome, () => Glyph(Home()));
+        yield return (Sprites.IconPlay, () => Glyph(Sdf.Polygon(C + new Vector2(6, 0), 46, 3, 90, 9)));
+        yield return (Sprites.IconPause, () => Glyph(Sdf.Union(
             Sdf.RoundBox(C + new Vector2(-18, 0), new Vector2(11, 38), 7), Sdf.RoundBox(C + new Vector2(18, 0), new Vector2(11, 38), 7))));
-        yield return (SpriteNames.IconClose, () => Glyph(Sdf.Union(
+        yield return (Sprites.IconClose, () => Glyph(Sdf.Union(
             Sdf.Capsule(new Vector2(34, 34), new Vector2(94, 94), 11), Sdf.Capsule(new Vector2(94, 34), new Vector2(34, 94), 11))));
-        yield return (SpriteNames.IconCheck, () => Glyph(Sdf.Union(
+        yield return (Sprites.IconCheck, () => Glyph(Sdf.Union(
             Sdf.Capsule(new Vector2(30, 66), new Vector2(54, 90), 11), Sdf.Capsule(new Vector2(54, 90), new Vector2(98, 38), 11))));
-        yield return (SpriteNames.IconUndo, () => Glyph(Undo()));
-        yield return (SpriteNames.IconReset, () => Glyph(Reset()));
+        yield return (Sprites.IconUndo, () => Glyph(Undo()));
+        yield return (Sprites.IconReset, () => Glyph(Reset()));
     }
 
     static PixelImage Item(Func<Vector2, float> shape, Color colour, float top, float bottom)

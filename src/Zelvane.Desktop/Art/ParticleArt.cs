@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zelvane.Engine;
+using Zelvane.Game.Ui;
 
 namespace Zelvane.Desktop.Art;
 
@@ -11,9 +12,9 @@ internal static class ParticleArt
 
     public static IEnumerable<(string name, Func<PixelImage> render)> All()
     {
-        yield return (SpriteNames.ParticleDot, () => Piece(Sdf.Circle(C, 18)));
-        yield return (SpriteNames.ParticleConfetti, () => Piece(Sdf.RoundBox(C, new Vector2(20, 10), 4)));
-        yield return (SpriteNames.ParticleStar, () => Piece(Sdf.Star(C, 22, 5, 3.1f, 2)));
+        yield return (Sprites.ParticleDot, () => Piece(Sdf.Circle(C, 18)));
+        yield return (Sprites.ParticleConfetti, () => Piece(Sdf.RoundBox(C, new Vector2(20, 10), 4)));
+        yield return (Sprites.ParticleStar, () => Piece(Sdf.Star(C, 22, 5, 3.1f, 2)));
     }
 
     static PixelImage Piece(Func<Vector2, float> shape)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zelvane.Engine;
+using Zelvane.Game.Ui;
 
 namespace Zelvane.Desktop.Art;
 
@@ -37,21 +38,21 @@ internal static class PieceArt
     /// <summary>Every piece by its sprite name.</summary>
     public static IEnumerable<(string name, Func<PixelImage> render)> All()
     {
-        yield return (SpriteNames.PieceEndUnConnected, () => Render(Blob));
-        yield return (SpriteNames.PieceEndTop, () => Render(Sdf.Union(Blob, StrokeTo(Side.Top))));
-        yield return (SpriteNames.PieceEndBottom, () => Render(Sdf.Union(Blob, StrokeTo(Side.Bottom))));
-        yield return (SpriteNames.PieceEndLeft, () => Render(Sdf.Union(Blob, StrokeTo(Side.Left))));
-        yield return (SpriteNames.PieceEndRight, () => Render(Sdf.Union(Blob, StrokeTo(Side.Right))));
-        yield return (SpriteNames.PieceUnconnectedTop, () => Render(StrokeTo(Side.Top)));
-        yield return (SpriteNames.PieceUnconnectedBottom, () => Render(StrokeTo(Side.Bottom)));
-        yield return (SpriteNames.PieceUnconnectedLeft, () => Render(StrokeTo(Side.Left)));
-        yield return (SpriteNames.PieceUnconnectedRight, () => Render(StrokeTo(Side.Right)));
-        yield return (SpriteNames.PieceStraightVertical, () => Render(Sdf.Capsule(Beyond(Side.Top), Beyond(Side.Bottom), HalfStroke)));
-        yield return (SpriteNames.PieceStraightHorizontal, () => Render(Sdf.Capsule(Beyond(Side.Left), Beyond(Side.Right), HalfStroke)));
-        yield return (SpriteNames.PieceCornerTopLeft, () => Render(Corner(new Vector2(0, 0))));
-        yield return (SpriteNames.PieceCornerTopRight, () => Render(Corner(new Vector2(Size, 0))));
-        yield return (SpriteNames.PieceCornerBottomLeft, () => Render(Corner(new Vector2(0, Size))));
-        yield return (SpriteNames.PieceCornerBottomRight, () => Render(Corner(new Vector2(Size, Size))));
+        yield return (Sprites.PieceEndUnConnected, () => Render(Blob));
+        yield return (Sprites.PieceEndTop, () => Render(Sdf.Union(Blob, StrokeTo(Side.Top))));
+        yield return (Sprites.PieceEndBottom, () => Render(Sdf.Union(Blob, StrokeTo(Side.Bottom))));
+        yield return (Sprites.PieceEndLeft, () => Render(Sdf.Union(Blob, StrokeTo(Side.Left))));
+        yield return (Sprites.PieceEndRight, () => Render(Sdf.Union(Blob, StrokeTo(Side.Right))));
+        yield return (Sprites.PieceUnconnectedTop, () => Render(StrokeTo(Side.Top)));
+        yield return (Sprites.PieceUnconnectedBottom, () => Render(StrokeTo(Side.Bottom)));
+        yield return (Sprites.PieceUnconnectedLeft, () => Render(StrokeTo(Side.Left)));
+        yield return (Sprites.PieceUnconnectedRight, () => Render(StrokeTo(Side.Right)));
+        yield return (Sprites.PieceStraightVertical, () => Render(Sdf.Capsule(Beyond(Side.Top), Beyond(Side.Bottom), HalfStroke)));
+        yield return (Sprites.PieceStraightHorizontal, () => Render(Sdf.Capsule(Beyond(Side.Left), Beyond(Side.Right), HalfStroke)));
+        yield return (Sprites.PieceCornerTopLeft, () => Render(Corner(new Vector2(0, 0))));
+        yield return (Sprites.PieceCornerTopRight, () => Render(Corner(new Vector2(Size, 0))));
+        yield return (Sprites.PieceCornerBottomLeft, () => Render(Corner(new Vector2(0, Size))));
+        yield return (Sprites.PieceCornerBottomRight, () => Render(Corner(new Vector2(Size, Size))));
     }
 
     static PixelImage Render(Func<Vector2, float> shape)

@@ -1,4 +1,5 @@
 using Zelvane.Engine;
+using Zelvane.Game.Ui;
 
 namespace Zelvane.Desktop.Art;
 
@@ -20,35 +21,36 @@ internal static class SpriteArt
     {
         var r = new Dictionary<string, Func<PixelImage>>
         {
-            [SpriteNames.White] = UiArt.White,
-            [SpriteNames.Rounded] = UiArt.Rounded,
-            [SpriteNames.Circle] = UiArt.Circle,
-            [SpriteNames.Panel] = UiArt.Panel,
-            [SpriteNames.Button] = UiArt.Button,
-            [SpriteNames.Block] = UiArt.Block,
-            [SpriteNames.CellFloor] = () => UiArt.CellFloor(Color.FromHex("#FFF6EA")),
-            [SpriteNames.CellFloorDark] = () => UiArt.CellFloor(Color.FromHex("#F3E3CF")),
-            [SpriteNames.CellTint] = UiArt.CellTint,
-            [SpriteNames.HintMarker] = UiArt.HintMarker,
-            [SpriteNames.CandyRing] = UiArt.CandyRing,
-            [SpriteNames.Shine] = UiArt.Shine,
-            [SpriteNames.BoardCorner] = UiArt.BoardCorner,
-            [SpriteNames.BgCandy] = () => Bg("#FFEFD9", "#FFC4CF", "#FFFFFF"),
-            [SpriteNames.BgKitchen] = () => Bg("#FFE3C8", "#FFB7B2", "#FFFFFF"),
-            [SpriteNames.BgMint] = () => Bg("#DDF7EA", "#9FE3C9", "#FFFFFF"),
-            [SpriteNames.BgSky] = () => Bg("#DDF0FF", "#A7CCF7", "#FFFFFF"),
-            [SpriteNames.BgLavender] = () => Bg("#EFE3FF", "#C7B0F2", "#FFFFFF"),
-            [SpriteNames.BgLemon] = () => Bg("#FFF7D1", "#FFD98A", "#FFFFFF"),
-            [SpriteNames.BgBerry] = () => Bg("#FFE0EC", "#F5A3C4", "#FFFFFF"),
+            [Sprites.White] = UiArt.White,
+            [Sprites.Rounded] = UiArt.Rounded,
+            [Sprites.Circle] = UiArt.Circle,
+            [Sprites.Panel] = UiArt.Panel,
+            [Sprites.Button] = UiArt.Button,
+            [Sprites.Block] = UiArt.Block,
+            [Sprites.CellFloor] = () => UiArt.CellFloor(Color.FromHex("#FFF6EA")),
+            [Sprites.CellFloorDark] = () => UiArt.CellFloor(Color.FromHex("#F3E3CF")),
+            [Sprites.CellTint] = UiArt.CellTint,
+            [Sprites.HintMarker] = UiArt.HintMarker,
+            [Sprites.CandyRing] = UiArt.CandyRing,
+            [Sprites.Shine] = UiArt.Shine,
+            [Sprites.BoardCorner] = UiArt.BoardCorner,
+            [Sprites.BgCandy] = () => Bg("#FFEFD9", "#FFC4CF", "#FFFFFF"),
+            [Sprites.BgKitchen] = () => Bg("#FFE3C8", "#FFB7B2", "#FFFFFF"),
+            [Sprites.BgMint] = () => Bg("#DDF7EA", "#9FE3C9", "#FFFFFF"),
+            [Sprites.BgSky] = () => Bg("#DDF0FF", "#A7CCF7", "#FFFFFF"),
+            [Sprites.BgLavender] = () => Bg("#EFE3FF", "#C7B0F2", "#FFFFFF"),
+            [Sprites.BgLemon] = () => Bg("#FFF7D1", "#FFD98A", "#FFFFFF"),
+            [Sprites.BgBerry] = () => Bg("#FFE0EC", "#F5A3C4", "#FFFFFF"),
         };
         for (var i = 0; i < CandyArt.Count; i++)
         {
             var index = i;
-            r[SpriteNames.Candy(i)] = () => CandyArt.Render(index);
+            r[Sprites.Candy(i)] = () => CandyArt.Render(index);
         }
         foreach (var (name, render) in PieceArt.All()) r[name] = render;
         foreach (var (name, render) in IconArt.All()) r[name] = render;
         foreach (var (name, render) in HudArt.All()) r[name] = render;
+        foreach (var (name, render) in KitArt.All()) r[name] = render;
         foreach (var (name, render) in ParticleArt.All()) r[name] = render;
         foreach (var (name, render) in SceneArt.All()) r[name] = render;
         return r;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zelvane.Engine;
+using Zelvane.Game.Ui;
 
 namespace Zelvane.Desktop.Art;
 
@@ -31,8 +32,9 @@ internal static class UiArt
     public static PixelImage Panel()
     {
         var c = new PixelCanvas(192, 192);
-        var card = Sdf.RoundBox(c.Centre, new Vector2(72), 40);
-        c.Fill(Sdf.Offset(card, new Vector2(0, 8)), new Color(0.25f, 0.1f, 0.05f, 0.3f), soft: 26);
+        var card = Sdf.RoundBox(c.Centre, new Vector2(72), UiMetrics.CardRadius);
+        c.Fill(Sdf.Offset(card, new Vector2(0, UiMetrics.ShadowDrop)), new Color(0.25f, 0.1f, 0.05f, UiMetrics.ShadowOpacity),
+            soft: UiMetrics.ShadowSoftness);
         c.Fill(card, Paint.Vertical(Color.white, new Color(0.95f, 0.94f, 0.93f), 24, 168));
         c.Fill(Sdf.Grow(card, -3), Color.white, clip: Sdf.Offset(card, new Vector2(0, -6)));
         return c.ToImage();

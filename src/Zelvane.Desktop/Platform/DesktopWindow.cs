@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Zelvane.Engine;
+using Zelvane.Game.Ui;
 using RColor = Raylib_cs.Color;
 
 namespace Zelvane.Desktop.Platform;
@@ -59,7 +60,7 @@ internal sealed class DesktopWindow : IDisposable
     /// <summary>The red candy as the window's icon, so the game is easy to find among windows.</summary>
     static unsafe void SetIcon()
     {
-        var candy = Art.SpriteArt.Render(Art.SpriteNames.Candy(0));
+        var candy = Art.SpriteArt.Render(Sprites.Candy(0));
         var straight = Art.PngWriter.Unpremultiply(candy);
         fixed (byte* data = straight)
         {

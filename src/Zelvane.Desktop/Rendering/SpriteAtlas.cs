@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Zelvane.Desktop.Art;
 using Zelvane.Engine;
+using Zelvane.Game.Ui;
 
 namespace Zelvane.Desktop.Rendering;
 
@@ -20,7 +21,7 @@ internal sealed class SpriteAtlas : IDisposable
     public SpriteAtlas(Log log)
     {
         placeholder = Upload("", SpriteArt.Placeholder());
-        lookup = new SpriteLookup<Sprite>(SpriteArt.Has, name => Upload(name, painter.Take(name)), SpriteNames.White, placeholder, log);
+        lookup = new SpriteLookup<Sprite>(SpriteArt.Has, name => Upload(name, painter.Take(name)), Sprites.White, placeholder, log);
     }
 
     public Sprite Get(string? name) => lookup.Get(name);
@@ -56,7 +57,7 @@ internal sealed class SpriteAtlas : IDisposable
     }
 
     static (int left, int top, int right, int bottom) SliceBorders(string name) =>
-        SpriteNames.SliceBorders.TryGetValue(name, out var border) ? border
+        SpriteSlices.Borders.TryGetValue(name, out var border) ? border
         : SceneArt.SliceBorders.TryGetValue(name, out border) ? border
         : (0, 0, 0, 0);
 

@@ -232,9 +232,16 @@ public sealed class GameObject
     }
 
     /// <summary>A deep copy of <paramref name="template"/> placed under <paramref name="parent"/>.</summary>
+    /// <remarks>
+    /// A delegate is moved to the copy only when it is a method of a component inside the template. A lambda
+    /// (a button's <c>onClick = () => Buy(item)</c>) captures its locals in a closure object the copier cannot
+    /// see into: the copy's delegate still calls the template's closure, with the template's objects. Wire
+    /// clicks and other callbacks on the copy, after copying.
+    /// </remarks>
     public static GameObject Instantiate(GameObject template, GameObject? parent = null) =>
         template.Host.Copier.Copy(template, parent);
 
+    /// <inheritdoc cref="Instantiate(GameObject, GameObject?)"/>
     public static T Instantiate<T>(T template, GameObject? parent = null) where T : Component
     {
         template.Host.Copier.Copy(template.gameObject, parent, out var map);

@@ -7,7 +7,8 @@ namespace Zelvane.Engine;
 /// <summary>
 /// Deep copies of object trees. Component fields that point into the copied tree (objects, components,
 /// rectangles, lists and arrays of them, and delegates bound to its components) are remapped to the copy;
-/// everything else is shared, as designer data is.
+/// everything else is shared, as designer data is. A lambda's captured locals live in a closure the copier does
+/// not look into, so a callback made before copying stays bound to the template: wire callbacks after copying.
 /// </summary>
 public sealed class ObjectCopier
 {

@@ -37,10 +37,22 @@ public sealed class SceneManager
 
     public void Register(int index, Action<Scene> builder) => builders[index] = builder;
 
-    /// <summary>Loads a scene at the frame's commit point (or at once when no frame is running).</summary>
+    public const string UnknownSceneLine = "[SceneManager] There is no scene {0}; the current scene stays";
+
+    /// <summary>Whether a builder is registered for the index.</summary>
+    public bool IsRegistered(int index) => builders.ContainsKey(index);
+
+    /// <summary>
+    /// Loads a scene at the frame's commit point (or at once when no frame is running). An index without a
+    /// builder is logged as an error and the current scene stays.
+    /// </summary>
     public void LoadScene(int index)
     {
-        if (!builders.ContainsKey(index)) throw new ArgumentOutOfRangeException(nameof(index), $"No scene {index}");
+        if (!builders.ContainsKey(index))
+        {
+            host.Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, UnknownSceneLine, index));
+            return;
+        }
         if (host.InFrame) pendingLoad = index;
         else LoadNow(index);
     }

@@ -6,7 +6,8 @@ namespace Zelvane.Engine;
 /// <summary>
 /// Translations by phrase name (the English text itself). Each language is a JSON object of phrase →
 /// translation in <c>i18n/&lt;id&gt;.json</c>. Parameters are written <c>{[name]}</c> in a phrase.
-/// A missing phrase shows the phrase name itself and is logged once.
+/// A missing phrase shows the phrase name itself and is logged once. Until a language is chosen the English
+/// table is read at the first look-up, so texts shown before the settings load still come from it.
 /// </summary>
 public sealed class Localization
 {
@@ -14,6 +15,7 @@ public sealed class Localization
     readonly Log log;
     readonly Dictionary<string, string> table = new(StringComparer.Ordinal);
     readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
+    bool loaded;
 
     public Localization(TextResources resources, Log log)
     {
@@ -27,6 +29,13 @@ public sealed class Localization
 
     public void SetLanguage(string languageId)
     {
+        Load(languageId);
+        LanguageChanged?.Invoke();
+    }
+
+    void Load(string languageId)
+    {
+        loaded = true;
         table.Clear();
         reportedMissing.Clear();
         CurrentLanguage = languageId;
@@ -48,14 +57,23 @@ public sealed class Localization
                 log.Error($"Localization: i18n/{languageId}.json is malformed: {e.Message}");
             }
         }
-        LanguageChanged?.Invoke();
     }
 
-    public bool Has(string phrase) => table.ContainsKey(phrase);
+    void EnsureLoaded()
+    {
+        if (!loaded) Load(CurrentLanguage);
+    }
+
+    public bool Has(string phrase)
+    {
+        EnsureLoaded();
+        return table.ContainsKey(phrase);
+    }
 
     public string Translate(string phrase)
     {
         if (string.IsNullOrEmpty(phrase)) return "";
+        EnsureLoaded();
         if (table.TryGetValue(phrase, out var t)) return t;
         if (CurrentLanguage != "en" && reportedMissing.Add(phrase)) log.Warning($"Localization: missing phrase '{phrase}' for '{CurrentLanguage}'");
         return phrase;

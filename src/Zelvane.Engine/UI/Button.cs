@@ -14,6 +14,7 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointe
     public Color disabledTint = new(0.6f, 0.6f, 0.6f, 0.8f);
 
     Vector2 restScale = Vector2.One;
+    Tween? pressTween;
     Tween? releaseTween;
     bool pressed;
 
@@ -26,6 +27,7 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointe
         if (!pressed) return;
         pressed = false;
         rectTransform.localScale = restScale;
+        ShowState();
     }
 
     public void OnPointerDown(PointerEventData e)
@@ -34,16 +36,33 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointe
         pressed = true;
         // A press during the bounce back keeps the rest scale taken before, or quick taps would shrink the button.
         if (releaseTween is not { IsActive: true }) restScale = rectTransform.localScale;
-        gameObject.KillTweens();
-        gameObject.TweenScale(restScale * pressedScale, 0.08f).SetEase(Ease.OutQuad).SetUnscaled();
+        StopSquash();
+        pressTween = gameObject.TweenScale(restScale * pressedScale, 0.08f).SetEase(Ease.OutQuad).SetUnscaled();
+        ShowState();
     }
 
     public void OnPointerUp(PointerEventData e)
     {
         if (!pressed) return;
         pressed = false;
-        gameObject.KillTweens();
+        StopSquash();
         releaseTween = gameObject.TweenScale(restScale, 0.18f).SetEase(Ease.OutBack).SetUnscaled();
+        ShowState();
+    }
+
+    // Only the squash this button started: a pulse or a fade someone else put on the object keeps running.
+    void StopSquash()
+    {
+        pressTween?.Kill();
+        releaseTween?.Kill();
+    }
+
+    protected internal override void Update() => ShowState();
+
+    /// <summary>Hands the pressed or disabled tint to the graphic, which draws with it.</summary>
+    void ShowState()
+    {
+        if (targetGraphic != null) targetGraphic.stateTint = StateTint;
     }
 
     public void OnPointerClick(PointerEventData e)

@@ -15,7 +15,7 @@ public class Image : Graphic
     internal override void Draw(IRenderer renderer, in DrawContext context)
     {
         if (string.IsNullOrEmpty(sprite) && color.a <= 0) return;
-        var tint = color.WithAlpha(color.a * context.Alpha);
+        var tint = (color * stateTint).WithAlpha(color.a * stateTint.a * context.Alpha);
         if (tint.a <= 0.001f) return;
         var fill = type == ImageType.Filled ? Math.Clamp(fillAmount, 0f, 1f) : 1f;
         if (fill <= 0) return;

@@ -28,7 +28,7 @@ public class Text : Graphic
     {
         if (value.Length == 0) return;
         var a = context.Alpha;
-        var tint = color.WithAlpha(color.a * a);
+        var tint = (color * stateTint).WithAlpha(color.a * stateTint.a * a);
         if (tint.a <= 0.001f) return;
         renderer.DrawText(new TextDraw(context.Quad, value, fontSize * context.Quad.Scale, tint, alignment, bold, wrap, bestFit,
             minFontSize * context.Quad.Scale, outlineColor.WithAlpha(outlineColor.a * a), outlineWidth * context.Quad.Scale,

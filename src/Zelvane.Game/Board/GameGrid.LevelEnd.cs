@@ -66,7 +66,7 @@ public partial class GameGrid
     }
 
     /// <summary>The achievement queue of the level end is emptied at every setup.</summary>
-    protected virtual void ClearLevelEndAchievements() { }
+    protected virtual void ClearLevelEndAchievements() => allAcheivementData.Clear();
 
     /// <summary>Offers more moves; the popup manager takes this over.</summary>
     protected virtual void OpenOutOfMovesScreen() => Host.Log.Message(LogTag + "Out of moves: " + PopupOutOfMoves);

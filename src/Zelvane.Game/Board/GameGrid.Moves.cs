@@ -112,6 +112,9 @@ public partial class GameGrid
             PlaySound(SoundStarCrossed);
     }
 
+    /// <summary>The star meter empties (the level flow resets its decorations).</summary>
+    public virtual void ResetProgressMeter() { }
+
     /// <summary>An armed hint draws the touched line's solution; the hint feature fills this in.</summary>
     public virtual void ShowHint() { }
 

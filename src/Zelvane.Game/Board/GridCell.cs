@@ -1,5 +1,6 @@
 using System.Collections;
 using Zelvane.Engine;
+using Zelvane.Game.Ui;
 
 namespace Zelvane.Game.Board;
 
@@ -24,9 +25,9 @@ public sealed class GridCell : Component, IUiTreeEntry
     public Image hint = null!;
     public RectTransform placedContainer = null!;
     public GameObject AnimatedShine = null!;
-    public string DarkBackground = "cell_floor_dark";
+    public string DarkBackground = Sprites.CellFloorDark;
     /// <summary>The floor picture outside the dark mode.</summary>
-    public string LightBackground = "cell_floor";
+    public string LightBackground = Sprites.CellFloor;
     public Image Ring = null!;
 
     public Image endUnConnected = null!, endTop = null!, endBottom = null!, endLeft = null!, endRight = null!;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zelvane.Engine;
+using Zelvane.Game.Ui;
 
 namespace Zelvane.Game.Board;
 
@@ -30,8 +31,8 @@ public static class GridCellBuilder
         root.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Size, Size));
         var cell = root.AddComponent<GridCell>();
 
-        cell.background = Stretched(root, "Background", "cell_floor");
-        cell.colorBackground = Stretched(root, "ColorBackground", "cell_tint");
+        cell.background = Stretched(root, "Background", Sprites.CellFloor);
+        cell.colorBackground = Stretched(root, "ColorBackground", Sprites.CellTint);
 
         cell.topLine = Edge(root, "TopLine", Side.Top, GridLineWidth, GridLineColor);
         cell.bottomLine = Edge(root, "BottomLine", Side.Bottom, GridLineWidth, GridLineColor);
@@ -46,10 +47,10 @@ public static class GridCellBuilder
         cell.bottomRightCorner = Corner(root, "BottomRightCorner", new Vector2(1, 0), 180);
         cell.bottomLeftCorner = Corner(root, "BottomLeftCorner", new Vector2(0, 0), 90);
 
-        cell.block = Stretched(root, "Block", "block", 4);
+        cell.block = Stretched(root, "Block", Sprites.Block, 4);
 
         var pieces = new Image[PieceNames.Length];
-        for (var i = 0; i < pieces.Length; i++) pieces[i] = Stretched(root, PieceNames[i], "piece_" + PieceNames[i]);
+        for (var i = 0; i < pieces.Length; i++) pieces[i] = Stretched(root, PieceNames[i], Sprites.Piece(PieceNames[i]));
         AssignPieces(cell, pieces);
 
         var container = new GameObject("PlacedContainer", root);
@@ -65,12 +66,12 @@ public static class GridCellBuilder
         candyAnimator.controller = candyAnimations;
         cell.placed.gameObject.AddComponent<PlacedCandyAnimation>();
         cell.placed.gameObject.AddComponent<Mask>().enabled = false;
-        var shine = Stretched(cell.placed.gameObject, "AnimatedShine", "shine");
+        var shine = Stretched(cell.placed.gameObject, "AnimatedShine", Sprites.Shine);
         shine.gameObject.AddComponent<Animator>().controller = shineAnimations;
         cell.AnimatedShine = shine.gameObject;
-        cell.hint = Stretched(container, "Hint", "hint_marker", 30);
+        cell.hint = Stretched(container, "Hint", Sprites.HintMarker, 30);
 
-        cell.whiteBackgroundMask = Stretched(root, "WhiteBackgroundMask", "white");
+        cell.whiteBackgroundMask = Stretched(root, "WhiteBackgroundMask", Sprites.White);
         cell.whiteBackgroundMask.color = Color.clear;
 
         foreach (var image in root.GetComponentsInChildren<Image>(true))
@@ -114,7 +115,7 @@ public static class GridCellBuilder
         rt.anchoredPosition = Vector2.Zero;
         rt.sizeDelta = side is Side.Top or Side.Bottom ? new Vector2(0, width) : new Vector2(width, 0);
         var image = o.AddComponent<Image>();
-        image.sprite = "white";
+        image.sprite = Sprites.White;
         image.color = color;
         return image;
     }

@@ -166,17 +166,20 @@ public static class LevelCatalogue
     }
 
     /// <summary>The problems of one level of a pack (its file, and its alternatives for a challenge level).</summary>
-    public static IReadOnlyList<string> Check(PackInfo pack, int index)
+    public static IReadOnlyList<string> Check(PackInfo pack, int index) => Check(pack, index, GameMode.Classic);
+
+    /// <summary>The problems of one level of a pack when it is played in <paramref name="mode"/>.</summary>
+    public static IReadOnlyList<string> Check(PackInfo pack, int index, GameMode mode)
     {
         var entry = pack.levelFiles[index];
         var level = new LevelData(pack.ResourceFor(entry.File), pack.packId, index);
         if (level.LevelFileText.Length == 0) return [$"{entry.File}: missing or empty"];
         List<LevelProblem> problems;
         if (entry.Iterations.Count == 0 && !level.is_challenge_library)
-            problems = LevelValidator.Validate(level, entry.File);
+            problems = LevelValidator.Validate(level, entry.File, mode);
         else
             problems = LevelValidator.ValidateChallenge(level, entry.File,
-                [.. entry.Iterations.Select((name, k) => (new LevelData(pack.ResourceFor(name), pack.packId, k), name))]);
+                [.. entry.Iterations.Select((name, k) => (new LevelData(pack.ResourceFor(name), pack.packId, k), name))], mode);
         return [.. problems.Select(p => p.ToString())];
     }
 }

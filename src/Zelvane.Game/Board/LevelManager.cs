@@ -11,6 +11,12 @@ public sealed class LevelManager : SingletonComponent<LevelManager>
     /// <summary>Where the catalogue is read from when no bundles were set on the component.</summary>
     public string cataloguePath = LevelCatalogue.DefaultPath;
 
+    /// <summary>
+    /// The mode the catalogue's levels are played in, so the check at start-up asks what that mode needs: a
+    /// level whose solution leaves open cells is broken in the classic mode only.
+    /// </summary>
+    public GameMode gameMode = GameMode.Classic;
+
     protected override bool SurvivesSceneLoads => true;
 
     protected override void OnSingletonAwake()
@@ -18,6 +24,6 @@ public sealed class LevelManager : SingletonComponent<LevelManager>
         if (bundleInfos.Count > 0) return;
         bundleInfos = LevelCatalogue.Load(Host.Resources, Host.Log, cataloguePath);
         // Broken levels keep their slot and are passed over when the game would start them.
-        LevelCatalogue.MarkBrokenLevels(bundleInfos, Host.Log, LevelCatalogue.Check);
+        LevelCatalogue.MarkBrokenLevels(bundleInfos, Host.Log, (pack, index) => LevelCatalogue.Check(pack, index, gameMode));
     }
 }

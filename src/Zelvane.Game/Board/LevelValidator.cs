@@ -5,8 +5,10 @@ namespace Zelvane.Game.Board;
 
 /// <summary>
 /// Checks what the board takes for granted in a level file: a grid as large as it claims, solution paths of
-/// adjacent open cells inside it that share no cell and cover every open cell, no more pairs than candy pictures,
-/// and, for a challenge level, alternatives that all carry the flag and keep the base board's shape and blocks.
+/// adjacent open cells inside it that share no cell, no more pairs than candy pictures, in the classic mode a
+/// solution that covers every open cell, and, for a challenge level, alternatives that all carry the flag. Each
+/// alternative is played on its own grid, so it is checked on its own; a file without an id line still has a
+/// body the board can play.
 /// </summary>
 public static class LevelValidator
 {
@@ -14,12 +16,12 @@ public static class LevelValidator
     public const int CandyPictureCount = 16;
 
     /// <summary>Every problem of one level file; empty when the file is sound.</summary>
-    public static List<LevelProblem> Validate(LevelData level, string fileName)
+    /// <param name="mode">The mode the level is played in: only the classic mode needs every open cell covered.</param>
+    public static List<LevelProblem> Validate(LevelData level, string fileName, GameMode mode = GameMode.Classic)
     {
         var problems = new List<LevelProblem>();
         void Add(string message) => problems.Add(new LevelProblem(fileName, message));
 
-        if (level.Id == null) Add("no id line before the JSON body");
         var rows = level.GridRows;
         var cols = level.GridCols;
         if (level.ParseError != null)
@@ -54,6 +56,7 @@ public static class LevelValidator
         var owner = new int[rows, cols];
         for (var i = 0; i < lines.Count; i++) CheckLine(lines[i], i, rows, cols, cells, owner, Add);
 
+        if (mode != GameMode.Classic) return problems;
         var uncovered = 0;
         string? first = null;
         for (var r = 0; r < rows; r++)
@@ -68,20 +71,19 @@ public static class LevelValidator
     }
 
     /// <summary>
-    /// The problems of a challenge level: its base file and every alternative are checked on their own, each
-    /// alternative must carry the challenge flag and share the base board's size, shape and blocks.
+    /// The problems of a challenge level: its base file and every alternative are checked on their own, and each
+    /// alternative must carry the challenge flag.
     /// </summary>
     public static List<LevelProblem> ValidateChallenge(LevelData baseLevel, string baseName,
-        IReadOnlyList<(LevelData Level, string Name)> alternatives)
+        IReadOnlyList<(LevelData Level, string Name)> alternatives, GameMode mode = GameMode.Classic)
     {
-        var problems = Validate(baseLevel, baseName);
+        var problems = Validate(baseLevel, baseName, mode);
         if (!baseLevel.is_challenge_library) problems.Add(new LevelProblem(baseName, "has alternatives but is_challenge_library is not true"));
         if (alternatives.Count == 0) problems.Add(new LevelProblem(baseName, "challenge level without alternatives"));
         foreach (var (alt, name) in alternatives)
         {
-            problems.AddRange(Validate(alt, name));
+            problems.AddRange(Validate(alt, name, mode));
             if (!alt.is_challenge_library) problems.Add(new LevelProblem(name, "alternative does not carry is_challenge_library true"));
-            if (!SameBoard(baseLevel, alt)) problems.Add(new LevelProblem(name, $"board shape or blocks differ from {baseName}"));
         }
         return problems;
     }
@@ -103,7 +105,8 @@ public static class LevelValidator
             if (lines[i] is JsonArray coords && coords.Count % 2 != 0) yield return i;
     }
 
-    static bool GridIsComplete(List<List<int>> cells, int rows, int cols)
+    /// <summary>Whether "cells" holds at least <paramref name="rows"/> rows of at least <paramref name="cols"/> values.</summary>
+    public static bool GridIsComplete(List<List<int>> cells, int rows, int cols)
     {
         if (cells.Count < rows) return false;
         for (var r = 0; r < rows; r++)
@@ -136,15 +139,5 @@ public static class LevelValidator
                 add($"line {index}: cells {previous} and {p} are not adjacent");
             previous = p;
         }
-    }
-
-    static bool SameBoard(LevelData a, LevelData b)
-    {
-        if (a.GridRows != b.GridRows || a.GridCols != b.GridCols) return false;
-        if (!GridIsComplete(a.GridCells, a.GridRows, a.GridCols) || !GridIsComplete(b.GridCells, b.GridRows, b.GridCols)) return false;
-        for (var r = 0; r < a.GridRows; r++)
-            for (var c = 0; c < a.GridCols; c++)
-                if (a.GridCells[r][c] != b.GridCells[r][c]) return false;
-        return true;
     }
 }

@@ -6,12 +6,22 @@ namespace Zelvane.Game.LevelFlow;
 /// The event bus: string ids, payloads checked against a registry of kinds, handlers called synchronously in
 /// registration order. Events sent before the bus's first frame are queued and delivered on that frame.
 /// </summary>
+/// <remarks>
+/// Delivery walks the live list: a handler added while an event is delivered is called in that same delivery.
+/// A handler removed during a delivery leaves an empty place until every delivery has finished, so removing
+/// one never shifts the list under the walk and makes it skip the handler after it.
+/// </remarks>
 public abstract class EventManager<T> : SingletonComponent<T> where T : EventManager<T>
 {
     protected Dictionary<string, Type[]?> eventDataTypes = [];
-    protected Dictionary<string, List<EventHandler?>> eventHandlers = [];
+    protected Dictionary<string, List<GameEventHandler?>> eventHandlers = [];
     protected List<EarlyEvent> earlyEvents = [];
     protected bool updateLoopStarted;
+
+    /// <summary>How many deliveries are running (a handler may send another event).</summary>
+    int delivering;
+    /// <summary>Lists with places emptied during a delivery, compacted once the last delivery ends.</summary>
+    readonly HashSet<List<GameEventHandler?>> toCompact = [];
 
     protected override bool SurvivesSceneLoads => true;
 
@@ -26,17 +36,24 @@ public abstract class EventManager<T> : SingletonComponent<T> where T : EventMan
     /// <summary>The registry: each id with the exact kinds of its payload, in order.</summary>
     public abstract Dictionary<string, Type[]?> GetEventDataTypes();
 
-    public void RegisterEventHandler(string eventId, EventHandler handler)
+    public void RegisterEventHandler(string eventId, GameEventHandler handler)
     {
         if (!eventHandlers.TryGetValue(eventId, out var list)) eventHandlers[eventId] = list = [];
         list.Add(handler);
     }
 
-    public void UnRegisterEventHandler(string eventId, EventHandler handler)
+    public void UnRegisterEventHandler(string eventId, GameEventHandler handler)
     {
         if (!eventHandlers.TryGetValue(eventId, out var list)) return;
         var i = list.FindIndex(h => h != null && h.Target == handler.Target && h.Method == handler.Method);
-        if (i >= 0) list.RemoveAt(i);
+        if (i < 0) return;
+        if (delivering == 0)
+        {
+            list.RemoveAt(i);
+            return;
+        }
+        list[i] = null;
+        toCompact.Add(list);
     }
 
     public void SendEvent(string eventId, object?[]? data)
@@ -48,8 +65,24 @@ public abstract class EventManager<T> : SingletonComponent<T> where T : EventMan
             earlyEvents.Add(new EarlyEvent { eventId = eventId, data = data! });
             return;
         }
-        // The live list: a handler added during delivery is called in the same delivery.
-        for (var i = 0; i < list.Count; i++) list[i]?.Invoke(eventId, data!);
+        // The live list, its length read again at every step: a handler added during delivery is called in the
+        // same delivery. A handler throwing still ends the delivery, so the emptied places are cleared then too.
+        delivering++;
+        try
+        {
+            for (var i = 0; i < list.Count; i++) list[i]?.Invoke(eventId, data!);
+        }
+        finally
+        {
+            if (--delivering == 0) Compact();
+        }
+    }
+
+    void Compact()
+    {
+        if (toCompact.Count == 0) return;
+        foreach (var list in toCompact) list.RemoveAll(static h => h == null);
+        toCompact.Clear();
     }
 
     bool Check(string eventId, object?[]? data)

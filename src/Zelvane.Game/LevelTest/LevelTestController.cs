@@ -1,6 +1,8 @@
+using System.Globalization;
 using Zelvane.Engine;
 using Zelvane.Game.Board;
 using Zelvane.Game.LevelFlow;
+using Zelvane.Game.Ui;
 
 namespace Zelvane.Game.LevelTest;
 
@@ -13,6 +15,19 @@ public sealed class LevelTestController : Component
 {
     /// <summary>Enough moves to play freely; the board ignores drags once its counter reaches 0.</summary>
     public const int FreeMoves = 9999;
+
+    // What the scene says, by phrase name.
+    public const string TitlePhrase = "Level {[number]} / {[count]}";
+    public const string NoLevelPhrase = "No level to test";
+    public const string BrokenPhrase = "Broken: {[problem]}";
+    public const string LevelPhrase = "{[id]}  ·  {[rows]}×{[cols]}  ·  {[pairs]} pairs  ·  {[kind]}";
+    public const string ChallengePhrase = "challenge, {[moves]} moves";
+    public const string TimedPhrase = "timed {[minutes]} min";
+    public const string ClassicPhrase = "classic";
+    public const string SolvedPhrase = "Solved!  Press Next or →";
+    public const string OutOfMovesPhrase = "Out of moves: press Restart";
+    public static readonly string[] Phrases =
+        [TitlePhrase, NoLevelPhrase, BrokenPhrase, LevelPhrase, ChallengePhrase, TimedPhrase, ClassicPhrase, SolvedPhrase, OutOfMovesPhrase];
 
     public PackInfo? packInfo;
     public int levelIndex;
@@ -84,7 +99,7 @@ public sealed class LevelTestController : Component
         var pack = packInfo;
         if (pack == null || LevelCount == 0)
         {
-            SetStatus("No level to test");
+            SetStatus(NoLevelPhrase);
             return;
         }
         index = Wrap(index);
@@ -98,7 +113,7 @@ public sealed class LevelTestController : Component
         if (pack.IsLevelBroken(index))
         {
             SetTitle(index);
-            SetStatus("Broken: " + pack.brokenLevels[index]);
+            SetStatus(BrokenPhrase, ("problem", pack.brokenLevels[index]));
             return;
         }
 
@@ -119,27 +134,27 @@ public sealed class LevelTestController : Component
         grid.inventoryMoves = FreeMoves;
         grid.ResetNumMoves();
         SetTitle(index);
-        var kind = level.is_challenge_library ? $"challenge, {level.one_stars} moves" :
-            level.time > 0 ? $"timed {level.time:0.##} min" : "classic";
-        SetStatus($"{level.Id}  ·  {level.GridRows}×{level.GridCols}  ·  {level.LinePositions.Count} pairs  ·  {kind}");
+        var localization = Host.Localization;
+        var kind = level.is_challenge_library ? localization.Translate(ChallengePhrase, ("moves", level.one_stars)) :
+            level.time > 0 ? localization.Translate(TimedPhrase, ("minutes", level.time.ToString("0.##", CultureInfo.InvariantCulture)))
+            : localization.Translate(ClassicPhrase);
+        SetStatus(LevelPhrase, ("id", level.Id), ("rows", level.GridRows), ("cols", level.GridCols),
+            ("pairs", level.LinePositions.Count), ("kind", kind));
         Host.Log.Message($"[LevelTest] level {index + 1} of {LevelCount}: {level.Id}");
     }
 
     void SetTitle(int index)
     {
-        if (titleText != null) titleText.text = $"Level {index + 1} / {LevelCount}";
+        titleText?.SetPhrase(TitlePhrase, ("number", index + 1), ("count", LevelCount));
     }
 
-    void SetStatus(string text)
-    {
-        if (statusText != null) statusText.text = text;
-    }
+    void SetStatus(string phrase, params (string name, object? value)[] parameters) => statusText?.SetPhrase(phrase, parameters);
 
     void OnLevelCompleted(string eventId, object[] data)
     {
-        SetStatus("Solved!  Press Next or →");
+        SetStatus(SolvedPhrase);
         Host.Log.Message($"[LevelTest] solved level {levelIndex + 1} in {grid.moves_counter} moves");
     }
 
-    void OnLevelFailed(string eventId, object[] data) => SetStatus("Out of moves: press Restart");
+    void OnLevelFailed(string eventId, object[] data) => SetStatus(OutOfMovesPhrase);
 }

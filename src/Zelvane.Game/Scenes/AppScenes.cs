@@ -40,6 +40,8 @@ public static class AppScenes
         new GameObject(nameof(GameConfiguration)).AddComponent<GameConfiguration>();
         new GameObject(nameof(SoundManager)).AddComponent<SoundManager>();
         new GameObject(nameof(LevelManager)).AddComponent<LevelManager>();
+        new GameObject(nameof(InventoryManager)).AddComponent<InventoryManager>();
+        new GameObject(nameof(Services.AdManager)).AddComponent<Services.AdManager>();
     }
 
     static (PackInfo? Pack, int Index) FirstCatalogueLevel()

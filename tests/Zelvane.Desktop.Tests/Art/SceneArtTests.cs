@@ -92,7 +92,7 @@ public class SceneArtTests
         // The fill stays inside the groove: nowhere opaque where the track is not.
         for (var i = 3; i < fill.Rgba.Length; i += 4)
             Assert.False(fill.Rgba[i] > 20 && track.Rgba[i] < 200, "the meter's fill spills out of its track");
-        var bar = SpriteArt.Render(SpriteNames.BarTrack);
+        var bar = SpriteArt.Render(Sprites.BarTrack);
         var progress = SpriteArt.Render(SceneSprites.Chapter(1, SceneSprites.MovesProgressPart));
         Assert.Equal((bar.Width, bar.Height), (progress.Width, progress.Height));
     }

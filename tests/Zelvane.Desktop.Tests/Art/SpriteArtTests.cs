@@ -1,5 +1,6 @@
 using System.Reflection;
 using Zelvane.Desktop.Art;
+using Zelvane.Game.Ui;
 
 namespace Zelvane.Desktop.Tests.Art;
 
@@ -37,7 +38,7 @@ public class SpriteArtTests
     [Fact]
     public void Every_named_constant_has_art()
     {
-        var constants = typeof(SpriteNames).GetFields(BindingFlags.Public | BindingFlags.Static)
+        var constants = typeof(Sprites).GetFields(BindingFlags.Public | BindingFlags.Static)
             .Where(f => f.IsLiteral && f.FieldType == typeof(string)).Select(f => (string)f.GetRawConstantValue()!);
         Assert.All(constants, n => Assert.True(SpriteArt.Has(n), n));
     }
@@ -45,7 +46,7 @@ public class SpriteArtTests
     [Fact]
     public void Slice_borders_leave_a_middle_to_stretch()
     {
-        foreach (var (name, (l, t, r, b)) in SpriteNames.SliceBorders)
+        foreach (var (name, (l, t, r, b)) in SpriteSlices.Borders)
         {
             var image = SpriteArt.Render(name);
             Assert.True(l + r < image.Width && t + b < image.Height, name);

@@ -3,6 +3,7 @@ using Zelvane.Desktop.Automation;
 using Zelvane.Desktop.Platform;
 using Zelvane.Desktop.Scenes;
 using Zelvane.Engine;
+using Zelvane.Testing;
 
 namespace Zelvane.Desktop.Tests.Scenes;
 
@@ -23,14 +24,34 @@ public class PlaceholderStartSceneTests
     public void A_press_and_release_on_the_Play_button_logs_the_click()
     {
         var host = Start();
-        var rect = Play(host).ScreenRect;
-        // The listing is in drawn canvas units (y down); input takes the canvas with y up.
-        var point = new System.Numerics.Vector2(rect.center.X, GameHost.CanvasHeight - rect.center.Y);
-        host.Input.PointerDown(0, point);
-        host.Frame(0.05f);
-        host.Input.PointerUp(0, point);
-        host.Frame(0.05f);
+        host.ClickNamed("PlayButton", 0.05f);
         Assert.True(host.Log.Contains(PlaceholderStartScene.PlayClickedLog));
+    }
+
+    [Fact]
+    public void The_second_panel_pops_in_over_the_dim_and_its_close_and_OK_buttons_hide_it()
+    {
+        var host = Start();
+        foreach (var closer in new[] { "CloseButton", "OkButton" })
+        {
+            host.ClickNamed("PlayButton", 0.05f);
+            for (var i = 0; i < 10; i++) host.Frame(0.05f);
+            Assert.Single(host.Visible(PlaceholderStartScene.SecondPanelName));
+            Assert.Equal("Ready?", host.Object(PlaceholderStartScene.SecondPanelName).Find("Header/Title")!.GetComponent<Text>()!.text);
+            host.ClickNamed(closer, 0.05f);
+            for (var i = 0; i < 10; i++) host.Frame(0.05f);
+            Assert.Empty(host.Visible(PlaceholderStartScene.SecondPanelName));
+            Assert.Empty(host.Visible("Dim"));
+        }
+    }
+
+    [Fact]
+    public void Every_phrase_of_the_scene_is_in_the_english_table()
+    {
+        var host = Start();
+        var phrases = host.Scenes.FindObjectsOfType<Zelvane.Game.Ui.LocalizedText>(includeInactive: true).Select(t => t.phrase).ToList();
+        Assert.Contains(PlaceholderStartScene.RulesPhrase, phrases);
+        Assert.All(phrases, p => Assert.True(host.Localization.Has(p), $"'{p}' is not in assets/i18n/en.json"));
     }
 
     [Fact]

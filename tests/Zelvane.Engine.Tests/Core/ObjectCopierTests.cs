@@ -123,4 +123,23 @@ public sealed class ObjectCopierTests
         Assert.NotSame(second, copy);
         Assert.Same(copy.gameObject.Components[1], copy);
     }
+
+    [Fact]
+    public void A_lambda_wired_before_copying_still_calls_the_template_so_clicks_are_wired_after()
+    {
+        var template = new GameObject("Row");
+        var label = new GameObject("Label", template).AddComponent<Text>();
+        label.text = "template";
+        var heard = new List<string>();
+        template.AddComponent<Button>().onClick = () => heard.Add(label.text);
+
+        var copy = GameObject.Instantiate(template);
+        copy.Find("Label")!.GetComponent<Text>()!.text = "copy";
+        copy.GetComponent<Button>()!.Click();
+        var copyLabel = copy.Find("Label")!.GetComponent<Text>()!;
+        copy.GetComponent<Button>()!.onClick = () => heard.Add(copyLabel.text);
+        copy.GetComponent<Button>()!.Click();
+
+        Assert.Equal(["template", "copy"], heard);
+    }
 }

@@ -155,4 +155,21 @@ public sealed class SceneTreeTests
         host.Frame(TestHost.Frame);
         Assert.Equal(["c", "a"], parent.Children.Select(x => x.name));
     }
+
+    [Fact]
+    public void Loading_a_scene_that_was_never_registered_is_logged_and_keeps_the_current_one()
+    {
+        var kept = new GameObject("Kept");
+        var frameLoad = new GameObject("Loader");
+        frameLoad.AddComponent(new Probe { journal = journal, onUpdate = _ => host.Scenes.LoadScene(77) });
+
+        host.Scenes.LoadScene(9);
+        host.Frame(TestHost.Frame);
+
+        Assert.Equal(0, host.Scenes.activeScene!.buildIndex);
+        Assert.False(kept.IsDestroyed);
+        Assert.False(host.Scenes.IsRegistered(9));
+        Assert.Contains(host.Log.Recent, e => e.Kind == LogKind.Error && e.Text == "[SceneManager] There is no scene 9; the current scene stays");
+        Assert.Contains(host.Log.Recent, e => e.Kind == LogKind.Error && e.Text == "[SceneManager] There is no scene 77; the current scene stays");
+    }
 }

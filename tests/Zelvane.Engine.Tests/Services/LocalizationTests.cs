@@ -64,4 +64,19 @@ public sealed class LocalizationTests : IDisposable
         Assert.True(log.Contains(logged, kind));
         Assert.Equal(1, changed);
     }
+
+    [Fact]
+    public void Before_a_language_is_chosen_the_english_table_is_read_at_the_first_look_up()
+    {
+        folder.Write("i18n/en.json", """{ "Play": "Play now", "Level {[n]}": "Level no. {[n]}" }""");
+        var fresh = new Localization(new TextResources(folder.Path), log);
+        var changed = 0;
+        fresh.LanguageChanged += () => changed++;
+
+        Assert.True(fresh.Has("Play"));
+        Assert.Equal("Play now", fresh.Translate("Play"));
+        Assert.Equal("Level no. 2", fresh.Translate("Level {[n]}", ("n", 2)));
+        Assert.Equal(0, changed);
+        Assert.Empty(log.Recent);
+    }
 }

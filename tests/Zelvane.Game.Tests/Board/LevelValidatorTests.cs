@@ -20,7 +20,6 @@ public class LevelValidatorTests
     [Theory]
     [InlineData("demo\n{\"rows\":3,", "bad JSON")]
     [InlineData("demo\n[1,2]", "bad JSON")]
-    [InlineData("\n{\"rows\":3,\"cols\":3," + Cells3 + "," + GoodLines + "}", "no id line")]
     [InlineData("only an id", "no JSON body")]
     [InlineData("demo\n{\"rows\":0,\"cols\":3}", "is empty")]
     [InlineData("demo\n{\"rows\":3,\"cols\":3,\"cells\":[[0,0,0],[0,1,0]]," + GoodLines + "}", "smaller than 3 rows x 3 columns")]
@@ -65,7 +64,9 @@ public class LevelValidatorTests
         { ChallengeOk, [ChallengeOther, ChallengeOk], null },
         { ChallengeOk, [], "challenge level without alternatives" },
         { ChallengeOk, [ChallengeOther.Replace("true", "false", StringComparison.Ordinal)], "does not carry is_challenge_library true" },
-        { ChallengeOk, [ChallengeOther.Replace("[[0,0,0],[0,1,0]", "[[0,0,0],[0,2,0]", StringComparison.Ordinal)], "board shape or blocks differ" },
+        // An alternative is played on its own grid; a sound one on another board is still playable.
+        { ChallengeOk, [ChallengeOther.Replace("[[0,0,0],[0,1,0]", "[[0,0,0],[0,2,0]", StringComparison.Ordinal)], null },
+        { ChallengeOk, [ChallengeOther.Replace("[0,1,0,2,1,2,2,2]", "[0,1,0,2,1,2]", StringComparison.Ordinal)], "alt0.level: 1 open cell(s) not covered" },
         { Body($"{Cells3},{GoodLines}"), [ChallengeOther], "is_challenge_library is not true" },
     };
 
@@ -78,6 +79,43 @@ public class LevelValidatorTests
         var problems = LevelValidator.ValidateChallenge(Level(baseText), "base.level", alts);
 
         if (expected == null) Assert.Empty(problems);
-        else Assert.Contains(problems, p => p.Message.Contains(expected, StringComparison.Ordinal));
+        else Assert.Contains(problems, p => p.ToString().Contains(expected, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void File_without_an_id_line_is_sound_and_its_body_is_read()
+    {
+        var level = Level("\n{\"rows\":3,\"cols\":3," + Cells3 + "," + GoodLines + "}");
+
+        Assert.Empty(LevelValidator.Validate(level, "noid.level"));
+        Assert.Null(level.Id);
+        Assert.Equal(2, level.LinePositions.Count);
+    }
+
+    const string LeavesOneOpen = "demo\n{\"rows\":3,\"cols\":3," + Cells3 + ",\"line_coords\":[[0,0,0,1,0,2],[1,0,2,0,2,1,2,2]]}";
+
+    [Theory]
+    [InlineData(GameMode.Classic, true)]
+    [InlineData(GameMode.NoFill, false)]
+    public void Open_cells_left_uncovered_break_a_level_only_in_the_classic_mode(GameMode mode, bool broken)
+    {
+        var problems = LevelValidator.Validate(Level(LeavesOneOpen), "open.level", mode);
+        Assert.Equal(broken, problems.Count > 0);
+
+        var challenge = LeavesOneOpen.Replace("{", "{\"is_challenge_library\":true,", StringComparison.Ordinal);
+        var challengeProblems = LevelValidator.ValidateChallenge(Level(challenge), "c.level", [(Level(challenge), "c1.level")], mode);
+        Assert.Equal(broken ? ["c.level", "c1.level"] : [], challengeProblems.Select(p => p.File));
+    }
+
+    [Theory]
+    [InlineData(GameMode.Classic, true)]
+    [InlineData(GameMode.NoFill, false)]
+    public void The_catalogue_check_asks_what_the_mode_needs(GameMode mode, bool broken)
+    {
+        var pack = new PackInfo { packId = "p", ResourceFor = name => LevelResource.FromText(name, LeavesOneOpen) };
+        pack.levelFiles.Add(new LevelFile { File = "open.level" });
+
+        Assert.Equal(broken, LevelCatalogue.Check(pack, 0, mode).Count > 0);
+        Assert.NotEmpty(LevelCatalogue.Check(pack, 0));
     }
 }

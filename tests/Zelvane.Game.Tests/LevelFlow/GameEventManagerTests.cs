@@ -96,7 +96,7 @@ public sealed class GameEventManagerTests
         Assert.Equal(2, listener.Calls.Count);
 
         // A fresh delegate for the same owner and method is equal to the registered one.
-        bus.UnRegisterEventHandler("LevelStarted", new Zelvane.Game.LevelFlow.EventHandler(listener.On));
+        bus.UnRegisterEventHandler("LevelStarted", new GameEventHandler(listener.On));
         bus.SendEvent("LevelStarted", []);
         Assert.Equal(3, listener.Calls.Count);
 
@@ -121,6 +121,85 @@ public sealed class GameEventManagerTests
         bus.SendEvent("OnChapterChange", []);
 
         Assert.Equal(["late:OnChapterChange:0"], late.Calls);
+    }
+
+    public sealed class Chain
+    {
+        public readonly List<string> Calls = [];
+        public GameEventManager Bus = null!;
+        public Action<Chain>? OnA, OnB, OnC;
+        public void A(string id, object[] data) { Calls.Add("a"); OnA?.Invoke(this); }
+        public void B(string id, object[] data) { Calls.Add("b"); OnB?.Invoke(this); }
+        public void C(string id, object[] data) { Calls.Add("c"); OnC?.Invoke(this); }
+        public void Off(GameEventHandler h) => Bus.UnRegisterEventHandler("LevelStarted", h);
+    }
+
+    // Handlers a, b, c in that order; what one does during the first delivery; who runs then and on the next.
+    public static TheoryData<string, Action<Chain>?, Action<Chain>?, string[], string[]> Removals => new()
+    {
+        { "a removes itself", c => c.Off(c.A), null, ["a", "b", "c"], ["b", "c"] },
+        { "a removes b", c => c.Off(c.B), null, ["a", "c"], ["a", "c"] },
+        { "b removes a", null, c => c.Off(c.A), ["a", "b", "c"], ["b", "c"] },
+        { "b removes itself and c", null, c => { c.Off(c.B); c.Off(c.C); }, ["a", "b"], ["a"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Removals))]
+    public void Removing_handlers_during_a_delivery_never_skips_one_still_registered(
+        string name, Action<Chain>? onA, Action<Chain>? onB, string[] first, string[] next)
+    {
+        var (host, bus) = NewBus();
+        host.Frame(1 / 60f);
+        var chain = new Chain { Bus = bus, OnA = onA, OnB = onB };
+        bus.RegisterEventHandler("LevelStarted", chain.A);
+        bus.RegisterEventHandler("LevelStarted", chain.B);
+        bus.RegisterEventHandler("LevelStarted", chain.C);
+
+        bus.SendEvent("LevelStarted", []);
+        Assert.True(first.SequenceEqual(chain.Calls), name + ": " + string.Join(",", chain.Calls));
+        chain.Calls.Clear();
+        chain.OnA = chain.OnB = null;
+        bus.SendEvent("LevelStarted", []);
+        Assert.True(next.SequenceEqual(chain.Calls), name + ": " + string.Join(",", chain.Calls));
+    }
+
+    [Fact]
+    public void A_handler_that_throws_still_leaves_the_list_whole_for_the_next_delivery()
+    {
+        var (host, bus) = NewBus();
+        host.Frame(1 / 60f);
+        var chain = new Chain { Bus = bus };
+        chain.OnA = c => { c.Off(c.A); throw new InvalidOperationException("boom"); };
+        bus.RegisterEventHandler("LevelStarted", chain.A);
+        bus.RegisterEventHandler("LevelStarted", chain.B);
+
+        Assert.Throws<InvalidOperationException>(() => bus.SendEvent("LevelStarted", []));
+        chain.Calls.Clear();
+        // Outside a delivery an unregister removes at once; a stale empty place would break neither.
+        bus.UnRegisterEventHandler("LevelStarted", chain.B);
+        bus.RegisterEventHandler("LevelStarted", chain.C);
+        bus.SendEvent("LevelStarted", []);
+
+        Assert.Equal(["c"], chain.Calls);
+    }
+
+    [Fact]
+    public void A_handler_sending_another_event_and_unregistering_there_keeps_both_deliveries_whole()
+    {
+        var (host, bus) = NewBus();
+        host.Frame(1 / 60f);
+        var chain = new Chain { Bus = bus };
+        var inner = new List<string>();
+        bus.RegisterEventHandler("StarsIncreased", (_, _) => { inner.Add("x"); chain.Off(chain.A); });
+        chain.OnA = _ => bus.SendEvent("StarsIncreased", []);
+        bus.RegisterEventHandler("LevelStarted", chain.A);
+        bus.RegisterEventHandler("LevelStarted", chain.B);
+
+        bus.SendEvent("LevelStarted", []);
+        bus.SendEvent("LevelStarted", []);
+
+        Assert.Equal(["a", "b", "b"], chain.Calls);
+        Assert.Equal(["x"], inner);
     }
 
     [Fact]

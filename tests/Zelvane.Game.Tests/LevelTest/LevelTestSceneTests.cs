@@ -3,6 +3,8 @@ using Zelvane.Game.Board;
 using Zelvane.Game.LevelTest;
 using Zelvane.Game.Scenes;
 using Zelvane.Game.Tests.Board;
+using Zelvane.Game.Ui;
+using Zelvane.Testing;
 
 namespace Zelvane.Game.Tests.LevelTest;
 
@@ -95,6 +97,47 @@ public sealed class LevelTestSceneTests : IDisposable
         var test = Open(Pack(Files, new LevelFile { File = "broken" }, new LevelFile { File = "missing" }), 0);
         Assert.Null(test.ActiveLevel);
         Assert.StartsWith("Broken: ", test.statusText!.text);
+    }
+
+    [Fact]
+    public void The_Back_Restart_and_Next_buttons_answer_real_clicks()
+    {
+        var test = Open(Pack(Files, new LevelFile { File = "a" }, new LevelFile { File = "c" }), 0);
+        host.ClickNamed("Next");
+        Assert.Equal("long", test.ActiveLevel!.Id);
+        Assert.Equal("Level 2 / 2", host.TextOf("Title"));
+        host.ClickNamed("Previous");
+        Assert.Equal("demo", test.ActiveLevel!.Id);
+        host.ClickNamed("Restart");
+        Assert.Equal("demo", test.ActiveLevel!.Id);
+        Assert.All(new[] { "Previous", "Restart", "Next" }, name => Assert.Single(host.Visible(name)));
+    }
+
+    [Fact]
+    public void Every_phrase_the_scene_shows_or_can_show_is_in_the_english_table()
+    {
+        Open(Pack(Files, new LevelFile { File = "a" }), 0);
+        var shown = host.Scenes.FindObjectsOfType<LocalizedText>(includeInactive: true).Select(t => t.phrase);
+        var phrases = shown.Concat(LevelTestController.Phrases).Append(BoardBuilder.FillHintPhrase).Distinct().ToList();
+        Assert.Contains(LevelTestSceneBuilder.NextPhrase, phrases);
+        Assert.All(phrases, p => Assert.True(host.Localization.Has(p), $"'{p}' is not in assets/i18n/en.json"));
+    }
+
+    [Fact]
+    public void Switching_to_dark_turns_the_backdrop_to_night_and_keeps_the_counters_legible()
+    {
+        var test = Open(Pack(Files, new LevelFile { File = "a" }), 0);
+        var lines = test.grid.linesText!;
+        Assert.Equal(Palette.Light[ColorRole.CounterInk], lines.color);
+
+        UiTheme.Instance.SetDarkMode(true);
+        host.Frame(Dt);
+
+        Assert.Equal(Sprites.BgNight, host.Object("Background").GetComponent<Image>()!.sprite);
+        Assert.Equal(Palette.Dark[ColorRole.CounterInk], lines.color);
+        Assert.Equal(Palette.Dark[ColorRole.Secondary], host.Object("Next").GetComponent<Image>()!.color);
+        foreach (var line in test.ActiveLevel!.LinePositions) rig.Draw(test.grid, line);
+        Assert.Equal(Palette.Dark[ColorRole.CounterDone], lines.color);
     }
 
     static string Challenge(string id, int variant) => BoardFixture.LevelText(id, ["000", "000"],

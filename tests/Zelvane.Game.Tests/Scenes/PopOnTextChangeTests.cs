@@ -1,6 +1,6 @@
 using Zelvane.Engine;
-using Zelvane.Game.Scenes;
 using Zelvane.Game.Tests.Framework;
+using Zelvane.Game.Ui;
 
 namespace Zelvane.Game.Tests.Scenes;
 

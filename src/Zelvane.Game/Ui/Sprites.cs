@@ -1,10 +1,13 @@
-namespace Zelvane.Desktop.Art;
+using System.Globalization;
+using Zelvane.Game.Board;
+
+namespace Zelvane.Game.Ui;
 
 /// <summary>
-/// Every sprite the program draws, by the name the scenes use. New art is added here and in
-/// <see cref="SpriteArt"/>; a name missing from both shows the neutral placeholder.
+/// Every sprite the game shows, by name: the one list the scenes use and the desktop program paints (a test
+/// checks every name has its art). White parts of a sprite are meant to be tinted at run time.
 /// </summary>
-internal static class SpriteNames
+public static class Sprites
 {
     public const string White = "white";
     public const string Rounded = "rounded";
@@ -28,6 +31,14 @@ internal static class SpriteNames
     public const string BgLemon = "bg_lemon";
     public const string BgBerry = "bg_berry";
     public const string BgPlay = "bg_play";
+    /// <summary>The dark look's backdrop: a deep blue-grey night kitchen.</summary>
+    public const string BgNight = "bg_night";
+
+    // The UI kit's pieces.
+    public const string UiHeader = "ui_header";
+    public const string UiRoundButton = "ui_round_button";
+    public const string ToggleTrack = "toggle_track";
+    public const string ToggleKnob = "toggle_knob";
 
     // The counters above the board.
     public const string HudPill = "hud_pill";
@@ -75,20 +86,10 @@ internal static class SpriteNames
     public const string PieceCornerBottomLeft = "piece_cornerBottomLeft";
     public const string PieceCornerBottomRight = "piece_cornerBottomRight";
 
+    /// <summary>The line piece of a cell by its part name ("endTop", "cornerTopLeft"): the constants above.</summary>
+    public static string Piece(string part) => "piece_" + part;
+
     public const int CandyCount = 16;
 
-    public static string Candy(int index) => $"candy_{index}";
-
-    /// <summary>Images whose edges stay put when stretched: left, top, right and bottom borders in pixels.</summary>
-    public static readonly IReadOnlyDictionary<string, (int left, int top, int right, int bottom)> SliceBorders =
-        new Dictionary<string, (int, int, int, int)>
-        {
-            [Rounded] = (34, 34, 34, 34),
-            [Panel] = (68, 68, 68, 68),
-            [Button] = (70, 70, 70, 70),
-            [CellTint] = (30, 30, 30, 30),
-            [HudPill] = (72, 72, 72, 72),
-            [CellFloor] = (30, 30, 30, 30),
-            [CellFloorDark] = (30, 30, 30, 30),
-        };
+    public static string Candy(int index) => LinePalette.CandySpritePrefix + index.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,6 +1,6 @@
 using Zelvane.Engine;
 
-namespace Zelvane.Game.Scenes;
+namespace Zelvane.Game.Ui;
 
 /// <summary>
 /// Gives an element a short squash-and-settle whenever a text in it changes (a counter ticking up, a new
@@ -13,6 +13,7 @@ public sealed class PopOnTextChange : Component
     public float duration = 0.25f;
 
     string? shown;
+    Tween? pop;
 
     protected override void Update()
     {
@@ -21,8 +22,9 @@ public sealed class PopOnTextChange : Component
         var first = shown == null;
         shown = now;
         if (first) return;
-        gameObject.KillTweens();
+        // Only its own pop: a breath or a fade on the same object goes on.
+        pop?.Kill();
         gameObject.Rect.localScale = new System.Numerics.Vector2(scale, scale);
-        gameObject.TweenScale(1f, duration).SetEase(Ease.OutQuad);
+        pop = gameObject.TweenScale(1f, duration).SetEase(Ease.OutQuad);
     }
 }

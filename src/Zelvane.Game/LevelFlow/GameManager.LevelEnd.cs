@@ -1,0 +1,111 @@
+using System.Collections;
+using Zelvane.Engine;
+using Zelvane.Game.PlayerData;
+using Zelvane.Game.Progression;
+using Zelvane.Game.Shell;
+using K = Zelvane.Game.PlayerData.PlayerDataKeys;
+
+namespace Zelvane.Game.LevelFlow;
+
+/// <summary>What a won or a lost level leads to.</summary>
+public sealed partial class GameManager
+{
+    /// <summary>"ActiveLevelCompleted": [int moves left, <see cref="PuzzleData"/>].</summary>
+    void OnActiveLevelComplete(string eventId, object[] data)
+    {
+        var level = ActiveLevelData;
+        var pack = ActivePackInfo;
+        if (level == null || pack == null || data is not [int movesLeft, PuzzleData result])
+        {
+            Host.Log.Warning(LogTag + "A level was completed with no level started; nothing is recorded");
+            return;
+        }
+        if (DataManager.Exists)
+        {
+            var store = DataManager.Instance;
+            store.UpdateData(K.InvitePopupLevelCount, 1);
+            store.SavePuzzleData(result);
+        }
+        gameGrid.IncrementLevelNumber();
+
+        var lines = gameGrid.placedLines.Count;
+        var hadStar = HasEarnedStar(level);
+        var earnsStar = movesLeft <= lines;
+        if (!hadStar && earnsStar)
+        {
+            StarAmount += 1;
+            SendEvent(GameEventManager.EventId_StarsIncreased, []);
+        }
+        var last = packLastCompletedLevel.TryGetValue(level.PackId, out var l) ? l : -1;
+        var i = level.LevelIndex;
+        var isNew = last < i;
+        var hintGift = isNew && numLevelsForGift != 0 && (i + 1) % numLevelsForGift == 0;
+        if (hintGift) HintAmount += 1;
+        SetLevelComplete(level, earnsStar ? 1 : 0);
+        if (activeRecordId != null) levelSaveDatas.Remove(activeRecordId);
+
+        ResetAllGamePlayAnimation();
+        var isLastOfPack = i >= pack.levelFiles.Count - 1;
+        List<object> popupData = [isLastOfPack, movesLeft, lines, earnsStar, hadStar, isNew, hintGift, last + 1, i + 1, numLevelsForGift];
+        if (ShowPopup(PopupIds.LevelCompletePopup, popupData, null) < 0)
+            KeepPlayingAfter(() => { SetPause(false, false); NextLevel(); });
+        foreach (var effect in confetti) effect?.Play();
+        SetPause(true, false);
+        NumLevelsTillAd -= 1;
+    }
+
+    /// <summary>"ActiveLevelFailed": [bool out of time, bool out of moves].</summary>
+    void OnActiveLevelFailed(string eventId, object[] data)
+    {
+        levelFailedCount += 1;
+        if (ShowPopup(PopupIds.LevelFailPopup, [.. data], OnLevelFailPopupClosed) >= 0) return;
+        OnLevelFailPopupClosed(true, null);
+        KeepPlayingAfter(RestartLevel);
+    }
+
+    /// <summary>Only giving up ("close") leads on to the retry screen; a retry or a plain close changes nothing.</summary>
+    void OnLevelFailPopupClosed(bool cancelled, List<object>? outData)
+    {
+        if (outData is not [string first, ..] || first != PopupIds.OutClose) return;
+        ResetAllGamePlayAnimation();
+        if (InventoryManager.Exists) InventoryManager.Instance.SetInventory(InventoryManager.Key_InventoryMoves, gameGrid.NumMoves);
+        if (ShowPopup(PopupIds.ChallengeRetryScreen, null, null) < 0) KeepPlayingAfter(RestartLevel);
+    }
+
+    /// <summary>The popup's place on the stack, or −1 when it is not in this scene (or nothing shows popups).</summary>
+    int ShowPopup(string id, List<object>? inData, PopupClosed? closed)
+    {
+        if (!PopupManager.Exists)
+        {
+            Host.Log.Warning(LogTag + $"There is no popup manager to show {id}");
+            return -1;
+        }
+        return PopupManager.Instance.Show(id, inData, closed);
+    }
+
+    /// <summary>The same level again (a challenge level with its next alternative).</summary>
+    void RestartLevel() => StartLevel(ActivePackInfo);
+
+    /// <summary>
+    /// Without its popup a finished level would leave the player stuck; after a short look at the board play
+    /// goes on. Only one such step waits at a time, and starting a level drops it.
+    /// </summary>
+    void KeepPlayingAfter(Action next)
+    {
+        if (missingPopupRoutine is { IsRunning: true }) return;
+        missingPopupRoutine = StartRoutine(AfterPause(next));
+    }
+
+    IEnumerator AfterPause(Action next)
+    {
+        yield return Wait.Seconds(MissingPopupPause);
+        missingPopupRoutine = null;
+        next();
+    }
+
+    void StopMissingPopupStep()
+    {
+        StopRoutine(missingPopupRoutine);
+        missingPopupRoutine = null;
+    }
+}

@@ -1,0 +1,49 @@
+using System.Reflection;
+using Zelvane.Desktop.Art;
+using Zelvane.Desktop.Scenes;
+using Zelvane.Engine;
+using Zelvane.Game.Scenes;
+using Zelvane.Game.Ui;
+using Zelvane.Testing;
+
+namespace Zelvane.Desktop.Tests.Art;
+
+/// <summary>The sprite list of the game and the art the program paints agree, and so do the scenes built so far.</summary>
+public sealed class SceneSpriteTests : IDisposable
+{
+    readonly string folder = Directory.CreateTempSubdirectory("zelvane-sprites").FullName;
+
+    public void Dispose() => Directory.Delete(folder, true);
+
+    [Fact]
+    public void Every_name_of_the_sprite_list_has_art()
+    {
+        var names = typeof(Sprites).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string)).Select(f => (string)f.GetRawConstantValue()!)
+            .Concat(Enumerable.Range(0, Sprites.CandyCount).Select(Sprites.Candy))
+            .Concat(Enum.GetValues<SpriteRole>().SelectMany(r => new[] { Palette.Light.Sprite(r), Palette.Dark.Sprite(r) }))
+            .ToList();
+        Assert.True(names.Count > 60);
+        Assert.All(names, n => Assert.True(SpriteArt.Has(n), $"no art for '{n}'"));
+    }
+
+    public static TheoryData<string, bool> Scenes() => new() { { "level test", false }, { "level test", true }, { "demo", false }, { "demo", true } };
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Every_sprite_a_built_scene_shows_has_art(string scene, bool dark)
+    {
+        var host = new GameHost(new HostOptions { DataFolder = folder, RethrowComponentExceptions = true });
+        if (scene == "demo") PlaceholderStartScene.Register(host);
+        else AppScenes.Register(host);
+        host.Scenes.LoadScene(AppScenes.Start);
+        for (var i = 0; i < 4; i++) host.Frame(1 / 60f);
+        UiTheme.Instance.SetDarkMode(dark);
+        if (scene == "demo") host.ClickNamed("PlayButton");
+
+        var used = host.SpritesInScenes();
+        Assert.Contains(dark ? Sprites.BgNight : scene == "demo" ? Sprites.BgKitchen : Sprites.BgPlay, used);
+        Assert.Contains(scene == "demo" ? Sprites.UiHeader : Sprites.HudPill, used);
+        Assert.All(used, n => Assert.True(SpriteArt.Has(n), $"the {scene} scene shows '{n}', which has no art"));
+    }
+}
