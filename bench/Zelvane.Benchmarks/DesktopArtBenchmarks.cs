@@ -19,6 +19,10 @@ public class DesktopArtBenchmarks
     [Benchmark]
     public int Paint_one_candy() => CandyArt.Render(4).Width;
 
+    /// <summary>A chapter backdrop is painted on the drawing thread when the level screen first shows it.</summary>
+    [Benchmark]
+    public int Paint_one_chapter_background() => SpriteArt.Render("chapter_03_background").Width;
+
     [Benchmark]
     public int Paint_every_sprite() => SpriteArt.Names.Sum(n => SpriteArt.Render(n).Width);
 

@@ -80,6 +80,7 @@ public static class Program
         foreach (var warning in early) host.Log.Warning(warning);
         host.Log.Message($"Data folder: {dataFolder}");
         using var atlas = new SpriteAtlas(host.Log);
+        atlas.WarmInBackground();
         var renderer = new RaylibRenderer(atlas, fonts, measurer, host.Log);
 
         if (options.Demo) PlaceholderStartScene.Register(host);

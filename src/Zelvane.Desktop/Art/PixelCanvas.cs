@@ -10,6 +10,8 @@ namespace Zelvane.Desktop.Art;
 /// </summary>
 internal sealed class PixelCanvas
 {
+    const int SmallArea = 24 * 1024;
+
     readonly float[] px;
 
     public PixelCanvas(int width, int height)
@@ -34,7 +36,15 @@ internal sealed class PixelCanvas
             ? (Math.Max(0, (int)a.min.X), Math.Max(0, (int)a.min.Y), Math.Min(Width, (int)MathF.Ceiling(a.max.X)), Math.Min(Height, (int)MathF.Ceiling(a.max.Y)))
             : (0, 0, Width, Height);
         if (x1 <= x0 || y1 <= y0) return;
-        Parallel.For(y0, y1, y =>
+        // Small shapes are done faster on one core than by handing rows out to several.
+        if ((x1 - x0) * (y1 - y0) < SmallArea)
+        {
+            for (var y = y0; y < y1; y++) Row(y);
+            return;
+        }
+        Parallel.For(y0, y1, Row);
+
+        void Row(int y)
         {
             for (var x = x0; x < x1; x++)
             {
@@ -52,7 +62,7 @@ internal sealed class PixelCanvas
                 px[i + 2] = c.b * a + px[i + 2] * keep;
                 px[i + 3] = a + px[i + 3] * keep;
             }
-        });
+        }
     }
 
     public void Fill(Func<Vector2, float> shape, Color colour, float soft = 1.2f, float opacity = 1, Func<Vector2, float>? clip = null,
