@@ -73,6 +73,9 @@ public sealed class LevelData
     public string? ReadError { get; private set; }
 
     public string? Id { get { ParseLevelId(); return id; } }
+
+    /// <summary>The id as shown to a person: without control, bidirectional or other invisible characters.</summary>
+    public string? DisplayId => Id is { } raw ? LevelText.CleanId(raw) : null;
     public int GridRows { get { ParseLevelFile(); return gridRows; } }
     public int GridCols { get { ParseLevelFile(); return gridCols; } }
     public List<List<int>> GridCells { get { ParseLevelFile(); return gridCells; } }
@@ -90,7 +93,7 @@ public sealed class LevelData
         isIdParsed = true;
         var text = LevelFileText;
         var lf = text.IndexOf('\n');
-        if (lf >= 1) id = LevelText.CleanId(text.AsSpan(0, lf));
+        if (lf >= 1) id = text[..lf];
     }
 
     public void ParseLevelFile()

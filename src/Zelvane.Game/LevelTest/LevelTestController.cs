@@ -121,8 +121,8 @@ public sealed class LevelTestController : Component
         SetTitle(index);
         var kind = level.is_challenge_library ? $"challenge, {level.one_stars} moves" :
             level.time > 0 ? $"timed {level.time:0.##} min" : "classic";
-        SetStatus($"{level.Id}  ·  {level.GridRows}×{level.GridCols}  ·  {level.LinePositions.Count} pairs  ·  {kind}");
-        Host.Log.Message($"[LevelTest] level {index + 1} of {LevelCount}: {level.Id}");
+        SetStatus($"{level.DisplayId}  ·  {level.GridRows}×{level.GridCols}  ·  {level.LinePositions.Count} pairs  ·  {kind}");
+        Host.Log.Message($"[LevelTest] level {index + 1} of {LevelCount}: {level.DisplayId}");
     }
 
     void SetTitle(int index)

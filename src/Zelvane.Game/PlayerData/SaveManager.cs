@@ -47,21 +47,22 @@ public sealed class SaveManager : Component
     {
         var path = SaveFilePath;
         if (path.Length == 0 || !File.Exists(path)) return false;
-        try
-        {
-            var document = JsonNode.Parse(File.ReadAllText(path)) as JsonObject
-                           ?? throw new JsonException("the document is not a JSON object");
-            // The members are indexed lazily; a repeated member name surfaces here, not at a later read.
-            _ = document.Count;
-            loadedSave = document;
-            return true;
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
-        {
-            Host.Log.Warning($"Could not read the progress document at {path}: {e.Message}");
-            keepAsideBeforeSave = File.Exists(path);
-            return false;
-        }
+        var bytes = BoundedFile.TryReadBytes(path, InputLimits.ProgressDocumentBytes, out var problem);
+        if (bytes == null) return Unreadable(path, problem ?? "it cannot be read");
+        if (BoundedFile.TryDecode(bytes, out problem) is not { } text) return Unreadable(path, problem!);
+        // Strict: a repeated key or an undecodable text anywhere would surface at a saveable's read, far from here.
+        var parsed = JsonInput.Parse(text);
+        if (!parsed.IsClean) return Unreadable(path, parsed.Describe());
+        if (parsed.Root is not JsonObject document) return Unreadable(path, "the document is not a JSON object");
+        loadedSave = document;
+        return true;
+    }
+
+    bool Unreadable(string path, string why)
+    {
+        Host.Log.Warning($"Could not read the progress document at {path}: {why}");
+        keepAsideBeforeSave = File.Exists(path);
+        return false;
     }
 
     /// <summary>Writes every saveable's entry, in registration order, replacing the whole document.</summary>
