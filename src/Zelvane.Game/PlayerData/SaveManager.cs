@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Zelvane.Engine;
 
@@ -49,13 +48,27 @@ public sealed class SaveManager : Component
         if (path.Length == 0 || !File.Exists(path)) return false;
         var bytes = BoundedFile.TryReadBytes(path, InputLimits.ProgressDocumentBytes, out var problem);
         if (bytes == null) return Unreadable(path, problem ?? "it cannot be read");
-        if (BoundedFile.TryDecode(bytes, out problem) is not { } text) return Unreadable(path, problem!);
-        // Strict: a repeated key or an undecodable text anywhere would surface at a saveable's read, far from here.
-        var parsed = JsonInput.Parse(text);
-        if (!parsed.IsClean) return Unreadable(path, parsed.Describe());
-        if (parsed.Root is not JsonObject document) return Unreadable(path, "the document is not a JSON object");
+        if (ParseDocument(bytes, out var why) is not { } document) return Unreadable(path, why!);
         loadedSave = document;
         return true;
+    }
+
+    /// <summary>
+    /// The document, or null with why not. Strict: a repeated key or an undecodable text anywhere would surface
+    /// at a saveable's read, far from here, so the whole document is refused (and kept aside).
+    /// </summary>
+    internal static JsonObject? ParseDocument(byte[] bytes, out string? why)
+    {
+        if (BoundedFile.TryDecode(bytes, out why) is not { } text) return null;
+        var parsed = JsonInput.Parse(text);
+        if (!parsed.IsClean)
+        {
+            why = parsed.Describe();
+            return null;
+        }
+        if (parsed.Root is JsonObject document) return document;
+        why = "the document is not a JSON object";
+        return null;
     }
 
     bool Unreadable(string path, string why)
