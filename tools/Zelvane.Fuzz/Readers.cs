@@ -14,7 +14,7 @@ namespace Zelvane.Fuzz;
 /// kind as seeds. A reader returns normally or the fuzz program counts an escaped exception; a reader that
 /// finishes but breaks its documented outcome throws <see cref="OutcomeException"/>.
 /// </summary>
-internal static class Readers
+public static class Readers
 {
     public sealed record Reader(string Name, IReadOnlyList<byte[]> Seeds, Action<byte[]> Run, IReadOnlyList<byte[]> Hostile);
 
