@@ -70,6 +70,8 @@ public static class Program
             Clock = new SystemClock(),
             TextMeasurer = measurer,
         });
+        // The settings were read before the console was attached; what they logged is shown first.
+        foreach (var entry in host.Log.Recent) ConsoleLog.Write(entry);
         host.Log.Sink = ConsoleLog.Write;
         // After the sink, so a missing audio device is reported on the console.
         var sound = DesktopAudio.Create(host.Log);

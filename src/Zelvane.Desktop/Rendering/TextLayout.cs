@@ -24,42 +24,65 @@ internal static class TextLayout
         var lines = Break(text, size, wrap ? box.X : float.MaxValue, measure);
         if (bestFit)
         {
+            // Each step shrinks by a fixed ratio, so there are few steps, each linear in the text.
             var floor = MathF.Max(1, MathF.Min(minFontSize, fontSize));
-            while (size > floor && !Fits(lines, size, box, measure))
+            while (size > floor && !Fits(lines, size, box))
             {
                 size = MathF.Max(floor, size * 0.92f);
                 lines = Break(text, size, wrap ? box.X : float.MaxValue, measure);
             }
         }
-        return new Result(size, Place(lines, size, box, alignment, measure));
+        return new Result(size, Place(lines, size, box, alignment));
     }
 
-    static bool Fits(List<string> lines, float size, Vector2 box, Measure measure) =>
-        lines.Count * size * LineSpacing <= box.Y + 0.5f && lines.All(l => measure(l, size) <= box.X + 0.5f);
+    readonly record struct Broken(string Text, float Width);
 
-    static List<string> Break(string text, float size, float width, Measure measure)
+    static bool Fits(List<Broken> lines, float size, Vector2 box) =>
+        lines.Count * size * LineSpacing <= box.Y + 0.5f && lines.All(l => l.Width <= box.X + 0.5f);
+
+    /// <summary>
+    /// Word wrap in time linear in the text: every word is measured once, and a line's width is the sum of its
+    /// words and the gaps between them (glyph advances add up), instead of measuring the growing line again
+    /// for every word.
+    /// </summary>
+    static List<Broken> Break(string text, float size, float width, Measure measure)
     {
-        var lines = new List<string>();
+        var lines = new List<Broken>();
+        var gap = measure("x x", size) - 2 * measure("x", size);
+        var sb = new System.Text.StringBuilder();
         foreach (var paragraph in text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n'))
         {
-            var words = paragraph.Split(' ');
-            var current = "";
-            foreach (var word in words)
+            sb.Clear();
+            var current = 0f;
+            var empty = true;
+            foreach (var word in paragraph.Split(' '))
             {
-                var candidate = current.Length == 0 ? word : current + " " + word;
-                if (current.Length > 0 && measure(candidate, size) > width)
+                var w = measure(word, size);
+                if (!empty && current + gap + w > width)
                 {
-                    lines.Add(current);
-                    current = word;
+                    lines.Add(new Broken(sb.ToString(), current));
+                    sb.Clear();
+                    sb.Append(word);
+                    current = w;
                 }
-                else current = candidate;
+                else if (empty)
+                {
+                    sb.Append(word);
+                    current = w;
+                    empty = false;
+                }
+                else
+                {
+                    sb.Append(' ').Append(word);
+                    current += gap + w;
+                }
             }
-            lines.Add(current);
+            lines.Add(new Broken(sb.ToString(), current));
         }
         return lines;
     }
 
-    static List<Line> Place(List<string> lines, float size, Vector2 box, TextAnchor alignment, Measure measure)
+    static List<Line> Place(List<Broken> lines, float size, Vector2 box, TextAnchor alignment)
     {
         var column = (int)alignment % 3;
         var row = (int)alignment / 3;
@@ -71,9 +94,9 @@ internal static class TextLayout
         var placed = new List<Line>(lines.Count);
         for (var i = 0; i < lines.Count; i++)
         {
-            var w = measure(lines[i], size);
+            var w = lines[i].Width;
             var x = column switch { 0 => 0, 1 => (box.X - w) / 2, _ => box.X - w };
-            placed.Add(new Line(lines[i], new Vector2(x, top + i * lineHeight), w));
+            placed.Add(new Line(lines[i].Text, new Vector2(x, top + i * lineHeight), w));
         }
         return placed;
     }

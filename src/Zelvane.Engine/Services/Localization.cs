@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 
 namespace Zelvane.Engine;
 
@@ -39,29 +40,41 @@ public sealed class Localization
         table.Clear();
         reportedMissing.Clear();
         CurrentLanguage = languageId;
-        var text = resources.Load($"i18n/{languageId}.json");
+        var file = $"i18n/{languageId}.json";
+        var text = resources.TryLoad(file, InputLimits.TranslationBytes, out var problem);
         if (text == null)
         {
-            if (languageId != "en") log.Warning($"Localization: no table for language '{languageId}'");
+            if (problem != null) log.Error($"Localization: {file} is unreadable ({problem}); phrases show in English");
+            else if (languageId != "en") log.Warning($"Localization: no table for language '{languageId}'");
         }
-        else
-        {
-            try
-            {
-                var map = JsonSerializer.Deserialize<Dictionary<string, string?>>(text) ?? [];
-                foreach (var (k, v) in map)
-                    if (v != null) table[k] = v;
-            }
-            catch (JsonException e)
-            {
-                log.Error($"Localization: i18n/{languageId}.json is malformed: {e.Message}");
-            }
-        }
+        else ReadTable(text, file);
     }
 
     void EnsureLoaded()
     {
         if (!loaded) Load(CurrentLanguage);
+    }
+
+    /// <summary>A bad entry is logged and left out; the other phrases still translate.</summary>
+    void ReadTable(string text, string file)
+    {
+        var parsed = JsonInput.Parse(text);
+        if (parsed.Error != null)
+        {
+            log.Error($"Localization: {file} is malformed ({parsed.Error}); phrases show in English");
+            return;
+        }
+        foreach (var problem in parsed.Problems) log.Error($"Localization: {file}: {problem}");
+        if (parsed.Root is not JsonObject map)
+        {
+            log.Error($"Localization: {file}: expected an object of phrase to translation; phrases show in English");
+            return;
+        }
+        foreach (var (k, v) in map)
+        {
+            if (v is JsonValue value && value.GetValueKind() == JsonValueKind.String && value.TryGetValue<string>(out var t)) table[k] = t;
+            else if (v != null) log.Error($"Localization: {file}: {k}: expected a text");
+        }
     }
 
     public bool Has(string phrase)

@@ -31,24 +31,40 @@ public sealed class SettingsStore
     public bool IsDirty { get; private set; }
     bool writeFailing;
 
+    /// <summary>
+    /// Reads the file strictly: anything the store could not write back as it stands (a repeated key, an invalid
+    /// character, a value of another JSON kind, an oversize file) keeps the whole file aside rather than quietly
+    /// changing it on the next write.
+    /// </summary>
     void Load()
     {
-        if (path == null || !File.Exists(path)) return;
-        try
+        if (path == null) return;
+        var bytes = BoundedFile.TryReadBytes(path, InputLimits.SettingsBytes, out var problem);
+        if (bytes == null)
         {
-            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject
-                       ?? throw new JsonException("the top level is not an object");
-            foreach (var (key, node) in root)
-            {
-                if (node is JsonValue v && Read(v) is { } value) values[key] = value;
-                else log.Warning($"Settings: key '{key}' has an unsupported value and is ignored");
-            }
+            if (problem != null) Refuse(problem);
+            return;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
+        if (BoundedFile.TryDecode(bytes, out problem) is not { } text) { Refuse(problem!); return; }
+        var parsed = JsonInput.Parse(text);
+        if (!parsed.IsClean) { Refuse(parsed.Describe()); return; }
+        if (parsed.Root is not JsonObject root) { Refuse("the top level is not an object"); return; }
+        if (root.Count > InputLimits.SettingsKeys) { Refuse($"{root.Count} keys, more than {InputLimits.SettingsKeys}"); return; }
+        foreach (var (key, node) in root)
         {
-            values.Clear();
-            KeepAside(e.Message);
+            if (key.Length > InputLimits.SettingsKeyLength) { Refuse($"a key of {key.Length} characters, more than {InputLimits.SettingsKeyLength}"); return; }
+            if (node is not JsonValue v || Read(v) is not { } value) { Refuse($"key '{Clip(key)}' holds a value that is not a number or a text"); return; }
+            if (value is string str && str.Length > InputLimits.SettingsValueLength) { Refuse($"key '{Clip(key)}' holds a text of {str.Length} characters, more than {InputLimits.SettingsValueLength}"); return; }
+            values[key] = value;
         }
+    }
+
+    static string Clip(string key) => key.Length <= 40 ? key : key[..40] + "...";
+
+    void Refuse(string reason)
+    {
+        values.Clear();
+        KeepAside(reason);
     }
 
     void KeepAside(string reason)
@@ -56,7 +72,8 @@ public sealed class SettingsStore
         try
         {
             var aside = AtomicFile.KeepAside(path!, now().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture));
-            log.Warning($"Settings file {path} is unreadable ({reason}); kept as {aside}, starting with defaults");
+            if (aside != null) log.Warning($"Settings file {path} is unreadable ({reason}); kept as {aside}, starting with defaults");
+            else log.Error($"Settings file {path} is unreadable ({reason}) and is not a file that can be kept aside; starting with defaults");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -65,16 +82,16 @@ public sealed class SettingsStore
         }
     }
 
+    /// <summary>An int, a float or a text; null for anything the store cannot hold (it would be lost on the next write).</summary>
     static object? Read(JsonValue v)
     {
         switch (v.GetValueKind())
         {
             case JsonValueKind.String:
-                return v.GetValue<string>();
+                return v.TryGetValue<string>(out var s) ? s : null;
             case JsonValueKind.Number:
-                var element = v.GetValue<JsonElement>();
-                if (element.TryGetInt32(out var i)) return i;
-                if (element.TryGetSingle(out var f) && float.IsFinite(f)) return f;
+                if (v.TryGetValue<int>(out var i)) return i;
+                if (v.TryGetValue<float>(out var f) && float.IsFinite(f)) return f;
                 return null;
             default:
                 return null;

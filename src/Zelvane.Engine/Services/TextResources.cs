@@ -7,13 +7,19 @@ public sealed class TextResources
 
     public string Folder { get; }
 
-    /// <summary>The text of a resource, or null when it does not exist; names cannot leave the assets folder.</summary>
-    public string? Load(string name)
+    /// <summary>The text of a resource, or null when it does not exist or cannot be read; names cannot leave the assets folder.</summary>
+    public string? Load(string name) => TryLoad(name, InputLimits.TextResourceBytes, out _);
+
+    /// <summary>
+    /// The text of a resource of at most <paramref name="maxBytes"/> bytes of strict UTF-8, or null; when it exists
+    /// but cannot be read (too big, not UTF-8, not an ordinary file), <paramref name="problem"/> says why.
+    /// </summary>
+    public string? TryLoad(string name, int maxBytes, out string? problem)
     {
+        problem = null;
         var full = Resolve(name);
-        if (full == null || !File.Exists(full)) return null;
-        try { return File.ReadAllText(full); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        if (full == null) return null;
+        return BoundedFile.TryReadText(full, maxBytes, out problem);
     }
 
     public bool Exists(string name) => Resolve(name) is { } full && File.Exists(full);

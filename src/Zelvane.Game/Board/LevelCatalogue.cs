@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Zelvane.Engine;
 
@@ -16,31 +15,36 @@ public static class LevelCatalogue
 
     public static List<BundleInfo> Load(TextResources resources, Log log, string path = DefaultPath)
     {
-        var text = resources.Load(path);
+        var text = resources.TryLoad(path, InputLimits.CatalogueBytes, out var problem);
         if (text == null)
         {
-            log.Error($"[LevelCatalogue] {path}: not found; no levels are available");
+            log.Error(problem == null
+                ? $"[LevelCatalogue] {path}: not found; no levels are available"
+                : $"[LevelCatalogue] {path}: unreadable ({problem}); no levels are available");
             return [];
         }
         var folder = path.Contains('/') ? path[..(path.LastIndexOf('/') + 1)] : LevelsFolder;
-        return Parse(text, path, log, name => new LevelResource(name, () => resources.Load(folder + name)));
+        return Parse(text, path, log, name => LevelResource.FromAssets(resources, name, folder + name));
     }
 
     /// <summary>Builds the catalogue from its text; <paramref name="resourceFor"/> turns a file name into its resource.</summary>
     public static List<BundleInfo> Parse(string text, string path, Log log, Func<string, LevelResource> resourceFor)
     {
-        JsonNode? root;
-        try
+        var parsed = JsonInput.Parse(text);
+        if (parsed.Error != null)
         {
-            root = JsonNode.Parse(text);
-        }
-        catch (JsonException e)
-        {
-            log.Error($"[LevelCatalogue] {path}: bad JSON: {e.Message}");
+            log.Error($"[LevelCatalogue] {path}: bad JSON: {parsed.Error}");
             return [];
         }
+        // A repeated key keeps its first value and an undecodable text is left out; the other levels still load.
+        foreach (var problem in parsed.Problems) log.Error($"[LevelCatalogue] {path}: {problem}");
         var bundles = new List<BundleInfo>();
-        if (root?["bundles"] is not JsonArray bundleArray)
+        if (parsed.Root is not JsonObject root)
+        {
+            log.Error($"[LevelCatalogue] {path}: expected an object with \"bundles\" at the top level");
+            return bundles;
+        }
+        if (root["bundles"] is not JsonArray bundleArray)
         {
             log.Error($"[LevelCatalogue] {path}: bundles: expected an array");
             return bundles;
@@ -154,15 +158,31 @@ public static class LevelCatalogue
         {
             for (var i = 0; i < pack.levelFiles.Count; i++)
             {
-                var problems = pack.brokenLevels.TryGetValue(i, out var known) ? [known] : check(pack, i);
+                var problems = pack.brokenLevels.TryGetValue(i, out var known) ? [known] : SafeCheck(pack, i, check);
                 if (problems.Count == 0) continue;
-                pack.brokenLevels[i] = string.Join("; ", problems);
+                pack.brokenLevels[i] = LevelText.Summarize(problems);
                 broken++;
                 log.Error($"[LevelCatalogue] level {i + 1} of pack {pack.packId} ({pack.levelFiles[i].File}): "
                           + pack.brokenLevels[i] + "; it will be skipped");
             }
         }
         return broken;
+    }
+
+    /// <summary>
+    /// One level's check; should it fail in a way the validator did not foresee, that level is broken and the
+    /// start-up check goes on with the others.
+    /// </summary>
+    static IReadOnlyList<string> SafeCheck(PackInfo pack, int index, Func<PackInfo, int, IReadOnlyList<string>> check)
+    {
+        try
+        {
+            return check(pack, index);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return [$"could not be checked ({e.GetType().Name}: {e.Message})"];
+        }
     }
 
     /// <summary>The problems of one level of a pack (its file, and its alternatives for a challenge level).</summary>
@@ -172,14 +192,15 @@ public static class LevelCatalogue
     public static IReadOnlyList<string> Check(PackInfo pack, int index, GameMode mode)
     {
         var entry = pack.levelFiles[index];
-        var level = new LevelData(pack.ResourceFor(entry.File), pack.packId, index);
-        if (level.LevelFileText.Length == 0) return [$"{entry.File}: missing or empty"];
+        var level = new LevelData(pack.ResourceOf(entry.File), pack.packId, index);
+        if (level.LevelFileText.Length == 0)
+            return [level.ReadError is { } why ? $"{entry.File}: {why}" : $"{entry.File}: missing or empty"];
         List<LevelProblem> problems;
         if (entry.Iterations.Count == 0 && !level.is_challenge_library)
             problems = LevelValidator.Validate(level, entry.File, mode);
         else
             problems = LevelValidator.ValidateChallenge(level, entry.File,
-                [.. entry.Iterations.Select((name, k) => (new LevelData(pack.ResourceFor(name), pack.packId, k), name))], mode);
+                [.. entry.Iterations.Select((name, k) => (new LevelData(pack.ResourceOf(name), pack.packId, k), name))], mode);
         return [.. problems.Select(p => p.ToString())];
     }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Zelvane.Engine;
 
 namespace Zelvane.Game.Board;
 
@@ -57,14 +58,24 @@ public sealed class LevelData
         {
             if (levelFileText.Length == 0 && levelFile != null)
             {
-                levelFileText = levelFile.Read() ?? "";
+                var text = levelFile.Read(out var problem) ?? "";
                 levelFile = null;
+                if (problem != null) ReadError = $"unreadable file: {problem}";
+                else if (text.Length > InputLimits.LevelFileBytes)
+                    ReadError = $"unreadable file: {text.Length} characters, more than the {InputLimits.LevelFileBytes} allowed";
+                else levelFileText = text;
             }
             return levelFileText;
         }
     }
 
+    /// <summary>Why the file itself could not be read (too big, not UTF-8, not an ordinary file); it then reads as empty.</summary>
+    public string? ReadError { get; private set; }
+
     public string? Id { get { ParseLevelId(); return id; } }
+
+    /// <summary>The id as shown to a person: without control, bidirectional or other invisible characters.</summary>
+    public string? DisplayId => Id is { } raw ? LevelText.CleanId(raw) : null;
     public int GridRows { get { ParseLevelFile(); return gridRows; } }
     public int GridCols { get { ParseLevelFile(); return gridCols; } }
     public List<List<int>> GridCells { get { ParseLevelFile(); return gridCells; } }
@@ -92,15 +103,16 @@ public sealed class LevelData
         var text = LevelFileText;
         var lf = text.IndexOf('\n');
         if (lf < 0) return;
-        JsonObject root;
-        try
+        var parsed = JsonInput.Parse(text.AsMemory(lf + 1).ToString());
+        if (parsed.Error != null || parsed.Problems.Count > 0)
         {
-            root = JsonNode.Parse(text.AsSpan(lf + 1).ToString()) as JsonObject
-                   ?? throw new JsonException("the body is not a JSON object");
+            // A repeated key or an undecodable text means the designer's intent is unclear: the level is broken.
+            ParseError = parsed.Error != null ? $"bad JSON: {parsed.Error}" : $"bad JSON: {parsed.Describe()}";
+            return;
         }
-        catch (JsonException e)
+        if (parsed.Root is not JsonObject root)
         {
-            ParseError = $"bad JSON: {e.Message}";
+            ParseError = "bad JSON: the body is not a JSON object";
             return;
         }
         gridRows = ReadInt(root["rows"]);

@@ -1,5 +1,5 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
+using Zelvane.Engine;
 
 namespace Zelvane.Game.Board;
 
@@ -15,6 +15,9 @@ public static class LevelValidator
     /// <summary>How many candy pictures the board has, so how many pairs a level may hold.</summary>
     public const int CandyPictureCount = 16;
 
+    /// <summary>The longest time limit a level may set, in minutes.</summary>
+    public const float MaxTimeMinutes = 999;
+
     /// <summary>Every problem of one level file; empty when the file is sound.</summary>
     /// <param name="mode">The mode the level is played in: only the classic mode needs every open cell covered.</param>
     public static List<LevelProblem> Validate(LevelData level, string fileName, GameMode mode = GameMode.Classic)
@@ -24,6 +27,11 @@ public static class LevelValidator
 
         var rows = level.GridRows;
         var cols = level.GridCols;
+        if (level.ReadError != null)
+        {
+            Add(level.ReadError);
+            return problems;
+        }
         if (level.ParseError != null)
         {
             Add(level.ParseError);
@@ -39,6 +47,13 @@ public static class LevelValidator
             Add($"grid size {rows} x {cols} is empty");
             return problems;
         }
+        if (rows > GameGrid.MaxGridEdge || cols > GameGrid.MaxGridEdge)
+        {
+            Add($"grid size {rows} x {cols} is larger than the {GameGrid.MaxGridEdge} x {GameGrid.MaxGridEdge} the board shows");
+            return problems;
+        }
+        if (!float.IsFinite(level.time) || level.time < 0 || level.time > MaxTimeMinutes)
+            Add($"time {level.time} is not a number of minutes from 0 to {MaxTimeMinutes}");
         var cells = level.GridCells;
         if (!GridIsComplete(cells, rows, cols))
         {
@@ -48,7 +63,12 @@ public static class LevelValidator
 
         var lines = level.LinePositions;
         if (lines.Count == 0) Add("no candy pairs");
-        if (lines.Count > CandyPictureCount) Add($"{lines.Count} pairs, more than the {CandyPictureCount} candy pictures");
+        if (lines.Count > CandyPictureCount)
+        {
+            // Each line's own problems would only bury this one.
+            Add($"{lines.Count} pairs, more than the {CandyPictureCount} candy pictures");
+            return problems;
+        }
 
         foreach (var index in OddCoordinateLines(level.LevelFileText))
             Add($"line {index} has an odd number of coordinates; its last cell lacks a column");
@@ -92,15 +112,8 @@ public static class LevelValidator
     static IEnumerable<int> OddCoordinateLines(string text)
     {
         var body = text[(text.IndexOf('\n', StringComparison.Ordinal) + 1)..];
-        JsonArray? lines;
-        try
-        {
-            lines = JsonNode.Parse(body)?["line_coords"] as JsonArray;
-        }
-        catch (JsonException)
-        {
-            yield break;
-        }
+        // The body parsed cleanly already (the caller checked), so this cannot meet a repeated key.
+        var lines = JsonInput.Parse(body).Root is JsonObject root ? root["line_coords"] as JsonArray : null;
         for (var i = 0; lines != null && i < lines.Count; i++)
             if (lines[i] is JsonArray coords && coords.Count % 2 != 0) yield return i;
     }
@@ -135,7 +148,8 @@ public static class LevelValidator
             else
                 owner[p.row, p.col] = index + 1;
 
-            if (previous != null && Math.Abs(previous.row - p.row) + Math.Abs(previous.col - p.col) != 1)
+            // In long arithmetic: a coordinate of int.MinValue has no int distance.
+            if (previous != null && Math.Abs((long)previous.row - p.row) + Math.Abs((long)previous.col - p.col) != 1)
                 add($"line {index}: cells {previous} and {p} are not adjacent");
             previous = p;
         }

@@ -8,6 +8,14 @@ public sealed partial class PackInfo
     /// <summary>Reads a level's text resource by name; set by the catalogue loader.</summary>
     public Func<string, LevelResource> ResourceFor = name => new LevelResource(name, () => null);
 
+    /// <summary>
+    /// The resource of a level file. A rooted path never comes from the catalogue (the assets refuse such names):
+    /// it is a file the designer named on the command line, read here within the level size limit, so a device
+    /// or a FIFO named there cannot hang or exhaust the game whatever reader the pack was given.
+    /// </summary>
+    public LevelResource ResourceOf(string name) =>
+        Path.IsPathRooted(name) ? LevelResource.FromFile(name) : ResourceFor(name);
+
     /// <summary>Levels the loader found broken, by index, with what is wrong; they keep their slot.</summary>
     public Dictionary<int, string> brokenLevels = [];
 
@@ -27,7 +35,7 @@ public sealed partial class PackInfo
     {
         levelDatas = new List<LevelData>(levelFiles.Count);
         for (var i = 0; i < levelFiles.Count; i++)
-            levelDatas.Add(new LevelData(ResourceFor(levelFiles[i].File), packId, i));
+            levelDatas.Add(new LevelData(ResourceOf(levelFiles[i].File), packId, i));
     }
 
     /// <summary>Fresh objects for every alternative of a challenge level, indexed by their place in the list; not cached.</summary>
@@ -37,7 +45,7 @@ public sealed partial class PackInfo
         if (levelIndex < 0 || levelIndex >= levelFiles.Count) return list;
         var iterations = levelFiles[levelIndex].Iterations;
         for (var i = 0; i < iterations.Count; i++)
-            list.Add(new LevelData(ResourceFor(iterations[i]), packId, i));
+            list.Add(new LevelData(ResourceOf(iterations[i]), packId, i));
         return list;
     }
 

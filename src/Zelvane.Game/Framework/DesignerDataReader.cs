@@ -14,7 +14,7 @@ namespace Zelvane.Game.Framework;
 /// </summary>
 public sealed class DesignerDataReader
 {
-    static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
+    static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip, MaxDepth = InputLimits.JsonDepth };
 
     readonly string fileName;
     readonly Log log;
@@ -38,10 +38,20 @@ public sealed class DesignerDataReader
             reader.Error(null, "file not found; every field keeps its initial value");
             return reader.problems;
         }
+        if (text.Length > InputLimits.DesignerDataBytes)
+        {
+            reader.Error(null, $"{text.Length} characters, more than the {InputLimits.DesignerDataBytes} allowed; every field keeps its initial value");
+            return reader.problems;
+        }
         JsonDocument doc;
         try
         {
             doc = JsonDocument.Parse(text, Options);
+        }
+        catch (ArgumentException)
+        {
+            reader.Error(null, "the text cannot be read as JSON (a lone surrogate); every field keeps its initial value");
+            return reader.problems;
         }
         catch (JsonException e)
         {
@@ -94,13 +104,14 @@ public sealed class DesignerDataReader
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var member in obj.EnumerateObject())
         {
-            var memberPath = path.Length == 0 ? member.Name : path + "." + member.Name;
-            if (!seen.Add(member.Name))
+            if (!TryName(member, path, out var name)) continue;
+            var memberPath = path.Length == 0 ? name : path + "." + name;
+            if (!seen.Add(name))
             {
                 Error(memberPath, "appears twice; the first value is kept");
                 continue;
             }
-            if (!fields.TryGetValue(member.Name, out var field))
+            if (!fields.TryGetValue(name, out var field))
             {
                 var line = $"{fileName}: {memberPath}: unknown field, ignored";
                 problems.Add(line);
@@ -110,6 +121,29 @@ public sealed class DesignerDataReader
             if (TryConvert(member.Value, field.FieldType, memberPath, field.GetValue(target), out var value))
                 field.SetValue(target, value);
         }
+    }
+
+    /// <summary>A member name with a lone surrogate escape cannot be decoded; that member is skipped, the rest still read.</summary>
+    bool TryName(JsonProperty member, string path, out string name)
+    {
+        try
+        {
+            name = member.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            name = "";
+            Error(path, "a field name holds an invalid character (a lone surrogate); that field is ignored");
+            return false;
+        }
+    }
+
+    /// <summary>The text of a string value, or null when it holds a lone surrogate escape.</summary>
+    static string? TryText(JsonElement e)
+    {
+        try { return e.GetString(); }
+        catch (InvalidOperationException) { return null; }
     }
 
     /// <summary>Converts one JSON value; on failure logs why and leaves the caller's value as it was.</summary>
@@ -138,8 +172,10 @@ public sealed class DesignerDataReader
         }
         if (type == typeof(string))
         {
-            if (e.ValueKind == JsonValueKind.String) { value = e.GetString(); return true; }
-            return Fail(path, "expected a string");
+            if (e.ValueKind != JsonValueKind.String) return Fail(path, "expected a string");
+            if (TryText(e) is not { } text) return Fail(path, "holds an invalid character (a lone surrogate)");
+            value = text;
+            return true;
         }
         if (type.IsEnum) return TryEnum(e, type, path, out value);
         if (type == typeof(Color)) return TryColor(e, path, out value);
@@ -172,9 +208,9 @@ public sealed class DesignerDataReader
             value = Enum.ToObject(type, i);
             return true;
         }
-        if (e.ValueKind == JsonValueKind.String && Enum.GetNames(type).Contains(e.GetString(), StringComparer.Ordinal))
+        if (e.ValueKind == JsonValueKind.String && TryText(e) is { } name && Enum.GetNames(type).Contains(name, StringComparer.Ordinal))
         {
-            value = Enum.Parse(type, e.GetString()!);
+            value = Enum.Parse(type, name);
             return true;
         }
         var choices = string.Join(", ", Enum.GetValues(type).Cast<object>().Select(v => $"{Convert.ToInt32(v, System.Globalization.CultureInfo.InvariantCulture)} ({v})"));
@@ -184,11 +220,11 @@ public sealed class DesignerDataReader
     bool TryColor(JsonElement e, string path, out object? value)
     {
         value = null;
-        if (e.ValueKind == JsonValueKind.String)
+        if (e.ValueKind == JsonValueKind.String && TryText(e) is { } hex)
         {
             try
             {
-                value = Color.FromHex(e.GetString()!);
+                value = Color.FromHex(hex);
                 return true;
             }
             catch (FormatException) { }

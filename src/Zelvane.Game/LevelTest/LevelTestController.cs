@@ -143,9 +143,9 @@ public sealed class LevelTestController : Component
         var kind = level.is_challenge_library ? localization.Translate(ChallengePhrase, ("moves", level.one_stars)) :
             level.time > 0 ? localization.Translate(TimedPhrase, ("minutes", level.time.ToString("0.##", CultureInfo.InvariantCulture)))
             : localization.Translate(ClassicPhrase);
-        SetStatus(LevelPhrase, ("id", level.Id), ("rows", level.GridRows), ("cols", level.GridCols),
+        SetStatus(LevelPhrase, ("id", level.DisplayId), ("rows", level.GridRows), ("cols", level.GridCols),
             ("pairs", level.LinePositions.Count), ("kind", kind));
-        Host.Log.Message($"[LevelTest] level {index + 1} of {LevelCount}: {level.Id}");
+        Host.Log.Message($"[LevelTest] level {index + 1} of {LevelCount}: {level.DisplayId}");
     }
 
     void SetTitle(int index)

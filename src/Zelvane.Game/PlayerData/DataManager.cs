@@ -72,15 +72,9 @@ public sealed partial class DataManager : SingletonComponent<DataManager>
     }
 
     /// <summary>The whole file, refusing one too large before reading a byte of it.</summary>
-    static byte[] ReadBounded(string path)
-    {
-        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        if (file.Length > SaveDataReader.MaxFileBytes)
-            throw new InvalidDataException($"the file has {file.Length} bytes, more than {SaveDataReader.MaxFileBytes}");
-        var bytes = new byte[file.Length];
-        file.ReadExactly(bytes);
-        return bytes;
-    }
+    static byte[] ReadBounded(string path) =>
+        BoundedFile.TryReadBytes(path, (int)SaveDataReader.MaxFileBytes, out var problem)
+        ?? throw new InvalidDataException(problem ?? "the file is gone");
 
     /// <summary>Stamps the record with the time and replaces the player data file with it.</summary>
     public void Save()
@@ -91,9 +85,16 @@ public sealed partial class DataManager : SingletonComponent<DataManager>
         try
         {
             using var file = SaveDataWriter.Encode(data);
+            if (file.StringsClamped > 0)
+                Host.Log.Warning($"Puzzle data: {file.StringsClamped} text(s) longer than {SaveDataReader.MaxStringLength} characters are cut to fit the file");
             // A failed move aside throws, so the unreadable file is never overwritten.
             if (keepAsideBeforeSave) KeepUnreadableFileAside();
             AtomicFile.WriteAllBytes(save_path, file.Written);
+        }
+        catch (InvalidDataException e)
+        {
+            // Too large for the reader: writing it would lose everything at the next start.
+            Host.Log.Error($"Puzzle data is not saved at {save_path}: the record holds {e.Message}; the file keeps the last record that fits");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -46,6 +46,9 @@ internal sealed class NrbfWriter : IDisposable
 
     public int NewId() => nextId++;
 
+    /// <summary>How many strings were cut to the reader's longest string.</summary>
+    public int StringsClamped { get; private set; }
+
     /// <summary>The header: the root object's id, no header id, format version 1.0.</summary>
     public void Header(int rootId)
     {
@@ -129,7 +132,24 @@ internal sealed class NrbfWriter : IDisposable
         if (value == null) { Null(); return; }
         Byte(BinaryObjectString);
         Int32(NewId());
-        Text(value);
+        Text(Clamp(value));
+    }
+
+    /// <summary>The reader refuses a longer string, so a longer one is cut (never inside a surrogate pair).</summary>
+    string Clamp(string value)
+    {
+        if (value.Length <= SaveDataReader.MaxStringLength) return value;
+        StringsClamped++;
+        var cut = SaveDataReader.MaxStringLength;
+        if (char.IsHighSurrogate(value[cut - 1])) cut--;
+        return value[..cut];
+    }
+
+    /// <summary>The reader refuses a longer array; items follow the count, so it cannot be cut here.</summary>
+    static void CheckCount(int count)
+    {
+        if (count > SaveDataReader.MaxArrayLength)
+            throw new InvalidDataException($"an array of {count} items, more than the {SaveDataReader.MaxArrayLength} the reader takes");
     }
 
     public void Null() => Byte(ObjectNull);
@@ -155,6 +175,7 @@ internal sealed class NrbfWriter : IDisposable
 
     public void BeginPrimitiveArray(int objectId, int count, NrbfPrimitive type)
     {
+        CheckCount(count);
         Byte(ArraySinglePrimitive);
         Int32(objectId);
         Int32(count);
@@ -164,6 +185,7 @@ internal sealed class NrbfWriter : IDisposable
     /// <summary>Starts an array of strings; its <paramref name="count"/> items follow as <see cref="String"/>s.</summary>
     public void BeginStringArray(int objectId, int count)
     {
+        CheckCount(count);
         Byte(ArraySingleString);
         Int32(objectId);
         Int32(count);
@@ -175,6 +197,7 @@ internal sealed class NrbfWriter : IDisposable
     /// </summary>
     public void BeginClassArray(int objectId, string elementClass, int libraryId, int count)
     {
+        CheckCount(count);
         Byte(BinaryArray);
         Int32(objectId);
         Byte(0); // single-dimensional
@@ -190,6 +213,11 @@ internal sealed class NrbfWriter : IDisposable
     {
         while (deferred.TryDequeue(out var next)) next.write(next.id, next.value);
         Byte(MessageEnd);
+        // What the reader would refuse is never written: the file on disk keeps the last record it can read.
+        if (nextId - 1 > SaveDataReader.MaxRecords)
+            throw new InvalidDataException($"{nextId - 1} records, more than the {SaveDataReader.MaxRecords} the reader takes");
+        if (length > SaveDataReader.MaxFileBytes)
+            throw new InvalidDataException($"{length} bytes, more than the {SaveDataReader.MaxFileBytes} the reader takes");
     }
 
     /// <summary>The bytes written so far; valid until the writer writes more or is disposed.</summary>

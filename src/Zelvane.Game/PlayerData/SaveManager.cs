@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Zelvane.Engine;
 
@@ -47,21 +46,36 @@ public sealed class SaveManager : Component
     {
         var path = SaveFilePath;
         if (path.Length == 0 || !File.Exists(path)) return false;
-        try
+        var bytes = BoundedFile.TryReadBytes(path, InputLimits.ProgressDocumentBytes, out var problem);
+        if (bytes == null) return Unreadable(path, problem ?? "it cannot be read");
+        if (ParseDocument(bytes, out var why) is not { } document) return Unreadable(path, why!);
+        loadedSave = document;
+        return true;
+    }
+
+    /// <summary>
+    /// The document, or null with why not. Strict: a repeated key or an undecodable text anywhere would surface
+    /// at a saveable's read, far from here, so the whole document is refused (and kept aside).
+    /// </summary>
+    internal static JsonObject? ParseDocument(byte[] bytes, out string? why)
+    {
+        if (BoundedFile.TryDecode(bytes, out why) is not { } text) return null;
+        var parsed = JsonInput.Parse(text);
+        if (!parsed.IsClean)
         {
-            var document = JsonNode.Parse(File.ReadAllText(path)) as JsonObject
-                           ?? throw new JsonException("the document is not a JSON object");
-            // The members are indexed lazily; a repeated member name surfaces here, not at a later read.
-            _ = document.Count;
-            loadedSave = document;
-            return true;
+            why = parsed.Describe();
+            return null;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
-        {
-            Host.Log.Warning($"Could not read the progress document at {path}: {e.Message}");
-            keepAsideBeforeSave = File.Exists(path);
-            return false;
-        }
+        if (parsed.Root is JsonObject document) return document;
+        why = "the document is not a JSON object";
+        return null;
+    }
+
+    bool Unreadable(string path, string why)
+    {
+        Host.Log.Warning($"Could not read the progress document at {path}: {why}");
+        keepAsideBeforeSave = File.Exists(path);
+        return false;
     }
 
     /// <summary>Writes every saveable's entry, in registration order, replacing the whole document.</summary>

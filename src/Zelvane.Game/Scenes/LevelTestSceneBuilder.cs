@@ -96,7 +96,7 @@ public static class LevelTestSceneBuilder
         {
             packId = "test",
             packName = Path.GetFileName(full),
-            ResourceFor = name => new LevelResource(name, () => File.Exists(name) ? File.ReadAllText(name) : null),
+            ResourceFor = LevelResource.FromFile,
         };
         pack.levelFiles.Add(new LevelFile { File = full });
         LevelCatalogue.MarkBrokenLevels([new BundleInfo { packInfos = [pack] }], log, LevelCatalogue.Check);

@@ -13,15 +13,16 @@ public static class SoundListLoader
 {
     public const string DefaultResource = "sounds/sound_list.json";
 
-    static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
     static readonly HashSet<string> KnownFields = ["id", "audioClip", "type", "clipVolume", "playAndLoopOnStart"];
 
     public static List<SoundInfo> Load(TextResources resources, Log log, string resource = DefaultResource)
     {
-        var text = resources.Load(resource);
+        var text = resources.TryLoad(resource, InputLimits.DesignerDataBytes, out var problem);
         if (text == null)
         {
-            log.Error($"[SoundManager] Sound list {resource} is missing; the game runs without sounds");
+            log.Error(problem == null
+                ? $"[SoundManager] Sound list {resource} is missing; the game runs without sounds"
+                : $"[SoundManager] Sound list {resource} is unreadable ({problem}); the game runs without sounds");
             return [];
         }
         return Parse(text, resource, log);
@@ -29,20 +30,25 @@ public static class SoundListLoader
 
     public static List<SoundInfo> Parse(string json, string fileName, Log log)
     {
-        JsonArray sounds;
-        try
+        var parsed = JsonInput.Parse(json, allowComments: true);
+        if (parsed.Error != null)
         {
-            var root = JsonNode.Parse(json, documentOptions: Options) as JsonObject ?? throw new JsonException("the top level is not an object");
-            sounds = root["sounds"] as JsonArray ?? throw new JsonException("there is no \"sounds\" array");
-        }
-        catch (JsonException e) when (e.LineNumber != null)
-        {
-            log.Error($"[SoundManager] Sound list {fileName} is unreadable (malformed JSON at line {e.LineNumber + 1}, column {e.BytePositionInLine + 1}); the game runs without sounds");
+            log.Error($"[SoundManager] Sound list {fileName} is unreadable ({parsed.Error}); the game runs without sounds");
             return [];
         }
-        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
+        // An entry with a repeated field or an undecodable text is skipped (which value was meant is unclear);
+        // the other sounds still play.
+        var spoilt = new Dictionary<int, string>();
+        foreach (var problem in parsed.Problems)
         {
-            log.Error($"[SoundManager] Sound list {fileName} is unreadable ({e.Message}); the game runs without sounds");
+            if (problem.StartsWith("sounds[", StringComparison.Ordinal)
+                && int.TryParse(problem.AsSpan(7, Math.Max(0, problem.IndexOf(']', StringComparison.Ordinal) - 7)), out var entry))
+                spoilt.TryAdd(entry, problem.Contains("appears twice", StringComparison.Ordinal) ? "a field appears twice" : "a text holds an invalid character");
+            else log.Error($"[SoundManager] {fileName}: {problem}");
+        }
+        if (parsed.Root is not JsonObject root || root["sounds"] is not JsonArray sounds)
+        {
+            log.Error($"[SoundManager] Sound list {fileName} is unreadable (there is no \"sounds\" array in a top-level object); the game runs without sounds");
             return [];
         }
 
@@ -51,15 +57,12 @@ public static class SoundListLoader
         for (var i = 0; i < sounds.Count; i++)
         {
             var where = $"{fileName} entry {i}";
-            SoundInfo? info;
-            try { info = ParseEntry(sounds[i], where, log); }
-            catch (ArgumentException)
+            if (spoilt.TryGetValue(i, out var why))
             {
-                // The JSON tree refuses an object with a repeated field name.
-                log.Error($"[SoundManager] {where}: a field appears twice; skipped");
+                log.Error($"[SoundManager] {where}: {why}; skipped");
                 continue;
             }
-            if (info == null) continue;
+            if (ParseEntry(sounds[i], where, log) is not { } info) continue;
             // The player uses the first entry of an id; a later one would never sound.
             if (!seen.Add(info.id)) log.Warning($"[SoundManager] {where} (\"{info.id}\"): listed again; the first entry is used");
             list.Add(info);

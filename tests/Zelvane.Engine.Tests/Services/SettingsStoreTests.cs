@@ -93,15 +93,36 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(content, File.ReadAllText(aside));
     }
 
-    [Fact]
-    public void Unsupported_values_are_skipped_with_a_warning_and_the_rest_is_read()
+    // Each of these would change or lose a value at the next write if read leniently, so the file is kept whole.
+    [Theory]
+    [InlineData("{\"flag\": true, \"ok\": 4}", "not a number or a text")]
+    [InlineData("{\"list\": [1], \"ok\": 4}", "not a number or a text")]
+    [InlineData("{\"huge\": 1e300, \"ok\": 4}", "not a number or a text")]
+    [InlineData("{\"ok\": 4, \"ok\": 5}", "appears twice")]
+    [InlineData("{\"ok\": 4, \"name\": \"\\uD800\"}", "invalid character")]
+    [InlineData("{\"\\uDC00\": 1, \"ok\": 4}", "invalid character")]
+    public void Values_the_store_cannot_write_back_keep_the_file_aside(string content, string reason)
     {
-        folder.Write(SettingsStore.FileName, "{\"flag\": true, \"list\": [1], \"ok\": 4, \"huge\": 1e300}");
+        folder.Write(SettingsStore.FileName, content);
+
         var host = Host();
-        Assert.Equal(4, host.Settings.GetInt("ok"));
-        Assert.False(host.Settings.HasKey("flag"));
-        Assert.False(host.Settings.HasKey("huge"));
-        Assert.True(host.Log.Contains("'flag' has an unsupported value", LogKind.Warning));
+
+        Assert.False(host.Settings.HasKey("ok"));
+        Assert.Equal(content, File.ReadAllText(folder.File(SettingsStore.FileName + ".unreadable-20260504-030201")));
+        Assert.True(host.Log.Contains(reason, LogKind.Warning));
+    }
+
+    [Fact]
+    public void Invalid_utf8_and_oversize_files_are_kept_aside_unread()
+    {
+        File.WriteAllBytes(folder.File(SettingsStore.FileName), [(byte)'{', (byte)'"', 0xC3, 0x28, (byte)'"', (byte)':', (byte)'1', (byte)'}']);
+        Assert.False(Host().Settings.HasKey("\uFFFD("));
+        Assert.True(File.Exists(folder.File(SettingsStore.FileName + ".unreadable-20260504-030201")));
+
+        using (var fs = File.Create(folder.File(SettingsStore.FileName))) fs.SetLength(InputLimits.SettingsBytes + 1);
+        var host = Host();
+        Assert.True(host.Log.Contains("more than the", LogKind.Warning));
+        Assert.True(File.Exists(folder.File(SettingsStore.FileName + ".unreadable-20260504-030201-1")));
     }
 
     [Fact]

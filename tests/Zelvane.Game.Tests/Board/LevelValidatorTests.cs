@@ -34,6 +34,13 @@ public class LevelValidatorTests
     [InlineData("demo\n{\"rows\":3,\"cols\":3," + Cells3 + ",\"line_coords\":[[0,0],[0,1,0,2,1,2,2,2,2,1,2,0,1,0]]}", "line 0 has 1 cell(s)")]
     [InlineData("demo\n{\"rows\":3,\"cols\":3," + Cells3 + "}", "no candy pairs")]
     [InlineData("demo\n{\"rows\":3,\"cols\":3," + Cells3 + ",\"line_coords\":[[0,0,0,1,0,2,1,2],[1,0,2,0,2,1,2,2,0]]}", "line 1 has an odd number of coordinates")]
+    [InlineData("demo\n{\"rows\":3,\"rows\":3,\"cols\":3," + Cells3 + "," + GoodLines + "}", "rows: appears twice")]
+    [InlineData("demo\n{\"rows\":3,\"cols\":3,\"\\uD800\":1," + Cells3 + "," + GoodLines + "}", "invalid character")]
+    [InlineData("demo\n{\"rows\":3,\"cols\":3,\"name\":\"\\uD800\"," + Cells3 + "," + GoodLines + "}", "invalid character")]
+    [InlineData("demo\n{\"rows\":41,\"cols\":41}", "larger than the 40 x 40 the board shows")]
+    [InlineData("demo\n{\"rows\":1000,\"cols\":1000}", "larger than the 40 x 40 the board shows")]
+    [InlineData("demo\n{\"rows\":3,\"cols\":3,\"time\":1e308," + Cells3 + "," + GoodLines + "}", "is not a number of minutes")]
+    [InlineData("demo\n{\"rows\":3,\"cols\":3," + Cells3 + ",\"line_coords\":[[0,0,-2147483648,0],[1,0,2,0,2,1,2,2]]}", "is outside the 3 x 3 grid")]
     public void Broken_file_is_reported_with_its_name(string text, string expected)
     {
         var problems = LevelValidator.Validate(Level(text), "broken.level");

@@ -1,0 +1,32 @@
+namespace Zelvane.Engine;
+
+/// <summary>
+/// The size of every kind of file the game reads, in one place. A file larger than its limit is refused before
+/// it is read, so no input can make a reader allocate more than a small multiple of these.
+/// </summary>
+public static class InputLimits
+{
+    /// <summary>Deeper JSON nesting than any of our files uses; deeper is refused as malformed.</summary>
+    public const int JsonDepth = 64;
+
+    /// <summary>One level file (a 40 x 40 board with its solution is about 20 KiB).</summary>
+    public const int LevelFileBytes = 256 * 1024;
+    /// <summary>The level catalogue (the shipped one is 15 KiB for 390 levels).</summary>
+    public const int CatalogueBytes = 2 * 1024 * 1024;
+    /// <summary>A designer data document (configuration, quests, scenes, sound list).</summary>
+    public const int DesignerDataBytes = 2 * 1024 * 1024;
+    /// <summary>One translation file.</summary>
+    public const int TranslationBytes = 4 * 1024 * 1024;
+    /// <summary>Any other text resource under the assets folder.</summary>
+    public const int TextResourceBytes = 4 * 1024 * 1024;
+
+    /// <summary>The device settings (a few dozen keys).</summary>
+    public const int SettingsBytes = 1024 * 1024;
+    /// <summary>How many keys the settings may hold, and how long a key or a text value may be.</summary>
+    public const int SettingsKeys = 10_000;
+    public const int SettingsKeyLength = 256;
+    public const int SettingsValueLength = 16 * 1024;
+
+    /// <summary>The progress document (per-pack results and boards in progress of every level).</summary>
+    public const int ProgressDocumentBytes = 16 * 1024 * 1024;
+}
