@@ -141,7 +141,7 @@ public sealed class UiWalker
         var quad = mode == Mode.Hit ? default : ToScreen(state.Matrix, local);
         // A mask whose graphic is hidden still takes input over its area (the empty part of a scroll list).
         if (graphic != null && (mask == null || mask.showMaskGraphic || mode == Mode.Hit)) Emit(obj, graphic, quad, state, local);
-        else if (mode == Mode.List && listing != null && state.Alpha > 0.001f && Seen(state, local))
+        else if (mode == Mode.List && listing != null && state.Alpha > 0.001f && HasArea(quad) && Seen(state, local))
         {
             var clickable = obj.GetComponent<IPointerClickHandler>() != null;
             if (clickable || obj.GetComponent<IUiTreeEntry>() != null)
@@ -161,6 +161,9 @@ public sealed class UiWalker
         if (clipped) renderer.PopClip();
     }
 
+    // Something scaled to nothing (a decoration waiting to pop in) can be neither seen nor clicked.
+    static bool HasArea(in ScreenQuad quad) => quad.Bounds.width > 0.01f && quad.Bounds.height > 0.01f;
+
     void Emit(GameObject obj, Graphic graphic, ScreenQuad quad, in State state, Rect local)
     {
         switch (mode)
@@ -176,7 +179,7 @@ public sealed class UiWalker
                 hits.Add((obj, state.Interactable));
                 break;
             case Mode.List:
-                if (state.Alpha <= 0.001f || !Seen(state, local)) return;
+                if (state.Alpha <= 0.001f || !HasArea(quad) || !Seen(state, local)) return;
                 var takesInput = graphic.raycastTarget && state.Blocks && state.Interactable && HasHandler(obj);
                 listing!.Add(new UiElementInfo(obj, quad.Bounds, (graphic as Text)?.text, (graphic as Image)?.sprite, takesInput));
                 break;

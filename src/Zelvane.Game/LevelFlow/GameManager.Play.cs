@@ -108,7 +108,18 @@ public sealed partial class GameManager
         if (pauseGame) return;
         t -= Host.Time.deltaTime;
         TimeAllotted = t;
-        if (levelTimer != null) levelTimer.text = Framework.Utils.ConvertSecondsToString(t, false);
+        ShowTime(t);
+    }
+
+    int shownSecond = -1;
+
+    /// <summary>The whole seconds as "mm:ss"; the text is made again only when the second changes.</summary>
+    void ShowTime(float t)
+    {
+        var second = (int)t;
+        if (levelTimer == null || (second == shownSecond && levelTimer.text.Length > 0)) return;
+        shownSecond = second;
+        levelTimer.text = Framework.Utils.ConvertSecondsToString(t, false);
     }
 
     /// <summary>The low-time warning: a looping alarm and the timer view's attention effect.</summary>

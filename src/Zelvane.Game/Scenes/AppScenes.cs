@@ -20,15 +20,18 @@ public static class AppScenes
 
     /// <summary>
     /// Registers the scenes. Until the home screen exists, the start scene creates the managers and moves on to
-    /// the level test scene on the first level of the catalogue (or on <paramref name="testLevel"/>).
+    /// the level scene on the player's current level; with <paramref name="testLevel"/> it opens the level test
+    /// scene there instead.
     /// </summary>
     public static void Register(GameHost host, Func<(PackInfo? Pack, int Index)>? testLevel = null)
     {
         host.Scenes.Register(Start, _ =>
         {
             CreateAppManagers();
-            new GameObject("StartSceneLauncher").AddComponent<StartSceneLauncher>();
+            var launcher = new GameObject("StartSceneLauncher").AddComponent<StartSceneLauncher>();
+            launcher.nextScene = testLevel != null ? LevelTest : Level;
         });
+        LevelSceneBuilder.Register(host);
         LevelTestSceneBuilder.Register(host, testLevel ?? FirstCatalogueLevel);
     }
 
@@ -44,7 +47,8 @@ public static class AppScenes
         new GameObject(nameof(Services.AdManager)).AddComponent<Services.AdManager>();
     }
 
-    static (PackInfo? Pack, int Index) FirstCatalogueLevel()
+    /// <summary>The first level of the first pack of the catalogue, for the level test scene.</summary>
+    public static (PackInfo? Pack, int Index) FirstCatalogueLevel()
     {
         var bundles = LevelManager.Exists ? LevelManager.Instance.bundleInfos : [];
         var pack = bundles.Count > 0 && bundles[0].packInfos.Count > 0 ? bundles[0].packInfos[0] : null;

@@ -20,6 +20,8 @@ public class Popup : Component
     public Screen? TitleContainer;
     public Screen? ContentContainer;
     public Screen? CloseContainer;
+    /// <summary>The dim behind the card: it fades with the popup but never decides when the popup is gone.</summary>
+    public Screen? BackdropContainer;
     public bool IsCustomAudio;
     public Image? CloseButton, TitleHeader, BackgroundCard;
     public Image[] MediumCardsBase = [], SmallerCardsBase = [], capsules = [];
@@ -62,6 +64,7 @@ public class Popup : Component
     /// <summary>Plays the appear animations; popups override it to read their input and fill their contents.</summary>
     public virtual void OnShowing(List<object>? inData, bool showContent)
     {
+        SetAppear(BackdropContainer, true);
         SetAppear(TitleContainer, true);
         if (showContent) SetAppear(ContentContainer, true);
         SetAppear(CloseContainer, true);
@@ -99,6 +102,7 @@ public class Popup : Component
         SetAppear(ContentContainer, false);
         SetAppear(TitleContainer, false);
         SetAppear(CloseContainer, false);
+        SetAppear(BackdropContainer, false);
         if (TitleContainer == null && ContentContainer == null && CloseContainer == null) gameObject.SetActive(false);
     }
 

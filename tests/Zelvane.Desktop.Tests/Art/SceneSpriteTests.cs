@@ -2,6 +2,7 @@ using System.Reflection;
 using Zelvane.Desktop.Art;
 using Zelvane.Desktop.Scenes;
 using Zelvane.Engine;
+using Zelvane.Game.PlayerData;
 using Zelvane.Game.Scenes;
 using Zelvane.Game.Ui;
 using Zelvane.Testing;
@@ -27,7 +28,10 @@ public sealed class SceneSpriteTests : IDisposable
         Assert.All(names, n => Assert.True(SpriteArt.Has(n), $"no art for '{n}'"));
     }
 
-    public static TheoryData<string, bool> Scenes() => new() { { "level test", false }, { "level test", true }, { "demo", false }, { "demo", true } };
+    public static TheoryData<string, bool> Scenes() => new()
+    {
+        { "level", false }, { "level", true }, { "level test", false }, { "level test", true }, { "demo", false }, { "demo", true },
+    };
 
     [Theory]
     [MemberData(nameof(Scenes))]
@@ -35,14 +39,16 @@ public sealed class SceneSpriteTests : IDisposable
     {
         var host = new GameHost(new HostOptions { DataFolder = folder, RethrowComponentExceptions = true });
         if (scene == "demo") PlaceholderStartScene.Register(host);
-        else AppScenes.Register(host);
+        else AppScenes.Register(host, scene == "level test" ? AppScenes.FirstCatalogueLevel : null);
         host.Scenes.LoadScene(AppScenes.Start);
+        if (scene == "level") DataManager.Instance.SetData(PlayerDataKeys.DarkModeEnabled, dark ? 1 : 0);
         for (var i = 0; i < 4; i++) host.Frame(1 / 60f);
         UiTheme.Instance.SetDarkMode(dark);
         if (scene == "demo") host.ClickNamed("PlayButton");
 
         var used = host.SpritesInScenes();
-        Assert.Contains(dark ? Sprites.BgNight : scene == "demo" ? Sprites.BgKitchen : Sprites.BgPlay, used);
+        if (scene == "level") Assert.Contains(dark ? SceneSprites.DarkBackground : SceneSprites.Chapter(1, SceneSprites.BackgroundPart), used);
+        else Assert.Contains(dark ? Sprites.BgNight : scene == "demo" ? Sprites.BgKitchen : Sprites.BgPlay, used);
         Assert.Contains(scene == "demo" ? Sprites.UiHeader : Sprites.HudPill, used);
         Assert.All(used, n => Assert.True(SpriteArt.Has(n), $"the {scene} scene shows '{n}', which has no art"));
     }

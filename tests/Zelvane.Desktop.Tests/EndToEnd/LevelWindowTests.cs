@@ -31,19 +31,8 @@ public sealed class LevelWindowTests(XDisplay display) : IDisposable
         using var program = DesktopProcess.Start(x, "--data-dir", PathOf("data"), "--test-level", PathOf("demo.level"), "--ui-tree", tree);
         Assert.True(DesktopProcess.WaitUntil(() => WindowTests.TryLoad(tree).Named("Cell 2_2").Count == 1 || program.HasExited, Generous)
                     && !program.HasExited, "the board never showed:\n" + program.Output);
-        var window = DisplayTools.Run("xdotool", ["search", "--sync", "--pid", program.Id.ToString(CultureInfo.InvariantCulture)], x).Split('\n')[0];
-        var cells = WindowTests.TryLoad(tree);
-
-        foreach (var line in Solution)
-        {
-            Move(window, cells, line[0], x);
-            DisplayTools.Run("xdotool", ["mousedown", "1"], x);
-            Thread.Sleep(150);
-            foreach (var cell in line.Skip(1)) Move(window, cells, cell, x);
-            Thread.Sleep(150);
-            DisplayTools.Run("xdotool", ["mouseup", "1"], x);
-            Thread.Sleep(250);
-        }
+        var driver = new WindowDriver(program, x, tree);
+        foreach (var line in Solution) driver.Drag([.. line.Select(c => "Cell " + c)]);
 
         Assert.True(DesktopProcess.WaitUntil(() => HasText(tree, "100%") && HasText(tree, "2/2"), Generous),
             "the counters never read 100% and 2/2:\n" + program.Output);
@@ -64,15 +53,6 @@ public sealed class LevelWindowTests(XDisplay display) : IDisposable
         using var stream = File.OpenRead(Path.Combine(data, "zelvane_puzzle.oskelta"));
         var root = NrbfDecoder.DecodeClassRecord(stream);
         Assert.EndsWith("SaveData", root.TypeName.FullName);
-    }
-
-    static void Move(string window, List<JsonElement> cells, string cell, string x)
-    {
-        var (cx, cy) = Assert.Single(cells.Named("Cell " + cell)).Centre();
-        DisplayTools.Run("xdotool", ["mousemove", "--window", window,
-            ((int)cx).ToString(CultureInfo.InvariantCulture), ((int)cy).ToString(CultureInfo.InvariantCulture)], x);
-        // The game reads the mouse once a frame: give it a few frames per cell.
-        Thread.Sleep(120);
     }
 
     static bool HasText(string tree, string text) => WindowTests.TryLoad(tree).Any(e => e.Text() == text);

@@ -7,6 +7,7 @@ using Zelvane.Game.PlayerData;
 using Zelvane.Game.Progression;
 using Zelvane.Game.Scenes;
 using Zelvane.Game.Shell;
+using Zelvane.Testing;
 
 namespace Zelvane.Game.Tests.Scenes;
 
@@ -17,11 +18,11 @@ public sealed class AppScenesTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, true);
 
-    GameHost Launch()
+    GameHost Launch(bool testScene = false)
     {
         var host = new GameHost(new HostOptions { DataFolder = folder, Sound = new NullSoundPort(), RethrowComponentExceptions = true });
         host.MakeCurrent();
-        AppScenes.Register(host);
+        AppScenes.Register(host, testScene ? AppScenes.FirstCatalogueLevel : null);
         host.Scenes.LoadScene(AppScenes.Start);
         for (var i = 0; i < 4; i++) host.Frame(Dt);
         return host;
@@ -36,7 +37,7 @@ public sealed class AppScenesTests : IDisposable
             DataManager.Instance, GameEventManager.Instance, GameConfiguration.Instance, SoundManager.Instance, LevelManager.Instance,
         };
         Assert.DoesNotContain(null, managers);
-        Assert.NotNull(host.Scenes.FindObjectOfType<LevelTestController>());
+        Assert.NotNull(host.Scenes.FindObjectOfType<GameManager>());
 
         host.Scenes.LoadScene(AppScenes.Start);
         for (var i = 0; i < 4; i++) host.Frame(Dt);
@@ -49,13 +50,36 @@ public sealed class AppScenesTests : IDisposable
     }
 
     [Fact]
-    public void The_catalogue_opens_on_its_first_level()
+    public void A_new_player_starts_on_the_first_level_of_the_catalogue_with_the_first_start_grants()
     {
         var host = Launch();
-        var test = host.Scenes.FindObjectOfType<LevelTestController>()!;
+        var game = host.Scenes.FindObjectOfType<GameManager>()!;
         Assert.NotEmpty(LevelManager.Instance.bundleInfos);
+        Assert.Equal(0, game.ActiveLevelData!.LevelIndex);
+        Assert.Equal(GameConfiguration.Instance.FirstTimeFreeMoves, InventoryManager.Instance.GetInventory(InventoryManager.Key_InventoryMoves));
+    }
+
+    [Fact]
+    public void A_test_level_opens_the_level_test_scene_instead()
+    {
+        var host = Launch(testScene: true);
+        var test = host.Scenes.FindObjectOfType<LevelTestController>()!;
         Assert.Equal(0, test.levelIndex);
         Assert.NotNull(test.ActiveLevel);
+        Assert.Null(host.Scenes.FindObjectOfType<GameManager>());
+    }
+
+    [Fact]
+    public void A_finished_game_starts_no_level_and_says_so()
+    {
+        var host = Launch();
+        DataManager.Instance.SetData(PlayerDataKeys.CurrentLevel, GameConfiguration.Instance.NoOfChallenges + 1);
+        host.Scenes.LoadScene(AppScenes.Start);
+        for (var i = 0; i < 4; i++) host.Frame(Dt);
+
+        Assert.Null(host.Scenes.FindObjectOfType<GameManager>());
+        Assert.Single(host.Visible(GameCompletedNotice.Name));
+        Assert.Contains(GameCompletedNotice.BodyPhrase, host.VisibleTexts());
     }
 
     [Fact]

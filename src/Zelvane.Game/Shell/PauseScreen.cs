@@ -1,0 +1,90 @@
+using Zelvane.Engine;
+using Zelvane.Game.LevelFlow;
+using Zelvane.Game.PlayerData;
+using Zelvane.Game.Ui;
+using K = Zelvane.Game.PlayerData.PlayerDataKeys;
+
+namespace Zelvane.Game.Shell;
+
+/// <summary>The pause popup: sound and music switches, resume, and home (which keeps the moves left).</summary>
+public sealed class PauseScreen : Popup
+{
+    public const string SoundResume = "PauseScreenResume";
+    public const string SoundHome = "PauseScreenHome";
+    public const string MusicGame = "GameScreenBGM";
+
+    public Button? MusicToggle, SoundToggle;
+    public Text? MusicLabel, SoundLabel;
+    public Image? MusicImage, SoundImage, SoundIcon;
+    /// <summary>The music button's glyph, which shows its note crossed out while the music is off.</summary>
+    public Image? MusicIcon;
+    public Color enableToggle = Color.white, disableToggle = new(0.6f, 0.6f, 0.6f);
+
+    protected override void OnEnable() => Refresh();
+
+    public void Resume()
+    {
+        Play(SoundResume);
+        HideWithAction(PopupIds.OutResume);
+    }
+
+    public void Home()
+    {
+        if (!DataManager.Exists) return;
+        var data = DataManager.Instance;
+        data.is_from_game_scene = true;
+        if (GameManager.Exists && InventoryManager.Exists && GameManager.Instance.gameGrid is { } grid)
+            InventoryManager.Instance.SetInventory(InventoryManager.Key_InventoryMoves, grid.NumMoves);
+        Play(SoundHome);
+        HideWithAction(PopupIds.OutHome);
+    }
+
+    public void ToggleSound()
+    {
+        if (!DataManager.Exists) return;
+        var data = DataManager.Instance;
+        data.SetData(K.ToggleSound, data.GetData(K.ToggleSound) == 0 ? 1 : 0);
+        Refresh();
+    }
+
+    public void ToggleMusic()
+    {
+        if (!DataManager.Exists) return;
+        var data = DataManager.Instance;
+        var wasOn = data.GetData(K.ToggleMusic) != 0;
+        data.SetData(K.ToggleMusic, wasOn ? 0 : 1);
+        if (SoundManager.Exists)
+        {
+            if (wasOn) SoundManager.Instance.StopScreenBGM();
+            else SoundManager.Instance.PlayScreenBGM(MusicGame);
+        }
+        Refresh();
+    }
+
+    /// <summary>Labels and colours follow the two switches.</summary>
+    public void Refresh()
+    {
+        if (!DataManager.Exists) return;
+        var data = DataManager.Instance;
+        var sound = data.GetData(K.ToggleSound) == 1;
+        var music = data.GetData(K.ToggleMusic) == 1;
+        var localization = Host.Localization;
+        if (SoundLabel != null) SoundLabel.text = localization.Translate("Sound ") + localization.Translate(sound ? "on" : "off");
+        if (MusicLabel != null) MusicLabel.text = localization.Translate("Music ") + localization.Translate(music ? "on" : "off");
+        Tint(MusicImage, music);
+        Tint(SoundImage, sound);
+        Tint(SoundIcon, sound);
+        if (SoundIcon != null) SoundIcon.sprite = sound ? SceneSprites.IconSoundOn : SceneSprites.IconSoundOff;
+        if (MusicIcon != null) MusicIcon.sprite = music ? SceneSprites.IconMusicOn : SceneSprites.IconMusicOff;
+    }
+
+    void Tint(Image? image, bool on)
+    {
+        if (image != null) image.color = on ? enableToggle : disableToggle;
+    }
+
+    void Play(string id)
+    {
+        if (SoundManager.Exists) SoundManager.Instance.Play(id, false);
+    }
+}
