@@ -56,7 +56,7 @@ public static class LevelSceneBuilder
         manager.AnimationList.Add(new AnimationItem { id = BoosterBarBuilder.BottomHudName, obj = bottom });
         manager.AnimationList.Add(new AnimationItem { id = LevelTopBarBuilder.TimerName, obj = timer.gameObject });
         if (grid.movesText != null) manager.AnimatedTextList.Add(grid.movesText);
-        manager.confetti = [Confetti(canvas, new Vector2(-250, -100)), Confetti(canvas, new Vector2(250, -100))];
+        manager.confetti = [Confetti.Build(canvas, new Vector2(-250, -100), 90, 200), Confetti.Build(canvas, new Vector2(250, -100), 90, 200)];
 
         var screens = new GameObject(nameof(ScreenManager)).AddComponent<ScreenManager>();
         screens.screens.AddRange([home, screen]);
@@ -108,17 +108,6 @@ public static class LevelSceneBuilder
         screen.DarkHint = SceneSprites.DarkHint;
         screen.DarkReset = SceneSprites.DarkReset;
         screen.DarkUndo = SceneSprites.DarkUndo;
-    }
-
-    static ParticleBurst Confetti(GameObject parent, Vector2 at)
-    {
-        var o = UiKit.Node(parent, "Confetti", new Vector2(10, 10)).At(at.X, at.Y);
-        var burst = o.AddComponent<ParticleBurst>();
-        burst.sprites = [Sprites.ParticleConfetti, Sprites.ParticleStar, Sprites.ParticleDot];
-        burst.palette = [.. LinePalette.Colors.Take(8)];
-        (burst.count, burst.spread, burst.speedMin, burst.speedMax) = (90, 200, 500, 1500);
-        (burst.gravity, burst.lifeMin, burst.lifeMax, burst.sizeMin, burst.sizeMax) = (-1100, 1.4f, 2.4f, 30, 52);
-        return burst;
     }
 
     static GameObject LoadingIcon(GameObject parent)

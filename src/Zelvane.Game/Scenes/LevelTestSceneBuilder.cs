@@ -46,21 +46,8 @@ public static class LevelTestSceneBuilder
         controller.previousButton = UiKit.SecondaryButton(canvas, "Previous", BackPhrase).At(-340, -875);
         controller.restartButton = UiKit.SecondaryButton(canvas, "Restart", RestartPhrase).At(0, -875);
         controller.nextButton = UiKit.SecondaryButton(canvas, "Next", NextPhrase).At(340, -875);
-        canvas.AddComponent<LevelSolvedCelebration>().confetti = Confetti(canvas);
+        canvas.AddComponent<LevelSolvedCelebration>().confetti = Confetti.Build(canvas, new Vector2(0, -60));
         return controller;
-    }
-
-    /// <summary>Confetti in the candies' colours, thrown up from the middle of the board and falling over it.</summary>
-    static ParticleBurst Confetti(GameObject parent)
-    {
-        var o = new GameObject("Confetti", parent);
-        o.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(10, 10), new Vector2(0.5f, 0.5f));
-        var burst = o.AddComponent<ParticleBurst>();
-        burst.sprites = [Sprites.ParticleConfetti, Sprites.ParticleStar, Sprites.ParticleDot];
-        burst.palette = [.. LinePalette.Colors.Take(8)];
-        (burst.count, burst.spread, burst.speedMin, burst.speedMax) = (110, 220, 500, 1500);
-        (burst.gravity, burst.lifeMin, burst.lifeMax, burst.sizeMin, burst.sizeMax) = (-1100, 1.4f, 2.4f, 30, 52);
-        return burst;
     }
 
     /// <summary>Without the start scene, the app-wide managers the board talks to are made here.</summary>

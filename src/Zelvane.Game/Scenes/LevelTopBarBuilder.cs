@@ -50,8 +50,7 @@ public static class LevelTopBarBuilder
 
         var value = UiKit.Label(moves, "MovesText", null, TextStyle.Counter, ColorRole.HeaderText).Sized(200, 110).At(0, 8);
         value.fontSize = GameGrid.MovesFontSize;
-        value.outlineColor = new Color(0.35f, 0.12f, 0.3f, 0.55f);
-        value.outlineWidth = 4;
+        UiKit.Restyle(value, outline: ColorRole.ButtonTextShadow).outlineWidth = 4;
         var counter = moves.AddComponent<AnimatedText>();
         counter.text = value;
         counter.container = moves;
@@ -59,8 +58,7 @@ public static class LevelTopBarBuilder
 
         var challenge = UiKit.Label(moves, "ChallengeMovesText", null, TextStyle.Caption, ColorRole.HeaderText).Sized(180, 56).At(0, -72);
         challenge.fontSize = 40;
-        challenge.outlineColor = new Color(0.35f, 0.12f, 0.3f, 0.7f);
-        challenge.outlineWidth = 4;
+        UiKit.Restyle(challenge, outline: ColorRole.ButtonTextShadow).outlineWidth = 4;
         challenge.gameObject.SetActive(false);
         grid.challengeMovesText = challenge;
     }

@@ -29,7 +29,7 @@ public static class PausePopupBuilder
 
         UiKit.PrimaryButton(body, "ResumeButton", ResumePhrase, popup.Resume).At(0, -100);
         UiKit.SecondaryButton(body, "HomeButton", HomePhrase, popup.Home).At(0, -270);
-        (popup.enableToggle, popup.disableToggle) = (Color.white, new Color(0.62f, 0.62f, 0.68f));
+        (popup.enableToggle, popup.disableToggle) = (Color.white, UiTheme.Current[ColorRole.ToggleOff]);
         return popup;
     }
 }

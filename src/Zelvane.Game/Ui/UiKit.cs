@@ -201,7 +201,7 @@ public static partial class UiKit
     }
 
     /// <summary>Gives a kit text an outline or a shadow from the look.</summary>
-    static Text Restyle(Text text, ColorRole? outline = null, ColorRole? shadow = null)
+    public static Text Restyle(Text text, ColorRole? outline = null, ColorRole? shadow = null)
     {
         var themed = text.GetComponent<Themed>()!;
         (themed.outline, themed.shadow) = (outline ?? themed.outline, shadow ?? themed.shadow);
