@@ -76,8 +76,9 @@ public static class CatalogueReport
                 own.Count(l => l.All(f => f.Deep)),
                 own.Count(l => !l[0].Breather && l.All(f => f.Deep)),
                 own.Count(l => !l[0].Breather),
-                timed.Count == 0 ? 0 : timed.Sum(f => f.TimeSeconds) / timed.Sum(f => f.OpenCells),
-                timed.Count == 0 ? 0 : timed.Sum(f => f.TimeSeconds) / Math.Max(1, timed.Sum(f => f.Score))));
+                // The tightest timed level of the chapter is what a player feels.
+                timed.Count == 0 ? 0 : timed.Min(f => f.TimeSeconds / f.OpenCells),
+                timed.Count == 0 ? 0 : timed.Min(f => f.TimeSeconds / Math.Max(1, f.Score))));
         }
         return result;
     }
@@ -94,7 +95,7 @@ public static class CatalogueReport
     public static string Table(List<ChapterFigures> chapters)
     {
         var sb = new StringBuilder();
-        sb.AppendLine("| ch | pairs | fold % mean / max | median grade | challenges (10, 20) | finale rank | alt. spread % | mixed pairs | deep look-ahead | s / open cell | s / grade point |");
+        sb.AppendLine("| ch | pairs | fold % mean / max | median grade | challenges (10, 20) | finale rank | alt. spread % | mixed pairs | deep look-ahead | least s / open cell | least s / grade point |");
         sb.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|");
         for (var i = 0; i < chapters.Count; i++)
         {
