@@ -101,7 +101,7 @@ public static class CatalogueReport
         {
             var c = chapters[i];
             sb.AppendLine(CultureInfo.InvariantCulture,
-                $"| {i + 1} | {c.MinPairs}–{c.MaxPairs} | {100 * c.FoldMean:0} / {100 * c.FoldMax:0} | {c.Median:0} | " +
+                $"| {i + 1} | {c.MinPairs}–{c.MaxPairs} | {100 * c.FoldMean:0.0} / {100 * c.FoldMax:0} | {c.Median:0} | " +
                 $"{string.Join(", ", c.ChallengeGrades.Select(g => g.ToString("0", CultureInfo.InvariantCulture)))} | {c.FinaleRank} | " +
                 $"{100 * c.AlternativeSpread:0} | {c.ChallengesWithMixedPairs} | {c.DeepLevels} ({c.DeepLevelsOutsideBreathers} of {c.NonBreathers} non-breathers) | " +
                 $"{Num(c.SecondsPerCell)} | {Num(c.SecondsPerGrade)} |");

@@ -22,11 +22,18 @@ public static class LevelGenerator
             if (Folds.Share(shape.Rows, shape.Cols, paths) > options.FoldLimit) continue;
             var grade = Grader.Grade(Puzzle.FromPaths(shape.Rows, shape.Cols, shape.Open, paths), paths);
             var level = new GeneratedLevel(shape, [.. paths.Select(pa => pa.ToArray())], grade);
-            if (level.Miss(options) == 0) return level;
-            if (best == null || level.Miss(options) < best.Miss(options)) best = level;
+            if (Cost(level, options) == 0) return level;
+            if (best == null || Cost(level, options) < Cost(best, options)) best = level;
         }
         return best;
     }
+
+    /// <summary>
+    /// The miss, and half a grade point for every point of folded share over the preferred one: a level folding
+    /// more is kept only when no better one turns up.
+    /// </summary>
+    static double Cost(GeneratedLevel level, GeneratorOptions options) =>
+        level.Miss(options) + 50 * Math.Max(0, Folds.Share(level.Shape.Rows, level.Shape.Cols, level.Paths) - options.PreferredFoldShare);
 
     static List<int[]>? TryOnce(BoardShape shape, GeneratorOptions options, Random random)
     {
