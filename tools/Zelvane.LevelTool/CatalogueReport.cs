@@ -6,7 +6,7 @@ namespace Zelvane.LevelTool;
 
 /// <summary>
 /// The figures a designer checks the built catalogue by, read back from the written files: per chapter how much
-/// of the board the lines fold over, the grades by position, how many levels need a deep look-ahead, the time a
+/// of the board the lines fold over and how far they staircase, the grades by position, how many levels need a deep look-ahead, the time a
 /// timed level allows per open cell and per grade point, and the pair counts.
 /// </summary>
 public static class CatalogueReport
@@ -48,7 +48,7 @@ public static class CatalogueReport
         var puzzle = Puzzle.FromLevel(level);
         var solution = Puzzle.SolutionOf(level);
         return new LevelFigures(number, chapter, position, puzzle.OpenCount, solution.Length, Grader.Grade(puzzle, solution),
-            Folds.Share(puzzle.Rows, puzzle.Cols, solution), level.time * 60.0, challenge, breather);
+            Folds.Share(puzzle.Rows, puzzle.Cols, solution), solution.Sum(Folds.ZigZagSteps), level.time * 60.0, challenge, breather);
     }
 
     public static List<ChapterFigures> Chapters(CatalogueDescription d, List<List<LevelFigures>> levels)
@@ -67,7 +67,7 @@ public static class CatalogueReport
             var timed = files.Where(f => f.TimeSeconds > 0).ToList();
             result.Add(new ChapterFigures(ch.Name,
                 files.Min(f => f.Pairs), files.Max(f => f.Pairs),
-                own.Average(l => l.Average(f => f.FoldShare)), files.Max(f => f.FoldShare),
+                own.Average(l => l.Average(f => f.FoldShare)), files.Max(f => f.FoldShare), files.Average(f => f.ZigZagSteps),
                 median,
                 [.. challenges.Select(l => l.Min(f => f.Score))],
                 byPosition.Count(g => g > finale) + 1,
@@ -95,13 +95,13 @@ public static class CatalogueReport
     public static string Table(List<ChapterFigures> chapters)
     {
         var sb = new StringBuilder();
-        sb.AppendLine("| ch | pairs | fold % mean / max | median grade | challenges (10, 20) | finale rank | alt. spread % | mixed pairs | deep look-ahead | least s / open cell | least s / grade point |");
-        sb.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|");
+        sb.AppendLine("| ch | pairs | fold % mean / max | zig-zag steps | median grade | challenges (10, 20) | finale rank | alt. spread % | mixed pairs | deep look-ahead | least s / open cell | least s / grade point |");
+        sb.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|");
         for (var i = 0; i < chapters.Count; i++)
         {
             var c = chapters[i];
             sb.AppendLine(CultureInfo.InvariantCulture,
-                $"| {i + 1} | {c.MinPairs}–{c.MaxPairs} | {100 * c.FoldMean:0.0} / {100 * c.FoldMax:0} | {c.Median:0} | " +
+                $"| {i + 1} | {c.MinPairs}–{c.MaxPairs} | {100 * c.FoldMean:0.0} / {100 * c.FoldMax:0} | {c.ZigZagMean:0.0} | {c.Median:0} | " +
                 $"{string.Join(", ", c.ChallengeGrades.Select(g => g.ToString("0", CultureInfo.InvariantCulture)))} | {c.FinaleRank} | " +
                 $"{100 * c.AlternativeSpread:0} | {c.ChallengesWithMixedPairs} | {c.DeepLevels} ({c.DeepLevelsOutsideBreathers} of {c.NonBreathers} non-breathers) | " +
                 $"{Num(c.SecondsPerCell)} | {Num(c.SecondsPerGrade)} |");
