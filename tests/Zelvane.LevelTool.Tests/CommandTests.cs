@@ -174,9 +174,11 @@ public sealed class CommandTests : IDisposable
     [InlineData(Chapter, "chapter 1: timed and breathers want positions from 1 to 4", "\"timed\":[2]", "\"timed\":[5]")]
     [InlineData(Chapter, "chapter 1: grade wants one or two rising values", "[0,20]", "[20,0]")]
     [InlineData(Chapter, "challengeAlternatives wants 1 to 26", "\"challengeAlternatives\":3", "\"challengeAlternatives\":0")]
+    [InlineData(Chapter, "timeLimit wants secondsPerGradePoint", "\"secondsPerGradePoint\":2", "\"secondsPerGradePoint\":0")]
+    [InlineData(Chapter, "chapter 1: deepLookAheads wants 0 up to the levels that are not breathers", "\"challengeSlack\":3}", "\"challengeSlack\":3,\"deepLookAheads\":5}")]
     public void Catalogue_refuses_a_description_it_cannot_follow(string chapter, string expected, string find = "", string replace = "")
     {
-        var text = $$"""{"bundleName":"B","packId":"main","packName":"P","packDescription":"D","seed":5,"idPrefix":"t","folder":"main","challengeEvery":3,"challengeAlternatives":3,"secondsPerLine":25,"chapters":[{{chapter}}]}""";
+        var text = $$"""{"bundleName":"B","packId":"main","packName":"P","packDescription":"D","seed":5,"idPrefix":"t","folder":"main","challengeEvery":3,"challengeAlternatives":3,"timeLimit":{"secondsPerGradePoint":2,"secondsPerGradePointPerHundredCells":6,"leastGradePerOpenCell":0.5},"chapters":[{{chapter}}]}""";
         if (find.Length > 0) text = text.Replace(find, replace, StringComparison.Ordinal);
 
         var (code, output) = Run("catalogue", WriteFile("d.json", text), "--out", Path.Combine(dir, "out"));
@@ -191,7 +193,7 @@ public sealed class CommandTests : IDisposable
     {
         var description = WriteFile("d.json", """
             {"bundleName":"B","packId":"main","packName":"P","packDescription":"D","seed":5,"idPrefix":"t","folder":"main",
-             "challengeEvery":3,"challengeAlternatives":3,"secondsPerLine":25,
+             "challengeEvery":3,"challengeAlternatives":3,"timeLimit":{"secondsPerGradePoint":2,"secondsPerGradePointPerHundredCells":6,"leastGradePerOpenCell":0.5},
              "chapters":[{"name":"One","levels":4,"rows":5,"cols":5,"pairs":[4,5],"blocks":[0,1],"blanks":[0,0],
                           "grade":[0,20],"timed":[2],"breathers":[],"challengeSlack":3}]}
             """);
@@ -206,5 +208,32 @@ public sealed class CommandTests : IDisposable
         Assert.Equal(["main/003a.level", "main/003b.level", "main/003c.level"], levels[2].Iterations);
         Assert.Contains("\"time\":", File.ReadAllText(Path.Combine(dir, "main", "002.level")), StringComparison.Ordinal);
         Assert.Equal(0, Run("check", Path.Combine(dir, "catalogue.json")).Code);
+    }
+
+    [Fact]
+    public void Catalogue_report_shows_each_chapter_of_the_built_files_and_asks_for_a_build_first()
+    {
+        var description = WriteFile("d.json", """
+            {"bundleName":"B","packId":"main","packName":"P","packDescription":"D","seed":5,"idPrefix":"t","folder":"main",
+             "challengeEvery":3,"challengeAlternatives":3,"timeLimit":{"secondsPerGradePoint":2,"secondsPerGradePointPerHundredCells":6,"leastGradePerOpenCell":0.5},
+             "chapters":[{"name":"One","levels":4,"rows":5,"cols":5,"pairs":[4,5],"blocks":[0,1],"blanks":[0,0],
+                          "grade":[0,20],"timed":[2],"breathers":[],"challengeSlack":3}]}
+            """);
+
+        var (before, missing) = Run("catalogue", description, "--report");
+        Run("catalogue", description);
+        var (code, report) = Run("catalogue", description, "--report");
+
+        Assert.Equal(2, before);
+        Assert.Contains("build the catalogue first", missing, StringComparison.Ordinal);
+        Assert.Equal(0, code);
+        var rows = report.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(3, rows.Length);
+        Assert.StartsWith("| ch | pairs | fold %", rows[0], StringComparison.Ordinal);
+        // One chapter, its one challenge (level 3) and a timed level with both time figures.
+        var cells = rows[2].Split('|', StringSplitOptions.TrimEntries);
+        Assert.Equal("1", cells[1]);
+        Assert.Matches(@"^\d+$", cells[6]);
+        Assert.DoesNotContain("–", cells[11], StringComparison.Ordinal);
     }
 }

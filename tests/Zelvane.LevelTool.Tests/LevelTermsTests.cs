@@ -36,11 +36,15 @@ public class LevelTermsTests
     }
 
     [Theory]
-    [InlineData(6, 25, 2.5)]
-    [InlineData(7, 25, 3.0)]
-    [InlineData(16, 20, 5.5)]
-    public void Time_limit_gives_each_line_its_seconds_rounded_up_to_half_minutes(int lines, int seconds, double minutes)
+    // open cells, grade, minutes: (2 + 6 × cells / 100) s a grade point, a grade of at least half the cells
+    [InlineData(40, 18, 1.5)]    // 4.4 s × max(18, 20) = 88 s, up to 90 s
+    [InlineData(40, 30, 2.25)]   // 4.4 s × 30 = 132 s, up to 135 s
+    [InlineData(100, 60, 8.0)]   // 8 s × 60 = 480 s exactly
+    [InlineData(130, 137, 22.5)] // 9.8 s × 137 = 1342.6 s, up to 1350 s
+    public void Time_limit_grows_with_the_grade_at_a_rate_that_grows_with_the_board_rounded_up_to_quarter_minutes(int cells, double grade, double minutes)
     {
-        Assert.Equal(minutes, LevelTerms.TimeFor(lines, seconds));
+        var law = new TimeLimit(2, 6, 0.5);
+
+        Assert.Equal(minutes, LevelTerms.TimeFor(cells, grade, law));
     }
 }

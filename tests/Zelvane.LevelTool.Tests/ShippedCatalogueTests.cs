@@ -27,6 +27,12 @@ public class ShippedCatalogueTests
     static CatalogueDescription Description() =>
         CatalogueDescription.Parse(File.ReadAllText(Path.Combine(Repo.Levels, "catalogue.description.json")));
 
+    static double Grade(string file)
+    {
+        var level = LevelFiles.Load(Path.Combine(Repo.Levels, file));
+        return Grader.Grade(Puzzle.FromLevel(level), Puzzle.SolutionOf(level)).Score;
+    }
+
     static int Count(JsonObject body, int kind) => body["cells"]!.AsArray().SelectMany(r => r!.AsArray()).Count(v => (int)v! == kind);
 
     [Fact]
@@ -157,11 +163,15 @@ public class ShippedCatalogueTests
     public void Description_remakes_the_shipped_levels()
     {
         var description = Description();
-        var plans = CatalogueBuilder.PlanLevels(description);
+        var planned = CatalogueBuilder.PlanLevels(description);
+        // Challenge levels are aimed at their chapter's ordinary levels, read here from the shipped files.
+        var levels = Levels();
+        var plans = CatalogueBuilder.AimChallenges(description, planned,
+            [.. planned.Select((p, i) => p.Challenge ? (double?)null : Grade(levels[i].File))]);
         var dir = Directory.CreateTempSubdirectory("zelvane-remake-").FullName;
         try
         {
-            foreach (var number in new[] { 1, 10, 41, 61, 81, 107, 236 })
+            foreach (var number in new[] { 1, 10, 41, 61, 81, 107, 236, 300 })
             {
                 var plan = plans[number - 1];
                 var made = CatalogueBuilder.Make(plan, description.ChallengeAlternatives)!;

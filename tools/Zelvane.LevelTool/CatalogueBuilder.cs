@@ -7,29 +7,58 @@ namespace Zelvane.LevelTool;
 /// </summary>
 public static class CatalogueBuilder
 {
+    /// <summary>
+    /// What every level is asked to be. The band follows the chapter's position (first to last value), except:
+    /// breathers take a pair less and at most the chapter's lowest grade; a challenge level mid-chapter is asked for the band of
+    /// the chapter's last quarter, and the finale (the chapter's last level, when a challenge) more than the
+    /// chapter's top; <see cref="AimChallenges"/> raises both to what the chapter's made levels need. A challenge
+    /// has no ceiling and more attempts: of its candidates, the hardest set of alike ones is kept.
+    /// </summary>
     public static List<LevelPlan> PlanLevels(CatalogueDescription d)
     {
         var plans = new List<LevelPlan>();
         var number = 0;
         foreach (var ch in d.Chapters)
+        {
+            var first = number + 1;
+            var deep = DeepPositions(ch, first, d.ChallengeEvery);
             for (var i = 0; i < ch.Levels; i++)
             {
                 number++;
                 var t = ch.Levels == 1 ? 0 : i / (double)(ch.Levels - 1);
                 var breather = ch.Breathers.Contains(i + 1);
-                var challenge = d.ChallengeEvery > 0 && number % d.ChallengeEvery == 0;
-                var pairs = (int)Math.Round(Lerp(ch.Pairs, t)) - (breather ? 1 : 0);
+                var challenge = IsChallenge(d.ChallengeEvery, number);
+                // A challenge takes the chapter's fewest pairs: longer lines, more to reason out.
+                var pairs = challenge ? ch.Pairs[0] : (int)Math.Round(Lerp(ch.Pairs, t)) - (breather ? 1 : 0);
                 var (lo, hi) = (ch.Grade[0], ch.Grade[^1]);
-                var centre = breather ? lo : lo + (hi - lo) * t;
                 var width = Math.Max(3, (hi - lo) / 4);
+                var centre = breather ? lo
+                    : challenge && i + 1 == ch.Levels ? hi + width
+                    : challenge ? Math.Max(lo + (hi - lo) * t, lo + (hi - lo) * 0.75)
+                    : lo + (hi - lo) * t;
+                // A challenge has no ceiling: the hardest of its candidates are wanted.
                 var options = new GeneratorOptions(ch.Rows, ch.Cols, pairs,
                     (int)Math.Round(Lerp(ch.Blocks, t)), (int)Math.Round(Lerp(ch.Blanks, t)),
-                    Math.Max(0, centre - width), centre + width, Attempts: 16);
+                    challenge ? centre : breather ? 0 : Math.Max(0, centre - width),
+                    challenge ? double.MaxValue : breather ? lo : centre + width,
+                    // A deep look-ahead is rare on smaller boards: such levels get more tries to find one.
+                    Attempts: deep.Contains(i + 1) ? 40 : challenge ? 24 : 16, NeedDeep: deep.Contains(i + 1));
                 plans.Add(new LevelPlan(number, options, ch.Timed.Contains(i + 1) && !challenge, challenge, ch.ChallengeSlack,
                     unchecked(d.Seed * 7919 + number * 104729)));
             }
+        }
         return plans;
     }
+
+    static bool IsChallenge(int every, int number) => every > 0 && number % every == 0;
+
+    /// <summary>The chapter positions that must need a deep look-ahead: challenges first, then from the end back.</summary>
+    static HashSet<int> DeepPositions(ChapterDescription ch, int firstNumber, int challengeEvery) =>
+        [.. Enumerable.Range(1, ch.Levels)
+            .Where(p => !ch.Breathers.Contains(p))
+            .OrderByDescending(p => IsChallenge(challengeEvery, firstNumber + p - 1))
+            .ThenByDescending(p => p)
+            .Take(ch.DeepLookAheads)];
 
     static double Lerp(IReadOnlyList<int> v, double t) => v[0] + (v[^1] - v[0]) * t;
     static double Lerp(IReadOnlyList<double> v, double t) => v[0] + (v[^1] - v[0]) * t;
@@ -39,7 +68,8 @@ public static class CatalogueBuilder
     {
         // A board shape that gives no level in the band is replaced by the next seed's; the nearest miss stays.
         List<GeneratedLevel>? best = null;
-        for (var retry = 0; retry < 4; retry++)
+        // Challenges and levels that must need a deep look-ahead are rarer finds: they try more boards.
+        for (var retry = 0; retry < (plan.Challenge || plan.Options.NeedDeep ? 8 : 4); retry++)
         {
             var made = MakeOnce(plan with { Seed = plan.Seed + retry * 7_777_777 }, alternatives);
             if (made == null) continue;
@@ -48,6 +78,9 @@ public static class CatalogueBuilder
         }
         return best;
     }
+
+    /// <summary>A challenge's alternatives may differ by this share of the easiest one's grade.</summary>
+    public const double AlternativeSpread = 0.15;
 
     static List<GeneratedLevel>? MakeOnce(LevelPlan plan, int alternatives)
     {
@@ -58,16 +91,62 @@ public static class CatalogueBuilder
         }
         var random = new Random(plan.Seed);
         var shape = BoardShape.Make(plan.Options.Rows, plan.Options.Cols, plan.Options.Blanks, plan.Options.Blocks, random);
+        // More candidates than needed, so that a set of alternatives as alike as a retry deserves can be chosen.
         var made = new List<GeneratedLevel>();
-        for (var k = 1; made.Count < alternatives && k <= 4 * alternatives; k++)
+        // Made one by one until a set meets every aim, or the pool is full.
+        for (var k = 1; made.Count < 6 * alternatives && k <= 8 * alternatives; k++)
         {
             var level = LevelGenerator.Generate(plan.Options, plan.Seed + k, shape);
-            if (level != null && made.All(m => !SameArrangement(m, level))) made.Add(level);
+            if (level == null || made.Any(m => SameArrangement(m, level))) continue;
+            made.Add(level);
+            if (Alike(made, alternatives, plan.Options) is { } set && SetMiss(set, plan.Options) == 0) return set;
         }
-        return made.Count == alternatives ? made : null;
+        return Alike(made, alternatives, plan.Options);
     }
 
-    static double Miss(List<GeneratedLevel> levels, LevelPlan plan) => levels.Max(l => l.Miss(plan.Options));
+    /// <summary>
+    /// The <paramref name="count"/> candidates that make the best set of alternatives: one pair count, grades
+    /// within <see cref="AlternativeSpread"/> of each other, then the smallest misses; in the order they were made.
+    /// </summary>
+    static List<GeneratedLevel>? Alike(List<GeneratedLevel> made, int count, GeneratorOptions options)
+    {
+        List<GeneratedLevel>? best = null;
+        foreach (var group in made.GroupBy(m => m.Pairs))
+        {
+            var sorted = group.OrderBy(m => m.Grade.Score).ToList();
+            for (var i = 0; i + count <= sorted.Count; i++)
+            {
+                var set = sorted.GetRange(i, count);
+                if (best == null || SetMiss(set, options) < SetMiss(best, options)) best = set;
+            }
+        }
+        // No pair count came up often enough: the closest grades of any, which the set's miss marks as poor.
+        if (best == null && made.Count >= count)
+        {
+            var sorted = made.OrderBy(m => m.Grade.Score).ToList();
+            for (var i = 0; i + count <= sorted.Count; i++)
+            {
+                var set = sorted.GetRange(i, count);
+                if (best == null || SetMiss(set, options) < SetMiss(best, options)) best = set;
+            }
+        }
+        return best == null ? null : [.. made.Where(best.Contains)];
+    }
+
+    /// <summary>
+    /// A set's worst miss and its grades' spread beyond <see cref="AlternativeSpread"/>, in grade points weighed alike,
+    /// and a heavy weight when its pair counts differ.
+    /// </summary>
+    static double SetMiss(List<GeneratedLevel> set, GeneratorOptions options)
+    {
+        var low = set.Min(l => l.Grade.Score);
+        var high = set.Max(l => l.Grade.Score);
+        return 10 * set.Max(l => l.Miss(options)) +
+               10 * Math.Max(0, high - Math.Max(1, low) * (1 + AlternativeSpread)) +
+               (set.Select(l => l.Pairs).Distinct().Count() > 1 ? 50 : 0);
+    }
+
+    static double Miss(List<GeneratedLevel> levels, LevelPlan plan) => SetMiss(levels, plan.Options);
 
     static bool SameArrangement(GeneratedLevel a, GeneratedLevel b) =>
         a.Paths.Length == b.Paths.Length &&
@@ -75,12 +154,46 @@ public static class CatalogueBuilder
 
     static (int, int) Ends(int[] path) => (Math.Min(path[0], path[^1]), Math.Max(path[0], path[^1]));
 
-    /// <summary>Makes every planned level, in parallel; a level that could not be made is null.</summary>
+    /// <summary>
+    /// Makes every planned level, in parallel; a level that could not be made is null. The ordinary levels come
+    /// first: the challenge levels are then aimed at what their chapter turned out to be (see
+    /// <see cref="AimChallenges"/>).
+    /// </summary>
     public static List<GeneratedLevel>?[] MakeAll(CatalogueDescription d, List<LevelPlan> plans)
     {
         var made = new List<GeneratedLevel>?[plans.Count];
-        Parallel.For(0, plans.Count, i => made[i] = Make(plans[i], d.ChallengeAlternatives));
+        var ordinary = Enumerable.Range(0, plans.Count).Where(i => !plans[i].Challenge).ToList();
+        Parallel.ForEach(ordinary, i => made[i] = Make(plans[i], d.ChallengeAlternatives));
+        var aimed = AimChallenges(d, plans, [.. made.Select(m => m?[0].Grade.Score)]);
+        var challenges = Enumerable.Range(0, plans.Count).Where(i => plans[i].Challenge).ToList();
+        Parallel.ForEach(challenges, i => made[i] = Make(aimed[i], d.ChallengeAlternatives));
         return made;
+    }
+
+    /// <summary>
+    /// The plans with every challenge level asked for at least its chapter's median of ordinary grades (the
+    /// upper middle one, so that the challenge still reaches the median of the whole chapter), and a finale at
+    /// least the chapter's third-hardest ordinary grade, which keeps it among the chapter's four hardest.
+    /// <paramref name="ordinaryGrades"/> holds each plan's made grade, null for challenges and failures.
+    /// </summary>
+    public static List<LevelPlan> AimChallenges(CatalogueDescription d, List<LevelPlan> plans, IReadOnlyList<double?> ordinaryGrades)
+    {
+        var aimed = new List<LevelPlan>(plans);
+        var start = 0;
+        foreach (var ch in d.Chapters)
+        {
+            var range = Enumerable.Range(start, ch.Levels).ToList();
+            var grades = range.Where(i => !plans[i].Challenge && ordinaryGrades[i] != null)
+                .Select(i => ordinaryGrades[i]!.Value).Order().ToList();
+            foreach (var i in range.Where(i => plans[i].Challenge && grades.Count > 0))
+            {
+                var finale = i == start + ch.Levels - 1;
+                var target = finale ? grades[Math.Max(0, grades.Count - 3)] : grades[grades.Count / 2];
+                aimed[i] = plans[i] with { Options = plans[i].Options with { MinGrade = target } };
+            }
+            start += ch.Levels;
+        }
+        return aimed;
     }
 
     /// <summary>Makes and writes the whole catalogue under <paramref name="outDir"/>; returns the levels that failed.</summary>
@@ -127,7 +240,7 @@ public static class CatalogueBuilder
     /// <summary>Writes one level file with its terms: challenge budget or ordinary stars, and a time limit when timed.</summary>
     public static void WriteLevel(string dir, string name, string id, GeneratedLevel level, LevelPlan plan, CatalogueDescription d)
     {
-        var time = plan.Timed ? LevelTerms.TimeFor(level.Pairs, d.SecondsPerLine) : 0;
+        var time = plan.Timed ? LevelTerms.TimeFor(level.OpenCells, level.Grade.Score, d.TimeLimit!) : 0;
         var terms = plan.Challenge ? LevelTerms.ChallengeLevel(level.Pairs, plan.Slack, time) : LevelTerms.Ordinary(level.Pairs, time);
         File.WriteAllText(Path.Combine(dir, name + ".level"), LevelWriter.Write(id, level, terms));
     }

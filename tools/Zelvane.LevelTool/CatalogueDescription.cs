@@ -11,7 +11,7 @@ namespace Zelvane.LevelTool;
 /// </summary>
 public sealed partial record CatalogueDescription(
     string BundleName, string PackId, string PackName, string PackDescription,
-    int Seed, string IdPrefix, string Folder, int ChallengeEvery, int ChallengeAlternatives, int SecondsPerLine,
+    int Seed, string IdPrefix, string Folder, int ChallengeEvery, int ChallengeAlternatives, TimeLimit? TimeLimit,
     List<ChapterDescription> Chapters)
 {
     public int LevelCount => Chapters.Sum(c => c.Levels);
@@ -51,7 +51,9 @@ public sealed partial record CatalogueDescription(
         Need(ChallengeEvery >= 0, "challengeEvery is negative");
         // Alternatives are named by a letter after the level's number.
         Need(ChallengeEvery == 0 || ChallengeAlternatives is >= 1 and <= 26, "challengeAlternatives wants 1 to 26");
-        Need(SecondsPerLine >= 1 || Chapters.All(c => c.Timed.Length == 0), "secondsPerLine wants 1 or more when levels are timed");
+        Need(TimeLimit is { SecondsPerGradePoint: > 0, SecondsPerGradePointPerHundredCells: >= 0, LeastGradePerOpenCell: > 0 } ||
+             Chapters.All(c => c.Timed.Length == 0),
+             "timeLimit wants secondsPerGradePoint and leastGradePerOpenCell above 0 and secondsPerGradePointPerHundredCells of 0 or more when levels are timed");
         for (var i = 0; i < Chapters.Count; i++)
         {
             var c = Chapters[i];
@@ -64,6 +66,8 @@ public sealed partial record CatalogueDescription(
             Need(Range(c.Blanks, 0, int.MaxValue), $"{at}: blanks wants one or two values of 0 or more");
             Need(c.Grade is { Length: 1 or 2 } g && g.All(v => v >= 0) && g[0] <= g[^1], $"{at}: grade wants one or two rising values of 0 or more");
             Need(c.Timed.Concat(c.Breathers).All(p => p >= 1 && p <= c.Levels), $"{at}: timed and breathers want positions from 1 to {c.Levels}");
+            Need(c.DeepLookAheads >= 0 && c.DeepLookAheads <= c.Levels - c.Breathers.Distinct().Count(),
+                $"{at}: deepLookAheads wants 0 up to the levels that are not breathers");
             Need(c.ChallengeSlack >= 2, $"{at}: challengeSlack wants 2 or more (a challenge's budget beyond one move per line)");
         }
         return problems;

@@ -16,18 +16,28 @@ public static class LevelGenerator
         GeneratedLevel? best = null;
         for (var attempt = 0; attempt < options.Attempts; attempt++)
         {
-            var paths = TryOnce(shape, options.Pairs, random);
+            var paths = TryOnce(shape, options, random);
             if (paths == null) continue;
+            // A level that folds over the limit is no candidate at all; grading it would be wasted.
+            if (Folds.Share(shape.Rows, shape.Cols, paths) > options.FoldLimit) continue;
             var grade = Grader.Grade(Puzzle.FromPaths(shape.Rows, shape.Cols, shape.Open, paths), paths);
             var level = new GeneratedLevel(shape, [.. paths.Select(pa => pa.ToArray())], grade);
-            if (grade.Score >= options.MinGrade && grade.Score <= options.MaxGrade) return level;
-            if (best == null || level.Miss(options) < best.Miss(options)) best = level;
+            if (Cost(level, options) == 0) return level;
+            if (best == null || Cost(level, options) < Cost(best, options)) best = level;
         }
         return best;
     }
 
-    static List<int[]>? TryOnce(BoardShape shape, int pairs, Random random)
+    /// <summary>
+    /// The miss, and half a grade point for every point of folded share over the preferred one: a level folding
+    /// more is kept only when no better one turns up.
+    /// </summary>
+    static double Cost(GeneratedLevel level, GeneratorOptions options) =>
+        level.Miss(options) + 50 * Math.Max(0, Folds.Share(level.Shape.Rows, level.Shape.Cols, level.Paths) - options.PreferredFoldShare);
+
+    static List<int[]>? TryOnce(BoardShape shape, GeneratorOptions options, Random random)
     {
+        var pairs = options.Pairs;
         var board = new Puzzle(shape.Rows, shape.Cols, shape.Open, []);
         var open = board.OpenCount;
         var cover = PathCover.Make(board, Math.Max(3, open / (pairs * 1.8)), random);
@@ -42,7 +52,7 @@ public static class LevelGenerator
             paths.RemoveAt(m.B);
         }
         if (!MakeUnique(shape, paths, random)) return null;
-        MergeWhileUnique(shape, paths, pairs, random);
+        MergeWhileUnique(shape, paths, pairs, options.MergeFoldLimit, random);
         if (Math.Abs(paths.Count - pairs) > 1 || paths.Count > 16) return null;
         if (paths.Any(pa => pa.Length < 3)) return null;
         return paths;
@@ -93,21 +103,31 @@ public static class LevelGenerator
         return true;
     }
 
-    static void MergeWhileUnique(BoardShape shape, List<int[]> paths, int target, Random random)
+    /// <summary>What one more folded cell weighs against a merge, beside the shorter path's length.</summary>
+    const double FoldCost = 1.5;
+
+    static void MergeWhileUnique(BoardShape shape, List<int[]> paths, int target, double foldLimit, Random random)
     {
         var rejected = new HashSet<(int, int)>();
+        var open = paths.Sum(p => p.Length);
         while (paths.Count > target - 1)
         {
+            var folded = FoldedCount(shape, paths);
             var candidates = Merges(shape, paths)
                 .Where(m => !rejected.Contains(Key(paths, m)))
-                .Select(m => (m, Weight: Math.Min(paths[m.A].Length, paths[m.B].Length) + random.NextDouble() * 4))
-                .OrderBy(x => x.Weight).Select(x => x.m).ToList();
+                .Select(m =>
+                {
+                    var trial = Merged(paths, m);
+                    var added = FoldedCount(shape, trial) - folded;
+                    return (m, trial, added, Weight: Math.Min(paths[m.A].Length, paths[m.B].Length) + random.NextDouble() * 4 + FoldCost * added);
+                })
+                // A merge that folds past the limit is not made, unless it takes in a two-cell path, which must go.
+                .Where(x => x.added <= 0 || folded + x.added <= foldLimit * open ||
+                            Math.Min(paths[x.m.A].Length, paths[x.m.B].Length) < 3)
+                .OrderBy(x => x.Weight).ToList();
             var merged = false;
-            foreach (var m in candidates)
+            foreach (var (m, trial, _, _) in candidates)
             {
-                var trial = new List<int[]>(paths);
-                trial[m.A] = Join(paths[m.A], m.EndA, paths[m.B], m.EndB);
-                trial.RemoveAt(m.B);
                 if (Count(shape, trial) == 1)
                 {
                     paths.Clear();
@@ -122,6 +142,16 @@ public static class LevelGenerator
             if (paths.Count <= target && paths.All(pa => pa.Length >= 3)) return;
         }
     }
+
+    static List<int[]> Merged(List<int[]> paths, (int A, bool EndA, int B, bool EndB) m)
+    {
+        var trial = new List<int[]>(paths);
+        trial[m.A] = Join(paths[m.A], m.EndA, paths[m.B], m.EndB);
+        trial.RemoveAt(m.B);
+        return trial;
+    }
+
+    static int FoldedCount(BoardShape shape, List<int[]> paths) => Folds.FoldedCells(shape.Rows, shape.Cols, paths).Count(f => f);
 
     static (int, int) Key(List<int[]> paths, (int A, bool EndA, int B, bool EndB) m) =>
         (m.EndA ? paths[m.A][^1] : paths[m.A][0], m.EndB ? paths[m.B][^1] : paths[m.B][0]);

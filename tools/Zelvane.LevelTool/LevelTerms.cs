@@ -23,6 +23,6 @@ public sealed record LevelTerms(int ThreeStars, int TwoStars, int OneStars, doub
     public static LevelTerms ChallengeLevel(int lines, int slack, double timeMinutes) =>
         new(1, Math.Max(2, slack - 1), slack, timeMinutes, true);
 
-    /// <summary>A limit a good player meets: the given seconds per line, rounded up to half minutes.</summary>
-    public static double TimeFor(int lines, int secondsPerLine) => Math.Ceiling(lines * secondsPerLine / 30.0) / 2.0;
+    /// <summary>A limit a good player meets: the law's seconds for the board and its grade, rounded up to quarter minutes.</summary>
+    public static double TimeFor(int openCells, double grade, TimeLimit law) => Math.Ceiling(law.Seconds(openCells, grade) / 15.0) / 4.0;
 }

@@ -22,9 +22,10 @@ public static class PathCover
             var limit = Math.Max(2, (int)Math.Round(meanLength * (0.6 + 0.8 * random.NextDouble())));
             var path = new List<int> { start };
             free[start] = false;
-            Grow(board, free, path, limit, random);
+            owner[start] = paths.Count;
+            Grow(board, free, owner, paths.Count, path, limit, random);
             path.Reverse();
-            Grow(board, free, path, limit, random);
+            Grow(board, free, owner, paths.Count, path, limit, random);
             paths.Add(path);
         }
         return MendSingles(board, paths) ? paths : null;
@@ -52,7 +53,10 @@ public static class PathCover
 
     static int FreeDegree(Puzzle board, bool[] free, int cell) => board.Neighbours[cell].Count(n => free[n]);
 
-    static void Grow(Puzzle board, bool[] free, List<int> path, int limit, Random random)
+    /// <summary>What a step that folds the path back beside itself costs against the fewest-neighbours rule.</summary>
+    const double FoldStep = 2.5;
+
+    static void Grow(Puzzle board, bool[] free, int[] owner, int k, List<int> path, int limit, Random random)
     {
         while (path.Count < limit)
         {
@@ -62,7 +66,7 @@ public static class PathCover
             foreach (var n in board.Neighbours[tail])
             {
                 if (!free[n]) continue;
-                var score = FreeDegree(board, free, n) + random.NextDouble() * 1.5;
+                var score = FreeDegree(board, free, n) + random.NextDouble() * 1.5 + (ClosesSquare(board, owner, k, n) ? FoldStep : 0);
                 if (score < bestScore)
                 {
                     bestScore = score;
@@ -71,8 +75,27 @@ public static class PathCover
             }
             if (best < 0) return;
             free[best] = false;
+            owner[best] = k;
             path.Add(best);
         }
+    }
+
+    /// <summary>Whether taking <paramref name="cell"/> into path <paramref name="k"/> fills a 2 × 2 square with it.</summary>
+    static bool ClosesSquare(Puzzle board, int[] owner, int k, int cell)
+    {
+        int r = board.Row(cell), c = board.Col(cell), cols = board.Cols;
+        for (var dr = -1; dr <= 0; dr++)
+            for (var dc = -1; dc <= 0; dc++)
+            {
+                int r0 = r + dr, c0 = c + dc;
+                if (r0 < 0 || c0 < 0 || r0 + 1 >= board.Rows || c0 + 1 >= cols) continue;
+                var a = r0 * cols + c0;
+                var mine = 0;
+                foreach (var x in (ReadOnlySpan<int>)[a, a + 1, a + cols, a + cols + 1])
+                    if (x != cell && owner[x] == k) mine++;
+                if (mine == 3) return true;
+            }
+        return false;
     }
 
     /// <summary>Gives every one-cell path a neighbour: a neighbouring path's end, or a split of that path.</summary>

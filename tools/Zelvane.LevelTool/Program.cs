@@ -19,9 +19,11 @@ public static class Program
               --min-grade X --max-grade X   difficulty band
               --seed N --count N            first seed (one per level) and how many levels
               --out DIR --id PREFIX         where to write PREFIX-001.level...; without --out, print them
-          catalogue DESCRIPTION.json [--out DIR]
+          catalogue DESCRIPTION.json [--out DIR] [--report]
                                   build the shipped catalogue from its description (default: the description's
-                                  folder), writing catalogue.json and every level file
+                                  folder), writing catalogue.json and every level file; --report builds nothing
+                                  and prints the built catalogue's figures per chapter (folds, grades by
+                                  position, deep look-aheads, time per open cell and per grade point, pairs)
           --help                  this text
         """;
 
