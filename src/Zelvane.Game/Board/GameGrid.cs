@@ -116,6 +116,7 @@ public partial class GameGrid : Component
         activelevel = levelData;
         lastChangedLineIndex = -1;
         currentLevelSaveData = levelSaveData;
+        DropBoardThatNoLongerFits(levelData, levelSaveData);
 
         SetupGrid();
         SetupLines();
@@ -151,6 +152,21 @@ public partial class GameGrid : Component
         StopAllRoutines();
         hintAdCountdown = null;
         ResetHintAnimation();
+    }
+
+    /// <summary>
+    /// A level's file may change between versions while its id keys the player's saved board: a board that no
+    /// longer fits (a line through a block, off the grid, on another pair's candy) is never drawn or undone to.
+    /// </summary>
+    void DropBoardThatNoLongerFits(LevelData level, LevelSaveData record)
+    {
+        if (LevelSaveDataFit.Fits(level, record, out var why)) return;
+        var text = LogTag + $"Level {level.DisplayId ?? level.ResourceName}: the saved board no longer fits ({why}); it is dropped";
+        // A challenge's next attempt plays another arrangement: its board not fitting is expected.
+        if (level.is_challenge_library) Host.Log.Message(text);
+        else Host.Log.Warning(text);
+        record.placedLineSegments = null;
+        level.undoPlacedLineSegments = null;
     }
 
     public void SetupGrid()

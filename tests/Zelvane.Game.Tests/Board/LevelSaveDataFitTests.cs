@@ -59,4 +59,18 @@ public sealed class LevelSaveDataFitTests
         Assert.False(fits);
         Assert.Contains("closed cell", why);
     }
+
+    [Fact]
+    public void Opening_a_level_drops_a_saved_board_that_no_longer_fits_and_offers_no_undo_of_it()
+    {
+        var board = new BoardFixture();
+        var level = BoardFixture.Level(Levels.Blocked);
+        level.undoPlacedLineSegments = [BoardFixture.Cells("0_0 1_1 2_3"), BoardFixture.Cells("0_3 1_3")];
+        board.Load(level, record: Board("0_0 1_1 2_3", "0_3 1_3"));
+
+        Assert.True(board.Host.Log.Contains("the saved board no longer fits"));
+        Assert.Null(level.undoPlacedLineSegments);
+        Assert.False(board.Grid.undoEnabled);
+        Assert.All(board.Record.placedLineSegments!, line => Assert.Equal(2, line.Count));
+    }
 }

@@ -156,11 +156,12 @@ public sealed class MovesTests
         var saved = Enumerable.Range(0, savedLines).Select(i => BoardFixture.Cells($"{i}_0 {i}_1 {i}_2")).ToList();
         b.Load(BoardFixture.Level(Levels.Demo), record: new LevelSaveData { placedLineSegments = saved });
 
-        // The fresh line would equal a record of this board; against another arrangement's it is a change.
+        // Another arrangement's board does not fit this one: it is dropped when the level opens, so a tap that
+        // changes nothing on the fresh board costs nothing either.
         b.Down(1, 0);
         b.Up(1, 0);
 
-        Assert.Equal(29, b.Record.numMoves);
+        Assert.Equal(30, b.Record.numMoves);
         Assert.Equal(["0_0 1_2", "1_0 2_2"], b.Record.placedLineSegments!.Select(l => string.Join(" ", l)));
         Assert.False(b.Grid.undoEnabled);
         Assert.Null(b.Grid.ActiveLevel!.undoPlacedLineSegments);
