@@ -16,7 +16,6 @@ public sealed partial class LevelCompletePopup
 {
     public const string StarTrigger = "enable";
     public const string SoundYellowStarPrefix = "LevelCompleteYellowStar";
-    public const string SoundLollipopAwarded = "LevelCompleteLollipopAwarded";
     public const string OutYes = "YES";
     public const float StarStep = 0.35f, FirstStarAt = 0.45f, LollipopSeconds = 0.6f;
     public const int EveningHour = 18;
@@ -102,7 +101,7 @@ public sealed partial class LevelCompletePopup
         o.SetActive(true);
         lollipopImage.enabled = true;
         FirstChild(lollipopImage)?.SetActive(true);
-        PlaySound(SoundLollipopAwarded);
+        PlaySound(SoundIds.LevelCompleteLollipopAwarded);
         o.TweenScale(1f, LollipopSeconds).SetEase(Ease.OutBack).OnComplete(onLevelCompleteAppearAnimationComplete);
     }
 
