@@ -69,6 +69,9 @@ public static class LevelSceneBuilder
         popupManager.PopupContainer = popups;
         popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.PauseScreen, popup = PausePopupBuilder.Build(popups) });
         popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.InventoryScreen, popup = InventoryPopupBuilder.Build(popups) });
+        popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.MovesScreen, popup = MovesPopupBuilder.Build(popups) });
+        popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.OutOfMovesScreen, popup = OutOfMovesPopupBuilder.Build(popups) });
+        popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.Shop, popup = ShopPopupBuilder.Build(popups) });
 
         new GameObject(nameof(EscapeHandler)).AddComponent<EscapeHandler>().espcapeEvent = () => PauseFromBackKey(screen);
         var loading = new GameObject(nameof(LoadingManager)).AddComponent<LoadingManager>();
