@@ -74,6 +74,7 @@ public sealed class ShopScreen : Popup
         for (var i = 0; i < movePacks.Count; i++)
         {
             var pack = movePacks[i];
+            pack.purchasing = p => lastPack = p;
             pack.purchased = OnPackPurchased;
             var offer = i < offers.Count ? offers[i] : null;
             pack.gameObject.SetActive(offer != null);
@@ -119,7 +120,6 @@ public sealed class ShopScreen : Popup
     void OnPackPurchased(MovePack pack)
     {
         purchased = true;
-        lastPack = pack;
         StartRoutine(CloseAfterPurchase());
     }
 

@@ -28,7 +28,7 @@ public static class MovesOfferBuilder
         var card = UiKit.Panel(parent, name, CardSize, ColorRole.SurfaceSunken, SpriteRole.Strip).gameObject.At(x, 0);
         var heading = UiKit.Label(card, name + "Title", title, TextStyle.Caption, ColorRole.InkSoft).Sized(340, 48).From(UiPlacement.Top).At(0, -36);
         heading.bold = true;
-        UiKit.Icon(card, "Icon", SceneSprites.IconMoves, new Vector2(84, 84)).At(-70, 30);
+        UiKit.Icon(card, name + "Icon", SceneSprites.IconMoves, new Vector2(84, 84)).At(-70, 30);
         var moves = UiKit.Label(card, name + "Moves", null, TextStyle.Counter).Sized(160, 80).At(60, 30);
         moves.wrap = false;
         var (button, coins) = PriceButton.Build(card, name + "Buy", Sprites.IconCoin, buy, new Vector2(300, 110));

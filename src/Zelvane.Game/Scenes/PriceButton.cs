@@ -13,8 +13,8 @@ public static class PriceButton
         // The kit's caption gives way to the number, which its owner writes.
         GameObject.DestroyImmediate(button.gameObject.Find("Label"));
         var iconSize = size.Y * 0.58f;
-        UiKit.Icon(button.gameObject, "Icon", icon, new Vector2(iconSize, iconSize)).From(UiPlacement.Left).At(iconSize / 2 + 28, 6);
-        var amount = UiKit.Label(button.gameObject, "Amount", null, TextStyle.Button, ColorRole.PrimaryText).Fill(iconSize + 36, 16, 28, 6);
+        UiKit.Icon(button.gameObject, name + "Icon", icon, new Vector2(iconSize, iconSize)).From(UiPlacement.Left).At(iconSize / 2 + 28, 6);
+        var amount = UiKit.Label(button.gameObject, name + "Amount", null, TextStyle.Button, ColorRole.PrimaryText).Fill(iconSize + 36, 16, 28, 6);
         UiKit.Restyle(amount, shadow: ColorRole.ButtonTextShadow);
         amount.wrap = false;
         return (button, amount);
