@@ -54,6 +54,7 @@ internal static class SpriteArt
         foreach (var (name, render) in ParticleArt.All()) r[name] = render;
         foreach (var (name, render) in SceneArt.All()) r[name] = render;
         foreach (var (name, render) in ResultArt.All()) r[name] = render;
+        foreach (var (name, render) in EnergyArt.All()) r[name] = render;
         return r;
     }
 
