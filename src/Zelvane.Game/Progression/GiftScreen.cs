@@ -171,7 +171,12 @@ public sealed class GiftScreen : Popup
         Play(SoundIds.RewardCardGoesUp);
         Play(RewardSound(reward.type));
         if (revealCard == null) return;
-        if (revealIcon != null) revealIcon.sprite = IconOf(reward);
+        if (revealIcon != null)
+        {
+            revealIcon.sprite = IconOf(reward);
+            var scale = reward.type == reward_types.STICKER ? 1.3f : 1f;
+            revealIcon.rectTransform.localScale = new Vector2(scale, scale);
+        }
         if (revealText != null)
         {
             revealText.gameObject.SetActive(reward.type != reward_types.STICKER);
@@ -217,7 +222,13 @@ public sealed class GiftScreen : Popup
         var card = GameObject.Instantiate(cardTemplate!, displayContainer!);
         card.name = "GiftCard" + index.ToString(CultureInfo.InvariantCulture);
         card.SetActive(true);
-        if (card.Find("Icon")?.GetComponent<Image>() is { } icon) icon.sprite = IconOf(reward);
+        if (card.Find("Icon")?.GetComponent<Image>() is { } icon)
+        {
+            icon.sprite = IconOf(reward);
+            // A sticker is its own card: its picture fills it.
+            var scale = reward.type == reward_types.STICKER ? 1.4f : 1f;
+            icon.rectTransform.localScale = new Vector2(scale, scale);
+        }
         var amount = card.Find("Amount")?.GetComponent<Text>();
         var owned = reward.type == reward_types.STICKER && StickerOf(reward) is { unlocked: true };
         if (amount != null)
