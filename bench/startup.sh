@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Start-up benchmark: the game against a bare Raylib-cs window, both under Xvfb, paired runs.
 #   bench/startup.sh [RUNS]        (default 15)
-# Builds Release, then for each case runs the bare window and the game in turn and prints the median wall
+# Publishes Release builds, then for each case runs the bare window and the game in turn and prints the median wall
 # time, CPU time (user + system) and peak memory (max RSS) of both and their ratios. Every game run gets a
 # fresh data folder; the cache folder is a temporary one, warmed by a first run that is not counted, and
 # the "cold" case empties it before every run (the very first start on a machine).
@@ -13,11 +13,13 @@ for tool in Xvfb /usr/bin/time python3; do
   command -v "$tool" >/dev/null || { echo "bench/startup.sh needs $tool (apt-get install xvfb time python3)"; exit 1; }
 done
 
-echo "Building Release..."
-dotnet build -c Release -v q -nologo src/Zelvane.Desktop/Zelvane.Desktop.csproj >/dev/null
-dotnet build -c Release -v q -nologo bench/Zelvane.StartupBare/Zelvane.StartupBare.csproj >/dev/null
-game=src/Zelvane.Desktop/bin/Release/net10.0/Zelvane.Desktop
-bare=bench/Zelvane.StartupBare/bin/Release/net10.0/Zelvane.StartupBare
+# Both are published the way a player's build is (Release, ReadyToRun, as the project files say).
+echo "Publishing Release builds..."
+out=bench/Zelvane.StartupBare/bin/startup
+dotnet publish -c Release -v q -nologo src/Zelvane.Desktop/Zelvane.Desktop.csproj -o "$out/game" >/dev/null
+dotnet publish -c Release -v q -nologo bench/Zelvane.StartupBare/Zelvane.StartupBare.csproj -o "$out/bare" >/dev/null
+game=$out/game/Zelvane.Desktop
+bare=$out/bare/Zelvane.StartupBare
 level=$PWD/bench/startup.level
 
 work=$(mktemp -d)

@@ -102,6 +102,7 @@ public static class Program
         else AppScenes.Register(host, TestLevelSource(options, host));
         host.Scenes.LoadScene(AppScenes.Start);
         trace.Mark("scene");
+        CacheFolder.PruneOtherVersions(Environment.GetEnvironmentVariable);
         new DesktopApp(host, window, renderer, options, trace).Run();
         trace.Mark("quit");
         return 0;

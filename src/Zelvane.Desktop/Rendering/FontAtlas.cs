@@ -67,7 +67,12 @@ internal static unsafe class FontAtlas
             Raylib.MemFree(glyphs);
             return null;
         }
-        var chain = MipImage.Build(atlas.Width, atlas.Height, 2, new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2));
+        // Raylib sizes the atlas by a rough guess and fills it row by row from the top; the rows below the last
+        // glyph are cut off (to a multiple of 256, so the first mipmap levels halve exactly as before).
+        var used = 0f;
+        for (var i = 0; i < codepoints.Length; i++) used = MathF.Max(used, recs[i].Y + recs[i].Height + Padding);
+        var height = Math.Clamp((int)MathF.Ceiling(used / 256) * 256, 1, atlas.Height);
+        var chain = MipImage.Build(atlas.Width, height, 2, new ReadOnlySpan<byte>(atlas.Data, atlas.Width * height * 2));
         Raylib.UnloadImage(atlas);
         var extra = new byte[codepoints.Length * GlyphBytes];
         for (var i = 0; i < codepoints.Length; i++)
