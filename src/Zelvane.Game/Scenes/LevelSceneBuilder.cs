@@ -56,6 +56,7 @@ public static class LevelSceneBuilder
         manager.AnimationList.Add(new AnimationItem { id = BoosterBarBuilder.BottomHudName, obj = bottom });
         manager.AnimationList.Add(new AnimationItem { id = LevelTopBarBuilder.TimerName, obj = timer.gameObject });
         if (grid.movesText != null) manager.AnimatedTextList.Add(grid.movesText);
+        BoardTutorialBuilder.Wire(grid, canvas, gameScreen);
         manager.confetti = [Confetti.Build(canvas, new Vector2(-250, -100), 90, 200), Confetti.Build(canvas, new Vector2(250, -100), 90, 200)];
 
         var screens = new GameObject(nameof(ScreenManager)).AddComponent<ScreenManager>();
@@ -69,6 +70,7 @@ public static class LevelSceneBuilder
         popupManager.PopupContainer = popups;
         popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.PauseScreen, popup = PausePopupBuilder.Build(popups) });
         popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.InventoryScreen, popup = InventoryPopupBuilder.Build(popups) });
+        popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.Tutorial, popup = TutorialPopupBuilder.Build(popups) });
 
         new GameObject(nameof(EscapeHandler)).AddComponent<EscapeHandler>().espcapeEvent = () => PauseFromBackKey(screen);
         var loading = new GameObject(nameof(LoadingManager)).AddComponent<LoadingManager>();

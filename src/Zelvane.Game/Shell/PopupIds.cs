@@ -37,6 +37,8 @@ public static class PopupIds
     public const string TrophyLeaderboard = "TrophyLeaderboard";
     public const string LollipopLeaderboard = "LollipopLeaderboard";
     public const string InventoryScreen = "InventoryScreen";
+    /// <summary>The confirmation in front of signing out, which says what is lost.</summary>
+    public const string SignOutConfirm = "SignOutConfirm";
 
     // What popups closed by one of their buttons report.
     public const string OutRetryConnection = "RETRY";
