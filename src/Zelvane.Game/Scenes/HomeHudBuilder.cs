@@ -34,6 +34,12 @@ public static class HomeHudBuilder
         pill.Root.Sized(HudPillSize.X, HudPillSize.Y).At(x, 0);
         pill.Badge.gameObject.Sized(92, 92).At(58, 2);
         pill.Value.gameObject.Fill(110, 10, 20, 10);
+        // The kit leaves a counter's ink to its owner; these are plain numbers in the look's ink.
+        if (pill.Value.GetComponent<Themed>() is { } themed)
+        {
+            themed.color = ColorRole.Ink;
+            themed.Apply(UiTheme.Current);
+        }
         var counter = pill.Root.AddComponent<AnimatedText>();
         counter.text = pill.Value;
         return (pill.Value, counter);
@@ -73,10 +79,10 @@ public static class HomeHudBuilder
         if (lockedFrom != null)
         {
             padlock = UiKit.Icon(button.gameObject, name + "Lock", Sprites.IconLock, new Vector2(96, 96)).gameObject.At(0, 6);
-            // The level that opens the feature, written by the home screen.
-            var opens = UiKit.Label(padlock, name + "LockLevel", null, TextStyle.Caption, ColorRole.BadgeText).Sized(150, 44).At(0, -58);
-            UiKit.Restyle(opens, outline: ColorRole.CounterOutline);
-            (opens.wrap, opens.outlineWidth) = (false, 3);
+            // The level that opens the feature, on a small pill the home screen writes.
+            var tag = UiKit.Panel(padlock, name + "LockTag", new Vector2(150, 48), ColorRole.Pill, SpriteRole.Pill).gameObject.At(0, -64);
+            var opens = UiKit.Label(tag, name + "LockLevel", null, TextStyle.Caption).Fill(10, 4, 10, 4);
+            (opens.wrap, opens.bold) = (false, true);
             padlock.SetActive(false);
         }
         return (root, button, icon, padlock);

@@ -10,14 +10,14 @@ public static class LanguagePopupBuilder
 {
     public const string TitlePhrase = "Language";
     public const string ContinuePhrase = "Continue";
-    public static readonly Vector2 CardSize = new(860, 1280);
+    public static readonly Vector2 CardSize = new(860, 1120);
     public static readonly Vector2 RowSize = new(680, 150);
 
     public static LanguagePopup Build(GameObject layer)
     {
         var (popup, card) = PopupFrame.Build<LanguagePopup>(layer, PopupIds.LanguagePopup, CardSize, TitlePhrase, closeButton: false);
         popup.canAndroidBackClosePopup = false;
-        var list = UiKit.Node(card.Body, "LanguageList", new Vector2(RowSize.X, 900)).From(UiPlacement.Top).At(0, -470);
+        var list = UiKit.Node(card.Body, "LanguageList", new Vector2(RowSize.X, 840)).From(UiPlacement.Top).At(0, -440);
         var layout = list.AddComponent<LayoutGroup>();
         (layout.axis, layout.spacing, layout.centre) = (LayoutAxis.Column, UiMetrics.SpaceSmall, false);
         popup.container = list;

@@ -69,8 +69,8 @@ public static class StartSceneBuilder
     static GameObject BuildSplash(GameObject canvas)
     {
         var splash = UiKit.Node(canvas, "LoginScreen").Fill();
-        var title = UiKit.Title(splash, "SplashTitle", TitlePhrase, TextStyle.Display).Sized(1000, 240).From(UiPlacement.Top).At(0, -360);
-        UiKit.Label(splash, "SplashTagline", TaglinePhrase, TextStyle.Body, ColorRole.InkSoft).Sized(960, 80).From(UiPlacement.Top).At(0, -510);
+        var title = UiKit.Title(splash, "SplashTitle", TitlePhrase, TextStyle.Display).Sized(1000, 240).From(UiPlacement.Top).At(0, -220);
+        UiKit.Label(splash, "SplashTagline", TaglinePhrase, TextStyle.Body, ColorRole.InkSoft).Sized(960, 80).From(UiPlacement.Top).At(0, -345);
         UiMotion.Breathe(title.gameObject);
         splash.SetActive(false);
         return splash;

@@ -42,6 +42,8 @@ public sealed class GameUIManager : SingletonComponent<GameUIManager>
             listening = true;
         }
         foreach (var panel in MainScreenPopup) panel?.SetActive(false);
+        // A reload after a sign-out or a language change shows the record's language.
+        if (LanguageManager.Exists) LanguageManager.Instance.ApplySelected();
         var dark = DataManager.Exists && Data.IsDarkModeOn();
         UiTheme.Ensure().SetDarkMode(dark);
         if (dark && Background != null) Background.sprite = darkBg;
