@@ -86,6 +86,12 @@ public partial class GameGrid
 
     void FirstConnectionPrompt(Progression.GameConfiguration c, int level)
     {
+        // The redraw that solves the board has no use for undo or reset: their prompts would take back a won level.
+        if ((level == c.UnlockLevelUndo || level == c.UnlockLevelReset) && placedLines.TrueForAll(l => l.IsComplete) && level != c.TutStartLevel)
+        {
+            if (level == c.UnlockLevelReset) SetInventoryItem(InventoryManager.Key_InventoryResets, c.FirstTimeFreeResets);
+            return;
+        }
         if (level == c.TutStartLevel)
             ShowTutorial(null,
                 Step("Good job!"),
