@@ -92,11 +92,13 @@ public sealed class TutorialScreen : Popup, IPointerDownHandler
     bool PlaceExtra(TutorialOption option)
     {
         SetOverlay(OverlayAlpha);
-        // Copied while its parent is off, so nothing of the live control runs in the copy before it is stripped.
+        // Copied while its parent is off, so nothing of a live control runs in the copy before it is stripped;
+        // a hidden template (an information card) is made to run, and keeps its behaviour.
+        var live = option.extra!.activeInHierarchy;
         extraContainer!.SetActive(false);
         var copy = GameObject.Instantiate(option.extra!, extraContainer);
         copy.SetActive(true);
-        Strip(copy, option.extraClickable);
+        if (live) Strip(copy, option.extraClickable);
         extraContainer.SetActive(true);
         Place(copy.Rect, option.extraPivot, option.extraPos, option.extraRot, (float)option.extraScaleMutiplier);
         if (option.extraText != null && copy.GetComponentsInChildren<Text>(true).FirstOrDefault() is { } label)

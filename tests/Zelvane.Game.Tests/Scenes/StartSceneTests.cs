@@ -242,4 +242,24 @@ public sealed class StartSceneTests : IDisposable
         Assert.Contains("Misiones", host.VisibleTexts());
         Assert.Equal("Nivel: 5", host.TextOf(StartSceneBuilder.PlayButtonName));
     }
+
+    [Theory]
+    [InlineData(42, "30/30", "+12 Moves", true)]
+    [InlineData(12, "12/30", null, false)]
+    public void The_moves_card_shows_the_moves_against_the_maximum_and_any_surplus(int held, string counter, string? bonus, bool full)
+    {
+        host = AppStart.Open(folder);
+        AppStart.AsReturningPlayer(host, 5);
+        InventoryManager.Instance.max_free_moves = 30;
+        InventoryManager.Instance.SetInventory(InventoryManager.Key_InventoryMoves, held);
+        var template = MovesTutorialInfoBuilder.Build(host.Object(StartSceneBuilder.CanvasName));
+        var card = GameObject.Instantiate(template.gameObject, host.Object(StartSceneBuilder.CanvasName));
+        card.SetActive(true);
+        Run(0.1f);
+        string Shown(string name) => card.FindDeep(name)!.GetComponent<Text>()!.text;
+        Assert.Equal(counter, Shown("MovesCount"));
+        Assert.Equal(bonus, host.Visible("MovesBonus").Count == 0 ? null : Shown("MovesBonus"));
+        Assert.Equal(full, host.Visible("MovesFull").Count == 1);
+        Assert.Equal(!full, host.Visible("MovesTimerText").Count == 1);
+    }
 }
