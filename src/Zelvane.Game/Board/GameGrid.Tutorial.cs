@@ -147,22 +147,41 @@ public partial class GameGrid
 
     /// <summary>
     /// Adds the arrow and the highlight to a step. The highlight goes where its control is on this screen (or
-    /// at <paramref name="at"/>); the arrow keeps the designer's place relative to the highlight. A pressable
-    /// highlight is the way out of the step.
+    /// at <paramref name="at"/>, or at the designer's place without a control). The arrow takes the designer's
+    /// direction and points at the highlight from just beyond its edge; one that would leave the screen points
+    /// up from below instead. A pressable highlight is the way out of the step.
     /// </summary>
     static TutorialOption Pointing(TutorialOption step, GameObject? control, Vector2? at, Vector2 arrow, float arrowRotation, Vector2 extra,
         PivotPoint pivot, float scale, bool pressable = false)
     {
         var anchor = new Vector2(pivot.min.X * GameHost.CanvasWidth, pivot.min.Y * GameHost.CanvasHeight);
         var place = at ?? (control != null ? control.Rect.WorldPosition : anchor + extra);
-        var extraPos = place - anchor;
-        var arrowPos = extraPos + (arrow - extra);
-        step.SetArrow(arrowPos.X, arrowPos.Y, 0, 0, 0, arrowRotation, pivot);
-        if (control != null) step.SetExtra(control, extraPos.X, extraPos.Y, 0, 0, 0, 0, pivot, scale);
+        var size = (control?.Rect.Size ?? Vector2.Zero) * scale;
+        var tip = control == null ? anchor + arrow : ArrowCentre(place, size, arrowRotation);
+        if (!OnScreen(tip)) (arrowRotation, tip) = (90, ArrowCentre(place, size, 90));
+        step.SetArrow(tip.X - anchor.X, tip.Y - anchor.Y, 0, 0, 0, arrowRotation, pivot);
+        if (control != null)
+        {
+            var extraPos = place - anchor;
+            step.SetExtra(control, extraPos.X, extraPos.Y, 0, 0, 0, 0, pivot, scale);
+        }
         // Only the boosters are pressed through their highlight; the other controls are shown.
         if (!pressable) step.LookOnly();
         return step;
     }
+
+    const float ArrowReach = 120;
+
+    /// <summary>Where the arrow's centre goes so that, turned by <paramref name="degrees"/>, it points at the box.</summary>
+    static Vector2 ArrowCentre(Vector2 centre, Vector2 size, float degrees)
+    {
+        var r = degrees * MathF.PI / 180;
+        var direction = new Vector2(MathF.Cos(r), MathF.Sin(r));
+        var edge = MathF.Abs(direction.X) * size.X / 2 + MathF.Abs(direction.Y) * size.Y / 2;
+        return centre - direction * (edge + ArrowReach);
+    }
+
+    static bool OnScreen(Vector2 p) => p.X > 90 && p.X < GameHost.CanvasWidth - 90 && p.Y > 90 && p.Y < GameHost.CanvasHeight - 90;
 
     /// <summary>The first block of the board, where the block prompt's highlight belongs.</summary>
     Vector2? BlockPosition()
