@@ -187,4 +187,33 @@ public sealed class BoardTutorialTests : IDisposable
         Assert.True(grid.hintActivated);
         Assert.Single(host.Visible("SelectCandyScreen"));
     }
+
+    [Fact]
+    public void A_level_that_is_both_the_welcome_and_the_block_level_shows_only_the_welcome()
+    {
+        Play(3, c => (c.TutStartLevel, c.ShowTutorialBlock) = (3, 3));
+        Assert.True(Tutorial.IsShowing);
+        Assert.Equal(2, Tutorial.options.Count);
+        Assert.Equal("Welcome to Zelvane, where brain meet puzzle!", host.TextOf("MessageText"));
+    }
+
+    [Fact]
+    public void The_timer_prompt_stops_the_clock_until_it_closes_and_shows_the_time_allowed()
+    {
+        // The shipped timer level.
+        const int level = 61;
+        Play(level, c => c.TutStartLevel = 0);
+        var game = GameManager.Instance;
+        Assert.True(Tutorial.IsShowing);
+        Assert.True(game.pauseGame);
+        var left = game.TimeAllotted;
+        Run(2f);
+        Assert.Equal(left, game.TimeAllotted);
+        Assert.Equal(Zelvane.Game.Framework.Utils.ConvertSecondsToString(left, false), Tutorial.options[0].extraText);
+        TapThrough(1);
+        Assert.False(Tutorial.IsShowing);
+        Assert.False(game.pauseGame);
+        Run(1f);
+        Assert.True(game.TimeAllotted < left);
+    }
 }

@@ -262,4 +262,21 @@ public sealed class StartSceneTests : IDisposable
         Assert.Equal(full, host.Visible("MovesFull").Count == 1);
         Assert.Equal(!full, host.Visible("MovesTimerText").Count == 1);
     }
+
+    [Fact]
+    public void The_top_counters_count_to_a_changed_amount()
+    {
+        host = AppStart.Open(folder);
+        AppStart.AsReturningPlayer(host, 5);
+        Run(1.2f);
+        var coins = InventoryManager.Instance.GetInventory(InventoryManager.Key_InventoryCoins);
+        Assert.Equal(coins.ToString(), host.TextOf("CoinsCounter"));
+
+        InventoryManager.Instance.UpdateInventory(InventoryManager.Key_InventoryCoins, 1000);
+        Run(0.5f);
+        var midway = int.Parse(host.TextOf("CoinsCounter")!);
+        Assert.InRange(midway, coins + 1, coins + 999);
+        Run(0.7f);
+        Assert.Equal((coins + 1000).ToString(), host.TextOf("CoinsCounter"));
+    }
 }
