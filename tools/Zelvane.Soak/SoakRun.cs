@@ -41,6 +41,7 @@ public sealed class SoakRun(string dataFolder, float frameTime = 1 / 20f)
         host.Scenes.LoadScene(AppScenes.Start);
         try
         {
+            PastTheFirstRun();
             var won = 0;
             while (won < levelLimit)
             {
@@ -62,6 +63,29 @@ public sealed class SoakRun(string dataFolder, float frameTime = 1 / 20f)
             LevelReached = Level;
             host.Quit();
         }
+    }
+
+    /// <summary>
+    /// A fresh record that has agreed to the consent, picked its language and seen the first tutorial: the home
+    /// screen shows, and its play button opens level 1. Tutorials are off, as they wait for taps.
+    /// </summary>
+    void PastTheFirstRun()
+    {
+        Step(0.2f);
+        var data = DataManager.Instance;
+        foreach (var key in new[] { K.ConsentAgreed, K.LanguageSelected, K.TutorialShown }) data.SetData(key, 1);
+        GameConfiguration.Instance.ShowTutorial = false;
+        host.Scenes.LoadScene(AppScenes.Start);
+        Step(1.5f);
+        var play = Find(StartSceneBuilder.PlayButtonName) ?? throw new InvalidOperationException("The home screen has no play button");
+        Click(play);
+    }
+
+    GameObject? Find(string name)
+    {
+        foreach (var root in host.Scenes.AllRoots())
+            if (root.FindDeep(name) is { } found) return found;
+        return null;
     }
 
     int Level => DataManager.Exists ? DataManager.Instance.GetData(K.CurrentLevel) : 0;

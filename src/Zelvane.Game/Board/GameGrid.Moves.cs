@@ -222,14 +222,10 @@ public partial class GameGrid
     }
 
     /// <summary>A line became complete for the first time since setup: the board's tutorial prompts start here.</summary>
-    protected virtual void OnFirstLineConnected()
-    {
-        firstLineDrawn = true;
-        connectedCount++;
-    }
+    protected virtual void OnFirstLineConnected() => FirstConnectionStep();
 
     /// <summary>A gesture reached the board: the tutorial hand stops.</summary>
-    protected virtual void StopTutorialHand() => candyDrawAnim?.SetActive(false);
+    protected virtual void StopTutorialHand() => StopHandLoop();
 
     protected virtual void PlaySound(string soundId)
     {

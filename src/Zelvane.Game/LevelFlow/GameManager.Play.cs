@@ -58,8 +58,8 @@ public sealed partial class GameManager
         if (ScreenManager.Exists) ScreenManager.Instance.Hide(ScreenIds.Game, false, false);
     }
 
-    /// <summary>The board's tutorial check starts here once the board's tutorials exist.</summary>
-    void StartTutorial() { }
+    /// <summary>The board's level-start prompts.</summary>
+    void StartTutorial() => gameGrid?.StartTutorial();
 
     void TrackIdle()
     {

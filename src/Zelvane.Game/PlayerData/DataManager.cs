@@ -26,6 +26,7 @@ public sealed partial class DataManager : SingletonComponent<DataManager>
     public bool dark_mode_popup_shown;
     public bool show_rate_us_popup;
     public bool FinalSaveInitialized;
+    public bool social_popup_shown;
 
     SaveData? saveData;
     /// <summary>Set when the file on disk could not be read: it is moved aside before it is replaced.</summary>

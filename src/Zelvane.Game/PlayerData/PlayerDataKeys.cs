@@ -49,6 +49,7 @@ public static class PlayerDataKeys
     public const string HintAdsViewed = "HintAdsViewed";
     public const string OneDayLevelCount = "OneDayLevelCount";
     public const string LevelFailLastAdsWatched = "LevelFailLastAdsWatched";
+    public const string LeaderboardShownToday = "LeaderboardShownToday";
     /// <summary>Follows the mini-game scene's name.</summary>
     public const string HighScoreSuffix = "HighScore";
 

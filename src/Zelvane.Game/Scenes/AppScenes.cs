@@ -19,17 +19,16 @@ public static class AppScenes
     public const int LevelTest = LevelTestSceneBuilder.SceneIndex;
 
     /// <summary>
-    /// Registers the scenes. Until the home screen exists, the start scene creates the managers and moves on to
-    /// the level scene on the player's current level; with <paramref name="testLevel"/> it opens the level test
-    /// scene there instead.
+    /// Registers the scenes. The start scene creates the managers and shows the home screen (or the first-run
+    /// path); with <paramref name="testLevel"/> it opens the level test scene instead.
     /// </summary>
     public static void Register(GameHost host, Func<(PackInfo? Pack, int Index)>? testLevel = null)
     {
         host.Scenes.Register(Start, _ =>
         {
             CreateAppManagers();
-            var launcher = new GameObject("StartSceneLauncher").AddComponent<StartSceneLauncher>();
-            launcher.nextScene = testLevel != null ? LevelTest : Level;
+            if (testLevel == null) StartSceneBuilder.Build();
+            else new GameObject("StartSceneLauncher").AddComponent<StartSceneLauncher>().nextScene = LevelTest;
         });
         LevelSceneBuilder.Register(host);
         LevelTestSceneBuilder.Register(host, testLevel ?? FirstCatalogueLevel);
@@ -47,6 +46,7 @@ public static class AppScenes
         new GameObject(nameof(QuestManager)).AddComponent<QuestManager>();
         new GameObject(nameof(StickerManager)).AddComponent<StickerManager>();
         new GameObject(nameof(Services.AdManager)).AddComponent<Services.AdManager>();
+        new GameObject(nameof(LanguageManager)).AddComponent<LanguageManager>();
     }
 
     /// <summary>The first level of the first pack of the catalogue, for the level test scene.</summary>

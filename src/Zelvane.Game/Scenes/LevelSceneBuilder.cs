@@ -56,6 +56,7 @@ public static class LevelSceneBuilder
         manager.AnimationList.Add(new AnimationItem { id = BoosterBarBuilder.BottomHudName, obj = bottom });
         manager.AnimationList.Add(new AnimationItem { id = LevelTopBarBuilder.TimerName, obj = timer.gameObject });
         if (grid.movesText != null) manager.AnimatedTextList.Add(grid.movesText);
+        BoardTutorialBuilder.Wire(grid, canvas, gameScreen);
         manager.confetti = [Confetti.Build(canvas, new Vector2(-250, -100), 90, 200), Confetti.Build(canvas, new Vector2(250, -100), 90, 200)];
 
         var screens = new GameObject(nameof(ScreenManager)).AddComponent<ScreenManager>();
@@ -79,6 +80,7 @@ public static class LevelSceneBuilder
         popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.QuestScreen, popup = QuestScreenBuilder.Build(popups) });
         popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.AcheivementsScreen, popup = ProfilePopupBuilder.BuildAchievements(popups) });
         popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.GiftScreen, popup = GiftScreenBuilder.Build(popups) });
+        popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.Tutorial, popup = TutorialPopupBuilder.Build(popups) });
 
         new GameObject(nameof(EscapeHandler)).AddComponent<EscapeHandler>().espcapeEvent = () => PauseFromBackKey(screen);
         var loading = new GameObject(nameof(LoadingManager)).AddComponent<LoadingManager>();

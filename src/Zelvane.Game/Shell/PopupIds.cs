@@ -39,6 +39,8 @@ public static class PopupIds
     public const string InventoryScreen = "InventoryScreen";
     public const string CollectableRewardPopup = "CollectableRewardPopup";
     public const string ProfileScreen = "ProfileScreen";
+    /// <summary>The confirmation in front of signing out, which says what is lost.</summary>
+    public const string SignOutConfirm = "SignOutConfirm";
 
     // What popups closed by one of their buttons report.
     public const string OutRetryConnection = "RETRY";

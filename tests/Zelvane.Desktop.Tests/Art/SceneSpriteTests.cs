@@ -22,6 +22,7 @@ public sealed class SceneSpriteTests : IDisposable
         var names = new[] { typeof(Sprites), typeof(ResultSprites) }.SelectMany(t => t.GetFields(BindingFlags.Public | BindingFlags.Static))
             .Where(f => f.IsLiteral && f.FieldType == typeof(string)).Select(f => (string)f.GetRawConstantValue()!)
             .Concat(Enumerable.Range(0, Sprites.CandyCount).Select(Sprites.Candy))
+            .Concat(HomeSprites.All)
             .Concat(Enum.GetValues<SpriteRole>().SelectMany(r => new[] { Palette.Light.Sprite(r), Palette.Dark.Sprite(r) }))
             .ToList();
         Assert.True(names.Count > 60);
@@ -31,6 +32,7 @@ public sealed class SceneSpriteTests : IDisposable
     public static TheoryData<string, bool> Scenes() => new()
     {
         { "level", false }, { "level", true }, { "level test", false }, { "level test", true }, { "demo", false }, { "demo", true },
+        { "home", false }, { "home", true }, { "first run", false },
     };
 
     [Theory]
@@ -41,15 +43,25 @@ public sealed class SceneSpriteTests : IDisposable
         if (scene == "demo") PlaceholderStartScene.Register(host);
         else AppScenes.Register(host, scene == "level test" ? AppScenes.FirstCatalogueLevel : null);
         host.Scenes.LoadScene(AppScenes.Start);
-        if (scene == "level") DataManager.Instance.SetData(PlayerDataKeys.DarkModeEnabled, dark ? 1 : 0);
-        for (var i = 0; i < 4; i++) host.Frame(1 / 60f);
+        host.Frame(1 / 60f);
+        if (scene is "level" or "home")
+        {
+            var data = DataManager.Instance;
+            data.SetData(PlayerDataKeys.DarkModeEnabled, dark ? 1 : 0);
+            foreach (var key in new[] { PlayerDataKeys.ConsentAgreed, PlayerDataKeys.LanguageSelected, PlayerDataKeys.TutorialShown }) data.SetData(key, 1);
+            host.Scenes.LoadScene(scene == "level" ? AppScenes.Level : AppScenes.Start);
+        }
+        for (var i = 0; i < 40; i++) host.Frame(1 / 60f);
         UiTheme.Instance.SetDarkMode(dark);
         if (scene == "demo") host.ClickNamed("PlayButton");
+        // The settings and their confirmations, and the tutorial, are part of what these scenes show.
+        if (scene == "home") host.ClickNamed("SettingsButton");
 
         var used = host.SpritesInScenes();
-        if (scene == "level") Assert.Contains(dark ? SceneSprites.DarkBackground : SceneSprites.Chapter(1, SceneSprites.BackgroundPart), used);
+        if (scene is "level" or "home") Assert.Contains(dark ? SceneSprites.DarkBackground : SceneSprites.Chapter(1, SceneSprites.BackgroundPart), used);
+        else if (scene == "first run") Assert.Contains(Sprites.ToggleKnob, used);
         else Assert.Contains(dark ? Sprites.BgNight : scene == "demo" ? Sprites.BgKitchen : Sprites.BgPlay, used);
-        Assert.Contains(scene == "demo" ? Sprites.UiHeader : Sprites.HudPill, used);
+        Assert.Contains(scene is "demo" or "first run" ? Sprites.UiHeader : Sprites.HudPill, used);
         Assert.All(used, n => Assert.True(SpriteArt.Has(n), $"the {scene} scene shows '{n}', which has no art"));
     }
 }

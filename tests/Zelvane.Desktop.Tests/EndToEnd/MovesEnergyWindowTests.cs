@@ -20,11 +20,8 @@ public sealed class MovesEnergyWindowTests(XDisplay display) : IDisposable
     /// <summary>A player record past its first start, written by the game's own store.</summary>
     void PrepareRecord(int moves, int coins)
     {
-        var host = StoreHost();
-        InventoryManager.Instance.Initialize();
-        DataManager.Instance.SetData(InventoryManager.Key_InventoryMoves, moves);
-        DataManager.Instance.SetData(InventoryManager.Key_InventoryCoins, coins);
-        host.Quit();
+        // Level 2: the first level greets a new player with its tutorial, which waits for taps.
+        PlayerRecord.Returning(Data, 2, (InventoryManager.Key_InventoryMoves, moves), (InventoryManager.Key_InventoryCoins, coins));
     }
 
     int PlayerValue(string key)
@@ -58,10 +55,11 @@ public sealed class MovesEnergyWindowTests(XDisplay display) : IDisposable
     {
         var x = display.Require();
         PrepareRecord(moves: 0, coins: 200);
-        var lines = WindowDriver.SolutionOf(LevelFile(1));
+        var lines = WindowDriver.SolutionOf(LevelFile(2));
         using var program = DesktopProcess.Start(x, "--data-dir", Data, "--ui-tree", Tree);
-        Assert.True(program.WaitForLine("Opening OutOfMovesScreen", Generous), "the out-of-moves screen never opened:\n" + program.Output);
         var driver = new WindowDriver(program, x, Tree);
+        driver.ClickWhenShown("PlayButton", program);
+        Assert.True(program.WaitForLine("Opening OutOfMovesScreen", Generous), "the out-of-moves screen never opened:\n" + program.Output);
         Assert.True(DesktopProcess.WaitUntil(() => Shows(driver, "GetMovesButton"), Generous), program.Output);
         Thread.Sleep(600);
 
@@ -76,7 +74,7 @@ public sealed class MovesEnergyWindowTests(XDisplay display) : IDisposable
         Thread.Sleep(800);
 
         foreach (var line in lines) driver.Drag(line);
-        Assert.True(program.WaitForLine("[Analytics] level_complete 1", Generous), program.Output);
+        Assert.True(program.WaitForLine("[Analytics] level_complete 2", Generous), program.Output);
         Thread.Sleep(500);
         DisplayTools.Run("kill", ["-TERM", program.Id.ToString(CultureInfo.InvariantCulture)]);
         Assert.Equal(0, program.WaitForExit(Generous));

@@ -37,7 +37,7 @@ public sealed class AppScenesTests : IDisposable
             DataManager.Instance, GameEventManager.Instance, GameConfiguration.Instance, SoundManager.Instance, LevelManager.Instance,
         };
         Assert.DoesNotContain(null, managers);
-        Assert.NotNull(host.Scenes.FindObjectOfType<GameManager>());
+        Assert.NotNull(host.Scenes.FindObjectOfType<GameUIManager>());
 
         host.Scenes.LoadScene(AppScenes.Start);
         for (var i = 0; i < 4; i++) host.Frame(Dt);
@@ -50,9 +50,13 @@ public sealed class AppScenesTests : IDisposable
     }
 
     [Fact]
-    public void A_new_player_starts_on_the_first_level_of_the_catalogue_with_the_first_start_grants()
+    public void A_new_player_past_the_first_questions_starts_on_the_first_level_of_the_catalogue_with_the_first_start_grants()
     {
         var host = Launch();
+        DataManager.Instance.SetData(PlayerDataKeys.ConsentAgreed, 1);
+        DataManager.Instance.SetData(PlayerDataKeys.LanguageSelected, 1);
+        host.Scenes.LoadScene(AppScenes.Start);
+        for (var i = 0; i < 180; i++) host.Frame(Dt);
         var game = host.Scenes.FindObjectOfType<GameManager>()!;
         Assert.NotEmpty(LevelManager.Instance.bundleInfos);
         Assert.Equal(0, game.ActiveLevelData!.LevelIndex);
@@ -73,9 +77,7 @@ public sealed class AppScenesTests : IDisposable
     public void A_finished_game_starts_no_level_and_says_so()
     {
         var host = Launch();
-        DataManager.Instance.SetData(PlayerDataKeys.CurrentLevel, GameConfiguration.Instance.NoOfChallenges + 1);
-        host.Scenes.LoadScene(AppScenes.Start);
-        for (var i = 0; i < 30; i++) host.Frame(Dt);
+        AppStart.AsReturningPlayer(host, GameConfiguration.Instance.NoOfChallenges + 1);
 
         Assert.Null(host.Scenes.FindObjectOfType<GameManager>());
         // The start scene's own popup manager shows the game-completed popup, with no way on from it.

@@ -92,7 +92,9 @@ public sealed class LevelFailPopupTests
             scene.Run(0.5f);
         }
         var game = scene.Game;
-        scene.Run(6f);
+        scene.Run(3f);
+        // Home is the home screen; its play button brings the player back to the same level.
+        AppStart.PlayFromHome(scene.Host);
         Assert.NotSame(game, scene.Game);
         Assert.Equal(3, scene.Game.ActiveLevelData!.LevelIndex);
     }

@@ -24,23 +24,13 @@ public sealed class LevelSceneTests : IDisposable
         Directory.Delete(folder, true);
     }
 
+    /// <summary>A returning player (tutorials off) presses play on the home screen; the board has slid in.</summary>
     GameManager Start(int level = 1)
     {
-        host = new GameHost(new HostOptions { DataFolder = folder, Sound = new NullSoundPort(), RethrowComponentExceptions = true });
-        host.MakeCurrent();
-        AppScenes.Register(host);
-        host.Scenes.LoadScene(AppScenes.Start);
-        Run(4);
-        if (level != 1)
-        {
-            DataManager.Instance.SetData(K.CurrentLevel, level);
-            host.Scenes.LoadScene(AppScenes.Start);
-            Run(4);
-        }
-        var game = host.Scenes.FindObjectOfType<GameManager>()!;
-        // The title banner drops in, holds and leaves; then the board slides up.
-        Run(3.5f);
-        return game;
+        host = AppStart.Open(folder);
+        AppStart.AsReturningPlayer(host, level);
+        AppStart.PlayFromHome(host);
+        return host.Scenes.FindObjectOfType<GameManager>()!;
     }
 
     void Run(float seconds)
@@ -72,7 +62,8 @@ public sealed class LevelSceneTests : IDisposable
     {
         host.Quit();
         host = null!;
-        Start();
+        host = AppStart.Open(folder);
+        AppStart.PlayFromHome(host);
     }
 
     [Fact]
@@ -185,7 +176,7 @@ public sealed class LevelSceneTests : IDisposable
     }
 
     [Fact]
-    public void Home_from_the_pause_popup_keeps_the_moves_left_and_comes_back_to_the_level()
+    public void Home_from_the_pause_popup_keeps_the_moves_left_and_the_play_button_comes_back_to_the_level()
     {
         var game = Start();
         Draw(game.gameGrid, game.ActiveLevelData!.LinePositions[0]);
@@ -196,9 +187,12 @@ public sealed class LevelSceneTests : IDisposable
         Run(3.5f);
 
         Assert.Equal(left, InventoryManager.Instance.GetInventory(InventoryManager.Key_InventoryMoves));
-        Run(3.5f);
+        Assert.Null(host.Scenes.FindObjectOfType<GameManager>());
+        Assert.Single(host.Visible(StartSceneBuilder.PlayButtonName));
+        AppStart.PlayFromHome(host);
         Assert.NotSame(game, GameManager.Instance);
         Assert.Equal(0, GameManager.Instance.ActiveLevelData!.LevelIndex);
+        Assert.Equal(game.ActiveLevelData!.LinePositions[0], GameManager.Instance.gameGrid.currentLevelSaveData!.placedLineSegments![0]);
     }
 
     [Fact]

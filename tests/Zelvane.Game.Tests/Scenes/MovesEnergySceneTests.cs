@@ -40,13 +40,14 @@ public sealed class MovesEnergySceneTests : IDisposable
         AppScenes.Register(host);
         host.Scenes.LoadScene(AppScenes.Start);
         Run(4);
+        // The first-start grants come first, so the moves and coins below are what the player has.
+        Inventory.Initialize();
         var data = DataManager.Instance;
         data.SetData(Moves, moves);
         data.SetData(Coins, coins);
         data.SetData(K.MovesRechargeTime, dueIn is { } d ? clock.Now + d : SaveDates.Epoch);
-        host.Scenes.LoadScene(AppScenes.Start);
-        Run(4);
-        Run(3.5f);
+        AppStart.AsReturningPlayer(host);
+        AppStart.PlayFromHome(host);
     }
 
     void Run(float seconds)
@@ -206,11 +207,11 @@ public sealed class MovesEnergySceneTests : IDisposable
         Run(0.6f);
         Assert.True(Showing(PopupIds.MovesScreen));
 
-        var board = Grid;
         host.ClickNamed("CloseButton");
         Run(4f);
-        // Below the quest level the player goes to the start scene, which opens the level again.
-        Assert.NotSame(board, Grid);
+        // Below the quest level the player leaves the level for the home screen.
+        Assert.False(GameManager.Exists);
+        Assert.Single(host.Visible(StartSceneBuilder.PlayButtonName));
     }
 
     public static TheoryData<int, string, bool, string?> MovesStates() => new()

@@ -30,9 +30,8 @@ sealed class ResultScene : IDisposable
         (config.LollipopCollectCount, config.LevelFailPrice, config.FailTrophyChallenge) = (25, [30, 60, 90], 1);
         config.LollipopCollectReward = new ProbableRewards { max_reward = 1, list = [new QuestReward { type = reward_types.COINS, amount = 100, percentage = 1 }] };
         (config.ProfileStars, config.ProfileLollipops) = ([], []);
-        Data.SetData(K.CurrentLevel, level);
-        Host.Scenes.LoadScene(AppScenes.Start);
-        Run(3.6f);
+        AppStart.AsReturningPlayer(Host, level);
+        AppStart.PlayFromHome(Host);
     }
 
     public void Dispose()

@@ -1,0 +1,46 @@
+using Zelvane.Engine;
+using Zelvane.Game.PlayerData;
+using Zelvane.Game.Progression;
+using K = Zelvane.Game.PlayerData.PlayerDataKeys;
+
+namespace Zelvane.Desktop.Tests.EndToEnd;
+
+/// <summary>The player record of a data folder, written and read by the game's own store.</summary>
+static class PlayerRecord
+{
+    static GameHost Open(string data)
+    {
+        Directory.CreateDirectory(data);
+        var host = new GameHost(new HostOptions { DataFolder = data });
+        host.MakeCurrent();
+        host.Scenes.Register(0, _ =>
+        {
+            new GameObject(nameof(DataManager)).AddComponent<DataManager>();
+            new GameObject(nameof(GameConfiguration)).AddComponent<GameConfiguration>();
+            new GameObject(nameof(InventoryManager)).AddComponent<InventoryManager>();
+        });
+        host.Scenes.LoadScene(0);
+        host.Frame(1 / 60f);
+        return host;
+    }
+
+    public static int Value(string data, string key)
+    {
+        var host = Open(data);
+        var value = DataManager.Instance.GetData(key);
+        host.Quit();
+        return value;
+    }
+
+    /// <summary>A player past the first run (consent, language, first tutorial) who has reached <paramref name="level"/>.</summary>
+    public static void Returning(string data, int level, params (string key, int value)[] more)
+    {
+        var host = Open(data);
+        InventoryManager.Instance.Initialize();
+        var store = DataManager.Instance;
+        foreach (var key in new[] { K.ConsentAgreed, K.LanguageSelected, K.TutorialShown }) store.SetData(key, 1);
+        store.SetData(K.CurrentLevel, level);
+        foreach (var (key, value) in more) store.SetData(key, value);
+        host.Quit();
+    }
+}
