@@ -32,6 +32,7 @@ public static class AppScenes
             launcher.nextScene = testLevel != null ? LevelTest : Level;
         });
         LevelSceneBuilder.Register(host);
+        MiniGame.MnemoraSceneBuilder.Register(host);
         LevelTestSceneBuilder.Register(host, testLevel ?? FirstCatalogueLevel);
     }
 

@@ -69,6 +69,7 @@ public static class LevelSceneBuilder
         popupManager.PopupContainer = popups;
         popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.PauseScreen, popup = PausePopupBuilder.Build(popups) });
         popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.InventoryScreen, popup = InventoryPopupBuilder.Build(popups) });
+        popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.MiniGamePopup, popup = MiniGame.MiniGamePopupBuilder.Build(popups) });
 
         new GameObject(nameof(EscapeHandler)).AddComponent<EscapeHandler>().espcapeEvent = () => PauseFromBackKey(screen);
         var loading = new GameObject(nameof(LoadingManager)).AddComponent<LoadingManager>();
