@@ -115,7 +115,8 @@ internal static class MnemoraPictureArt
     static PixelImage Lollipop()
     {
         var c = Canvas();
-        c.Fill(Sdf.Capsule(P(88, 100), P(88, 168), 6), H("#F4E9DC"));
+        c.Fill(Sdf.Capsule(P(88, 100), P(88, 168), 7), H("#C9AE8C"));
+        c.Fill(Sdf.Capsule(P(88, 100), P(88, 166), 4.5f), H("#F1E2CC"));
         var head = Sdf.Circle(P(88, 68), 56);
         Glossy.Draw(c, head, H("#A66BF0"), 12, 124);
         c.Fill(p =>
@@ -202,7 +203,7 @@ internal static class MnemoraPictureArt
     static PixelImage Mushroom()
     {
         var c = Canvas();
-        c.Fill(Sdf.RoundBox(P(88, 128), P(24, 34), 12), H("#F6E8D6"));
+        Glossy.Draw(c, Sdf.RoundBox(P(88, 128), P(24, 34), 12), H("#EBCFA8"), 94, 162);
         var cap = Sdf.Intersect(Sdf.Ellipse(P(88, 96), P(72, 66)), p => p.Y - 104);
         Glossy.Draw(c, cap, H("#E53935"), 30, 104);
         c.Fill(Sdf.Union(Sdf.Circle(P(60, 72), 11), Sdf.Circle(P(104, 56), 13), Sdf.Circle(P(120, 86), 9), Sdf.Circle(P(80, 48), 7)), Color.white, clip: cap);

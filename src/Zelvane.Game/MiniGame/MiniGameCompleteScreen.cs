@@ -95,6 +95,10 @@ public sealed class MiniGameCompleteScreen : Popup
             scoreLabel.SetValue(shown, Host.Localization.Translate("Score") + " ");
         }
         ListGifts();
+        // The card grows with the gifts listed, so no gift leaves no empty space.
+        var rows = Math.Min(n, AllGifts);
+        ContentContainer?.rectTransform.SetSize(new System.Numerics.Vector2(MiniGameCompleteScreenBuilder.Width,
+            MiniGameCompleteScreenBuilder.BaseHeight + rows * (MiniGameCompleteScreenBuilder.GiftRowHeight + UiMetrics.SpaceSmall)));
     }
 
     void PlaceMarks(int won)

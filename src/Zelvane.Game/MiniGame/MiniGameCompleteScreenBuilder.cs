@@ -21,33 +21,37 @@ public static class MiniGameCompleteScreenBuilder
     public const string ClaimPhrase = "Claim";
     public const string ClosePhrase = "Close";
     public const float GiftRowHeight = 130;
+    public const float Width = 940;
+    /// <summary>The card's height with no gift listed; each gift row adds its height and a gap.</summary>
+    public const float BaseHeight = 700;
     static readonly Vector2 BarSize = new(700, 30);
 
     public static MiniGameCompleteScreen Build(GameObject layer, MnemoraGameController game)
     {
-        var (popup, card) = PopupFrame.Build<MiniGameCompleteScreen>(layer, PopupIds.CompletedScreen, new Vector2(940, 1360),
+        var (popup, card) = PopupFrame.Build<MiniGameCompleteScreen>(layer, PopupIds.CompletedScreen, new Vector2(Width, BaseHeight),
             MiniGameCompleteScreen.TimeOutPhrase, closeButton: false);
         popup.gameController = game;
         game.GiftGranted += popup.ShowGranted;
         popup.title = card.Title;
         var body = card.Body;
-        popup.subtitle = UiKit.Label(body, SubtitleName, null).Sized(800, 140).At(0, 470);
+        popup.subtitle = UiKit.Label(body, SubtitleName, null).Sized(800, 120).From(UiPlacement.Top).At(0, -60);
 
-        var score = UiKit.Label(body, ScoreName, null, TextStyle.Heading).Sized(700, 100).At(0, 350);
+        var score = UiKit.Label(body, ScoreName, null, TextStyle.Heading).Sized(700, 100).From(UiPlacement.Top).At(0, -170);
         popup.scoreLabel = score.gameObject.AddComponent<AnimatedText>();
         popup.scoreLabel.text = score;
 
         popup.ScrollBar = UiKit.ProgressBar(body, "ResultScoreBar", ColorRole.AccentGold, BarSize);
-        popup.ScrollBar.gameObject.parent!.At(0, 230);
+        popup.ScrollBar.gameObject.parent!.From(UiPlacement.Top).At(0, -270);
         var tiers = Math.Max(1, GameConfiguration.Exists ? GameConfiguration.Instance.RewardsForMiniGameScore.Count : 1);
         var cell = BarSize.X / tiers;
-        var layout = UiKit.Node(body, "ResultDividers", new Vector2(cell * (tiers + 1), 110)).At(-cell / 2, 230);
+        var layout = UiKit.Node(body, "ResultDividers", new Vector2(cell * (tiers + 1), 110)).From(UiPlacement.Top).At(-cell / 2, -270);
         var row = layout.AddComponent<LayoutGroup>();
         (row.axis, row.spacing, row.centre) = (LayoutAxis.Row, 0, true);
         popup.DividerLayout = layout;
         popup.Divider = MnemoraSceneBuilder.GiftMark(layout, "ResultDivider", cell);
 
-        var list = UiKit.Node(body, GiftListName, new Vector2(820, GiftRowHeight * 4)).At(0, -110);
+        var listHeight = GiftRowHeight * MiniGameCompleteScreen.AllGifts + UiMetrics.SpaceSmall * (MiniGameCompleteScreen.AllGifts - 1);
+        var list = UiKit.Node(body, GiftListName, new Vector2(820, listHeight)).From(UiPlacement.Top).At(0, -340 - listHeight / 2);
         var column = list.AddComponent<LayoutGroup>();
         (column.axis, column.spacing, column.centre) = (LayoutAxis.Column, UiMetrics.SpaceSmall, true);
         popup.giftList = list;

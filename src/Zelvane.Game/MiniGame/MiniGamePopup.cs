@@ -86,7 +86,8 @@ public sealed class MiniGamePopup : Popup
         data.SetData(K.ShowTutorialMinigame_Start, 1);
         var first = string.Format(CultureInfo.InvariantCulture, Host.Localization.Translate(TutorialStep1), max_stars);
         List<object> steps = [first, Host.Localization.Translate(TutorialStep2), playButton ?? (object)""];
-        if (PopupManager.Exists && PopupManager.Instance.Show(PopupIds.Tutorial, steps, (_, _) => AfterTutorial()) >= 0) return;
+        if (PopupManager.Exists && PopupManager.Instance.GetPopupById(PopupIds.Tutorial) != null
+            && PopupManager.Instance.Show(PopupIds.Tutorial, steps, (_, _) => AfterTutorial()) >= 0) return;
         // No tutorial popup in this build: as if it had been closed.
         AfterTutorial();
     }

@@ -17,9 +17,12 @@ public sealed class MnemoraCard : Component
     public const string Remove = "Remove";
     /// <summary>Seconds of each half of a turn.</summary>
     public const float HalfTurn = 0.12f;
+    public const string FoundName = "Found";
 
     public GameObject? front;
     public GameObject? back;
+    /// <summary>The tick a found card shows in its corner.</summary>
+    public GameObject? foundMark;
     /// <summary>Found cards stay open and take no taps.</summary>
     public bool found;
 
@@ -76,6 +79,7 @@ public sealed class MnemoraCard : Component
         part.KillTweens();
         SetWidth(part, 1);
         back?.SetActive(false);
+        foundMark?.SetActive(true);
         part.TweenValue(0, 1, 0.3f, t => part.Rect.localScale = Vector2.One * (1 + 0.12f * MathF.Sin(t * MathF.PI)));
     }
 

@@ -160,7 +160,8 @@ public sealed partial class MnemoraGameController : Component
         data.SetData(K.ShowTutorialMinigame_Game, 1);
         Pause();
         List<object> steps = [TutorialStep1, TutorialStep2];
-        if (PopupManager.Exists && PopupManager.Instance.Show(PopupIds.Tutorial, steps, (_, _) => AfterTutorial()) >= 0) return;
+        if (PopupManager.Exists && PopupManager.Instance.GetPopupById(PopupIds.Tutorial) != null
+            && PopupManager.Instance.Show(PopupIds.Tutorial, steps, (_, _) => AfterTutorial()) >= 0) return;
         // No tutorial popup in this build: as if it had been closed.
         AfterTutorial();
     }

@@ -183,11 +183,15 @@ public static class MnemoraSceneBuilder
         UiKit.Icon(front.gameObject, "Image", MiniGameSprites.PictureCherry, new Vector2(176, 176)).At(0, 4);
         var name = UiKit.Label(front.gameObject, "Text", null, TextStyle.Counter).Fill(18, 18, 18, 18);
         (name.wrap, name.fontSize, name.minFontSize) = (true, UiMetrics.ButtonTextSize, UiMetrics.CaptionSize);
+        var tick = UiKit.Icon(front.gameObject, MnemoraCard.FoundName, Sprites.HudBadge, new Vector2(64, 64), ColorRole.AccentMint);
+        tick.From(UiPlacement.TopRight).At(-20, -20);
+        UiKit.Icon(tick.gameObject, "Icon", Sprites.IconCheck, Vector2.Zero, ColorRole.Glyph).gameObject.Fill(12, 12, 12, 12);
+        tick.gameObject.SetActive(false);
         var back = Untinted(UiKit.Icon(front.gameObject, "CardBack", MiniGameSprites.CardBack, Vector2.Zero));
         back.gameObject.Fill();
 
         var motion = card.AddComponent<MnemoraCard>();
-        (motion.front, motion.back) = (front.gameObject, back.gameObject);
+        (motion.front, motion.back, motion.foundMark) = (front.gameObject, back.gameObject, tick.gameObject);
         card.SetActive(false);
         return card;
     }
