@@ -19,7 +19,7 @@ public sealed class SceneSpriteTests : IDisposable
     [Fact]
     public void Every_name_of_the_sprite_list_has_art()
     {
-        var names = typeof(Sprites).GetFields(BindingFlags.Public | BindingFlags.Static)
+        var names = new[] { typeof(Sprites), typeof(MiniGameSprites) }.SelectMany(t => t.GetFields(BindingFlags.Public | BindingFlags.Static))
             .Where(f => f.IsLiteral && f.FieldType == typeof(string)).Select(f => (string)f.GetRawConstantValue()!)
             .Concat(Enumerable.Range(0, Sprites.CandyCount).Select(Sprites.Candy))
             .Concat(Enum.GetValues<SpriteRole>().SelectMany(r => new[] { Palette.Light.Sprite(r), Palette.Dark.Sprite(r) }))
@@ -31,6 +31,7 @@ public sealed class SceneSpriteTests : IDisposable
     public static TheoryData<string, bool> Scenes() => new()
     {
         { "level", false }, { "level", true }, { "level test", false }, { "level test", true }, { "demo", false }, { "demo", true },
+        { "bonus game", false }, { "bonus game", true },
     };
 
     [Theory]
@@ -41,15 +42,17 @@ public sealed class SceneSpriteTests : IDisposable
         if (scene == "demo") PlaceholderStartScene.Register(host);
         else AppScenes.Register(host, scene == "level test" ? AppScenes.FirstCatalogueLevel : null);
         host.Scenes.LoadScene(AppScenes.Start);
-        if (scene == "level") DataManager.Instance.SetData(PlayerDataKeys.DarkModeEnabled, dark ? 1 : 0);
+        if (scene is "level" or "bonus game") DataManager.Instance.SetData(PlayerDataKeys.DarkModeEnabled, dark ? 1 : 0);
+        if (scene == "bonus game") host.Scenes.LoadScene(AppScenes.BonusGame);
         for (var i = 0; i < 4; i++) host.Frame(1 / 60f);
         UiTheme.Instance.SetDarkMode(dark);
         if (scene == "demo") host.ClickNamed("PlayButton");
 
         var used = host.SpritesInScenes();
-        if (scene == "level") Assert.Contains(dark ? SceneSprites.DarkBackground : SceneSprites.Chapter(1, SceneSprites.BackgroundPart), used);
+        if (scene is "level" or "bonus game") Assert.Contains(dark ? SceneSprites.DarkBackground : SceneSprites.Chapter(1, SceneSprites.BackgroundPart), used);
         else Assert.Contains(dark ? Sprites.BgNight : scene == "demo" ? Sprites.BgKitchen : Sprites.BgPlay, used);
         Assert.Contains(scene == "demo" ? Sprites.UiHeader : Sprites.HudPill, used);
+        if (scene == "bonus game") Assert.Contains(MiniGameSprites.GiftGreen, used);
         Assert.All(used, n => Assert.True(SpriteArt.Has(n), $"the {scene} scene shows '{n}', which has no art"));
     }
 }

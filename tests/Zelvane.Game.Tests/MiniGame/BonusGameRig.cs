@@ -90,6 +90,8 @@ public sealed class BonusGameRig : IDisposable
         Host.Frame(Dt);
     }
 
+    public void ClickNamed(string name) => Host.ClickNamed(name);
+
     public void Key(KeyCode key)
     {
         Host.Input.KeyDown(key);

@@ -1,5 +1,6 @@
 using Zelvane.Engine;
 using Zelvane.Game.MiniGame;
+using Zelvane.Game.Scenes;
 using Zelvane.Game.Shell;
 using Zelvane.Testing;
 
@@ -95,6 +96,30 @@ public sealed class MnemoraRoundTests : IDisposable
         Assert.Equal("00:00", rig.Host.TextOf(MnemoraSceneBuilder.TimeTextName));
         Assert.NotEmpty(rig.Host.Visible(MiniGameCompleteScreenBuilder.SubtitleName));
         Assert.Equal(game.DisplayedScore, (int)MathF.Ceiling(rig.Host.Object(PopupIds.CompletedScreen).GetComponent<MiniGameCompleteScreen>()!.scoreCount));
+    }
+
+    [Fact]
+    public void Quit_stops_the_clock_until_the_player_keeps_playing_and_leave_goes_home_without_a_result()
+    {
+        rig.Launch();
+        var game = rig.OpenGame();
+        rig.ClickNamed(MnemoraSceneBuilder.QuitButtonName);
+        Assert.True(game.isPaused);
+        var left = game.timeLeft;
+        rig.Run(2f);
+        Assert.Equal(left, game.timeLeft);
+        rig.ClickNamed("KeepPlayingButton");
+        rig.Run(0.5f);
+        Assert.False(game.isPaused);
+        Assert.True(game.timeLeft < left);
+
+        // The back key asks the same question.
+        rig.Key(KeyCode.Escape);
+        Assert.True(game.isPaused);
+        rig.Run(0.5f);
+        rig.ClickNamed("LeaveButton");
+        rig.Run(LoadingManager.ExitDelay + 0.5f);
+        Assert.Equal(AppScenes.Level, rig.Host.Scenes.activeScene!.buildIndex);
     }
 
     [Theory]
