@@ -123,6 +123,8 @@ public sealed partial class MnemoraGameController
         if (popups?.GetPopupById(PopupIds.Blank) is { IsShowing: true } blank) blank.Hide(true);
         if (InventoryManager.Exists)
             foreach (var reward in rewards) InventoryManager.Instance.UpdateQuestReward(reward);
+        Host.Log.Message(LogTag + $"Gift {giftsGranted + 1} of {giftsGranted + multipleGifts.Count} granted without the gift screen: "
+                         + string.Join(", ", rewards.Select(r => $"{r.amount} {r.type}")));
         // Granted: nothing is left pending for a gift screen to grant a second time.
         if (DataManager.Exists) DataManager.Instance.SetUserGift(null);
         GiftGranted?.Invoke(giftsGranted);

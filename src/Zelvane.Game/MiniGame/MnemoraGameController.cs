@@ -174,9 +174,7 @@ public sealed partial class MnemoraGameController : Component
 
     protected override void Update()
     {
-        var dt = Host.Time.deltaTime;
-        var target = scoreCount < score ? score : score - 1;
-        scoreCount += (target - scoreCount) * Math.Clamp(10 * dt, 0, 1);
+        EaseScore(Host.Time.deltaTime);
         UpdateRewardMarkers();
         UpdateScore();
         if (isGameOver)
@@ -185,8 +183,19 @@ public sealed partial class MnemoraGameController : Component
             return;
         }
         PlayKeys();
-        if (timeLeft > 0 && !isPaused) timeLeft -= dt;
+        if (timeLeft > 0 && !isPaused) timeLeft -= Host.Time.deltaTime;
         UpdateTime();
+    }
+
+    /// <summary>
+    /// The shown score eases towards the true one and then lands on it exactly: easing towards one point below
+    /// (to settle a falling score) would leave a rising one a point short once the float reaches it, and a score
+    /// right on a tier's step would lose that tier's gift.
+    /// </summary>
+    public void EaseScore(float dt)
+    {
+        scoreCount += (score - scoreCount) * Math.Clamp(10 * dt, 0, 1);
+        if (MathF.Abs(score - scoreCount) < 0.01f) scoreCount = score;
     }
 
     /// <summary>The clock: minutes and seconds of the time left; the last ten seconds pulse; at zero the game ends.</summary>

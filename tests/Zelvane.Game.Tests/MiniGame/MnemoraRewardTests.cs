@@ -32,6 +32,33 @@ public sealed class MnemoraRewardTests : IDisposable
     public void Each_equal_step_of_the_bar_reached_lights_one_more_tier(int tiers, int max, int score, int reached) =>
         Assert.Equal(reached, MnemoraGameController.RewardIndex(tiers, score, max));
 
+    [Theory]
+    // A score right on a step must show as that score, rising or falling, or the step's gift is lost.
+    [InlineData(0f, 750f)]
+    [InlineData(1200f, 750f)]
+    [InlineData(740f, 750f)]
+    [InlineData(750f, 700f)]
+    public void The_shown_score_eases_to_the_true_score_and_lands_on_it(float shown, float score)
+    {
+        var host = new GameHost();
+        host.MakeCurrent();
+        host.Scenes.Register(0, _ => { });
+        host.Scenes.LoadScene(0);
+        var game = new GameObject("Game").AddComponent<MnemoraGameController>();
+        (game.scoreCount, game.score) = (shown, score);
+        var seen = new List<int>();
+        for (var i = 0; i < 600; i++)
+        {
+            game.EaseScore(1 / 60f);
+            seen.Add(game.DisplayedScore);
+        }
+        Assert.Equal((int)score, game.DisplayedScore);
+        Assert.Equal(score, game.scoreCount);
+        // It moves one way only, never past the score.
+        Assert.True(seen.Zip(seen.Skip(1)).All(p => shown < score ? p.Second >= p.First : p.Second <= p.First));
+        Assert.Equal(score >= 750 ? 3 : 2, MnemoraGameController.RewardIndex(4, game.DisplayedScore, 1000));
+    }
+
     static List<List<QuestReward>> Gifts(int n) =>
         [.. Enumerable.Range(0, n).Select(i => new List<QuestReward> { new() { type = reward_types.COINS, amount = 10 * (i + 1) } })];
 

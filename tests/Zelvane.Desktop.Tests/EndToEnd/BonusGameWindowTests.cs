@@ -1,0 +1,126 @@
+using System.Globalization;
+using System.Text.Json;
+using Zelvane.Engine;
+using Zelvane.Game.MiniGame;
+using Zelvane.Game.PlayerData;
+using Zelvane.Game.Progression;
+
+namespace Zelvane.Desktop.Tests.EndToEnd;
+
+/// <summary>
+/// The bonus game as a player reaches it today: a won level offers it when the stars pay for a play (the home
+/// card will be the other way in), and the whole game is played with the mouse in the real window.
+/// </summary>
+[Collection(DisplayCollection.Name)]
+public sealed class BonusGameWindowTests(XDisplay display) : IDisposable
+{
+    static readonly TimeSpan Generous = TimeSpan.FromSeconds(40);
+    const int UnlockLevel = 21;
+    readonly string dir = Directory.CreateTempSubdirectory("zelvane-e2e-bonus-").FullName;
+    string Data => Path.Combine(dir, "data");
+    string Tree => Path.Combine(dir, "tree.json");
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, recursive: true); }
+        catch (IOException) { }
+    }
+
+    static string LevelFile(int number) =>
+        Path.Combine(AppContext.BaseDirectory, "assets", "levels", "main", number.ToString("000", CultureInfo.InvariantCulture) + ".level");
+
+    /// <summary>The player record, read and written through the game's own store in a headless host.</summary>
+    T WithRecord<T>(Func<DataManager, T> use)
+    {
+        Directory.CreateDirectory(Data);
+        var host = new GameHost(new HostOptions { DataFolder = Data });
+        host.MakeCurrent();
+        host.Scenes.Register(0, _ =>
+        {
+            new GameObject(nameof(DataManager)).AddComponent<DataManager>();
+            new GameObject(nameof(GameConfiguration)).AddComponent<GameConfiguration>();
+            new GameObject(nameof(InventoryManager)).AddComponent<InventoryManager>();
+        });
+        host.Scenes.LoadScene(0);
+        host.Frame(1 / 60f);
+        var result = use(DataManager.Instance);
+        host.Quit();
+        return result;
+    }
+
+    static int Items(DataManager data) =>
+        new[] { InventoryManager.Key_InventoryCoins, InventoryManager.Key_InventoryHints, InventoryManager.Key_InventoryUndos,
+            InventoryManager.Key_InventoryResets }.Sum(InventoryManager.Instance.GetInventory);
+
+    /// <summary>The cards of the round on screen, by their pair names (both cards of a pair share one).</summary>
+    static List<IGrouping<string, JsonElement>> Cards(WindowDriver driver) =>
+        [.. driver.Elements.Where(e => e.GetProperty("path").GetString()!.EndsWith("/" + MnemoraSceneBuilder.GridName + "/" + e.GetProperty("name").GetString(), StringComparison.Ordinal))
+            .GroupBy(e => e.GetProperty("name").GetString()!)];
+
+    void Click(string x, string window, JsonElement card)
+    {
+        var (cx, cy) = card.Centre();
+        DisplayTools.Run("xdotool", ["mousemove", "--window", window, ((int)cx).ToString(CultureInfo.InvariantCulture), ((int)cy).ToString(CultureInfo.InvariantCulture)], x);
+        Thread.Sleep(90);
+        DisplayTools.Run("xdotool", ["mousedown", "1"], x);
+        Thread.Sleep(70);
+        DisplayTools.Run("xdotool", ["mouseup", "1"], x);
+        Thread.Sleep(90);
+    }
+
+    [E2EFact]
+    public void A_player_with_enough_stars_wins_a_level_enters_the_bonus_game_finds_every_pair_and_takes_the_gifts()
+    {
+        var x = display.Require();
+        var before = WithRecord(data =>
+        {
+            InventoryManager.Instance.Initialize();
+            data.SetData(PlayerDataKeys.CurrentLevel, UnlockLevel);
+            data.SetData(PlayerDataKeys.MiniGameStars, 30);
+            data.SetData(PlayerDataKeys.ShowTutorialMinigame_Start, 1);
+            return Items(data);
+        });
+        using var program = DesktopProcess.Start(x, "--data-dir", Data, "--ui-tree", Tree);
+        Assert.True(program.WaitForLine("[ScreenController] Showing screen game", Generous), "play never started:\n" + program.Output);
+        Thread.Sleep(1500);
+        var driver = new WindowDriver(program, x, Tree);
+        var window = DisplayTools.Run("xdotool", ["search", "--sync", "--pid", program.Id.ToString(CultureInfo.InvariantCulture)], x).Split('\n')[0];
+
+        foreach (var line in WindowDriver.SolutionOf(LevelFile(UnlockLevel))) driver.Drag(line);
+        Assert.True(DesktopProcess.WaitUntil(() => driver.Elements.Named(MiniGamePopupBuilder.PlayButtonName).Count == 1, Generous),
+            "the bonus game was not offered:\n" + program.Output);
+        driver.Click(MiniGamePopupBuilder.PlayButtonName);
+        Assert.True(program.WaitForLine("[MiniGamePopup] A play paid with 30 stars; 0 left", Generous), program.Output);
+        Assert.True(program.WaitForLine("Scene 2 loaded", Generous), program.Output);
+
+        foreach (var (round, pairs) in new[] { (1, 4), (2, 6), (3, 8) })
+        {
+            var roundText = "ROUND " + round;
+            Assert.True(DesktopProcess.WaitUntil(() => driver.Elements.Any(e => e.Text() == roundText) && Cards(driver).Count == pairs
+                && Cards(driver).All(g => g.Count() == 2 && g.All(c => c.Input())), Generous), $"{roundText} never showed its {pairs} pairs:\n" + program.Output);
+            // The scene slides in first; the tree is written once a second.
+            Thread.Sleep(round == 1 ? 1200 : 300);
+            foreach (var pair in Cards(driver))
+            {
+                Click(x, window, pair.First());
+                Click(x, window, pair.Last());
+                Thread.Sleep(650);
+            }
+        }
+
+        Assert.True(program.WaitForLine("[Mnemora] Game over in round 3", Generous), "the game did not end after the pictures ran out:\n" + program.Output);
+        Assert.True(DesktopProcess.WaitUntil(() => driver.Elements.Named(MiniGameCompleteScreenBuilder.ClaimName).Count == 1, Generous),
+            "no result popup with gifts:\n" + program.Output);
+        Assert.True(DesktopProcess.WaitUntil(() => driver.Elements.Any(e => e.Text() == "You've collected 3 gifts"), Generous),
+            "the result does not count the gifts:\n" + string.Join(" | ", driver.Elements.Select(e => e.Text()).Where(t => t != null)));
+        driver.Click(MiniGameCompleteScreenBuilder.ClaimName);
+        Assert.True(program.WaitForLine("[Mnemora] Gift 3 of 3 granted", Generous), program.Output);
+        Assert.True(program.WaitForLine("Scene 0 loaded", Generous), "the player never went home:\n" + program.Output);
+        DisplayTools.Run("kill", ["-TERM", program.Id.ToString(CultureInfo.InvariantCulture)]);
+        Assert.Equal(0, program.WaitForExit(Generous));
+
+        var (stars, items) = WithRecord(data => (data.GetData(PlayerDataKeys.MiniGameStars), Items(data)));
+        Assert.Equal(0, stars);
+        Assert.True(items > before, $"no gift reached the inventory ({before} → {items})");
+    }
+}
