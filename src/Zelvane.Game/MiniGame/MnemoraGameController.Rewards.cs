@@ -78,6 +78,8 @@ public sealed partial class MnemoraGameController
         claimed = true;
         isGameOver = true;
         cursor?.SetActive(false);
+        firstTut?.SetActive(false);
+        secondTut?.SetActive(false);
         var tiers = Config?.RewardsForMiniGameScore ?? [];
         var k = getRewardIndex(tiers);
         multipleGifts = [];
