@@ -119,6 +119,13 @@ public sealed class MiniGamePopup : Popup
 
     public void ClosePopup() => Hide(true);
 
+    /// <summary>Enter or Space presses play, for a player on the keyboard (the back key closes, as for every popup).</summary>
+    protected override void Update()
+    {
+        if (!IsShowing || PlayButton is not { activeSelf: true }) return;
+        if (Host.Input.GetKeyDown(KeyCode.Enter) || Host.Input.GetKeyDown(KeyCode.Space)) OnPlayButton();
+    }
+
     /// <summary>
     /// Spends one play's stars, written to the player record at once so a play is paid for even when the program
     /// stops during the game. False (nothing spent) when the stars do not cover it.

@@ -54,6 +54,7 @@ public sealed class MiniGameEntryTests : IDisposable
         rig.Launch(d => BonusGameRig.SetStars(d, 29));
         var popup = ShowEntry();
         popup.OnPlayButton();
+        rig.Key(KeyCode.Enter);
         rig.Run(0.5f);
         Assert.True(popup.IsShowing);
         Assert.Equal(29, DataManager.Instance.GetData(K.MiniGameStars));
@@ -80,6 +81,17 @@ public sealed class MiniGameEntryTests : IDisposable
         rig.Launch();
         Assert.Equal(35, DataManager.Instance.GetData(K.MiniGameStars));
         Assert.Equal(AppScenes.Level, rig.Host.Scenes.activeScene!.buildIndex);
+    }
+
+    [Fact]
+    public void Enter_presses_play_on_the_keyboard()
+    {
+        rig.Launch(d => BonusGameRig.SetStars(d, 30));
+        ShowEntry();
+        rig.Key(KeyCode.Enter);
+        Assert.Equal(0, DataManager.Instance.GetData(K.MiniGameStars));
+        rig.Run(LoadingManager.ExitDelay + 0.5f);
+        Assert.Equal(AppScenes.BonusGame, rig.Host.Scenes.activeScene!.buildIndex);
     }
 
     [Fact]
