@@ -53,6 +53,8 @@ internal static class SpriteArt
         foreach (var (name, render) in KitArt.All()) r[name] = render;
         foreach (var (name, render) in ParticleArt.All()) r[name] = render;
         foreach (var (name, render) in SceneArt.All()) r[name] = render;
+        foreach (var (name, render) in ResultArt.All()) r[name] = render;
+        foreach (var (name, render) in EnergyArt.All()) r[name] = render;
         foreach (var (name, render) in MiniGameArt.All()) r.TryAdd(name, render);
         return r;
     }

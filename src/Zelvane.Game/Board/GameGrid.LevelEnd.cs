@@ -26,6 +26,7 @@ public partial class GameGrid
     public virtual void onLevelComplete()
     {
         gameState = GameState.Over;
+        movesCounterLive = false;
         var level = activelevel;
         ReportAnalytics(AnalyticsLevelComplete, (level?.LevelIndex ?? 0) + 1);
         if (InventoryLinked) SettleInventory(level);

@@ -47,8 +47,9 @@ public partial class GameGrid
         if (!IsChallenge) movesText?.ResetValue();
         var energy = GetInventoryItem(InventoryManager.Key_InventoryMoves);
         var enough = energy >= minimum && energy >= 0 && minimum >= 0;
-        if (!enough) OpenOutOfMovesScreen();
         SetNumMoves(energy, true);
+        movesCounterLive = true;
+        if (!enough) OpenOutOfMovesScreen();
         stars_progressive_bar();
         return enough;
     }
@@ -198,7 +199,27 @@ public partial class GameGrid
             GameEventManager.Instance.UnRegisterEventHandler(GameEventManager.EventId_InventoryUpdated, OnInventoryUpdated);
     }
 
-    void OnInventoryUpdated(string eventId, object[] data) => SetBottomHudText();
+    void OnInventoryUpdated(string eventId, object[] data)
+    {
+        if (data is [InventoryManager.Key_InventoryMoves, int amount] && amount > 0) TakeMovesGained(amount);
+        SetBottomHudText();
+    }
+
+    /// <summary>
+    /// Whether the counter holds the player's moves: from the level's start until its end. Moves the player
+    /// gains meanwhile belong to it, as the level end writes the counter back over the energy.
+    /// </summary>
+    public bool movesCounterLive;
+
+    /// <summary>
+    /// Moves gained while a level is played (a recharge step, a pack bought from the out-of-moves screen or the
+    /// shop, a reward) join the counter, so the level end's write keeps them. They buy no star progress back.
+    /// </summary>
+    void TakeMovesGained(int amount)
+    {
+        if (!movesCounterLive || !InventoryLinked || gameState == GameState.Over || currentLevelSaveData == null) return;
+        SetNumMoves((int)Math.Min((long)NumMoves + amount, int.MaxValue), true);
+    }
 
     /// <summary>A line became complete for the first time since setup: the board's tutorial prompts start here.</summary>
     protected virtual void OnFirstLineConnected()

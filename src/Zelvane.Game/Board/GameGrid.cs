@@ -103,6 +103,7 @@ public partial class GameGrid : Component
     public void SetupLevel(LevelData levelData, LevelSaveData levelSaveData)
     {
         CancelPendingPlay();
+        movesCounterLive = false;
         ShowFillHint(false);
         gameState = GameState.Playing;
         activeLineIndex = -1;

@@ -48,36 +48,10 @@ public sealed partial class GameManager
         var isLastOfPack = i >= pack.levelFiles.Count - 1;
         List<object> popupData = [isLastOfPack, movesLeft, lines, earnsStar, hadStar, isNew, hintGift, last + 1, i + 1, numLevelsForGift];
         if (ShowPopup(PopupIds.LevelCompletePopup, popupData, null) < 0)
-            KeepPlayingAfter(OfferBonusGameOrNext);
+            KeepPlayingAfter(() => { SetPause(false, false); NextLevel(); });
         foreach (var effect in confetti) effect?.Play();
         SetPause(true, false);
         NumLevelsTillAd -= 1;
-    }
-
-    /// <summary>
-    /// Without the level complete popup (which makes this offer itself), a player whose stars pay for the bonus
-    /// game is offered it before the next level; the next level comes when the offer is closed, not when it is taken.
-    /// </summary>
-    void OfferBonusGameOrNext()
-    {
-        if (BonusGameAffordable() && ShowPopup(PopupIds.MiniGamePopup, null, (_, _) => KeepPlayingAfter(NextUnlessLeaving)) >= 0) return;
-        NextUnlessLeaving();
-    }
-
-    void NextUnlessLeaving()
-    {
-        if (LoadingManager.Exists && LoadingManager.Instance.isLoading) return;
-        SetPause(false, false);
-        NextLevel();
-    }
-
-    static bool BonusGameAffordable()
-    {
-        if (!GameConfiguration.Exists || !DataManager.Exists) return false;
-        var configuration = GameConfiguration.Instance;
-        var data = DataManager.Instance;
-        return configuration.MiniGameMaxStars > 0 && data.GetData(K.CurrentLevel) >= configuration.UnlockLevelMiniGame
-               && data.GetData(K.MiniGameStars) >= configuration.MiniGameMaxStars;
     }
 
     /// <summary>"ActiveLevelFailed": [bool out of time, bool out of moves].</summary>

@@ -78,18 +78,22 @@ public sealed class MiniGamePopup : Popup
 
     static int Stars() => DataManager.Exists ? DataManager.Instance.GetData(K.MiniGameStars) : 0;
 
+    /// <summary>
+    /// The first time a play is possible, the tutorial explains it and its end starts the play. Where no tutorial
+    /// popup exists the flag stays unset (the tutorial still comes once it does) and nothing starts by itself:
+    /// a play the player did not press would be a surprise.
+    /// </summary>
     void MaybeTutorial()
     {
         if (!GameConfiguration.Exists || !GameConfiguration.Instance.ShowTutorial || !DataManager.Exists) return;
         var data = DataManager.Instance;
         if (data.GetData(K.ShowTutorialMinigame_Start) != 0) return;
+        if (!PopupManager.Exists || PopupManager.Instance.GetPopupById(PopupIds.Tutorial) == null) return;
         data.SetData(K.ShowTutorialMinigame_Start, 1);
         var first = string.Format(CultureInfo.InvariantCulture, Host.Localization.Translate(TutorialStep1), max_stars);
         List<object> steps = [first, Host.Localization.Translate(TutorialStep2), playButton ?? (object)""];
-        if (PopupManager.Exists && PopupManager.Instance.GetPopupById(PopupIds.Tutorial) != null
-            && PopupManager.Instance.Show(PopupIds.Tutorial, steps, (_, _) => AfterTutorial()) >= 0) return;
-        // No tutorial popup in this build: as if it had been closed.
-        AfterTutorial();
+        // A tutorial that cannot be shown counts as closed at once.
+        if (PopupManager.Instance.Show(PopupIds.Tutorial, steps, (_, _) => AfterTutorial()) < 0) AfterTutorial();
     }
 
     void AfterTutorial() => StartRoutine(PlayLater());

@@ -151,19 +151,24 @@ public sealed partial class MnemoraGameController : Component
         if (Config?.GetChapterTier(level) is { chapter_image: not "" } tier) BackgroundImage.sprite = tier.chapter_image;
     }
 
-    /// <summary>The first run shows what to do: the clock stands still until the tutorial closes.</summary>
+    /// <summary>
+    /// The first run shows what to do, the clock standing still until the tutorial closes. Where no tutorial popup
+    /// exists the game starts at once with its first hint, and the flag stays unset for when one does.
+    /// </summary>
     void FirstTimeTutorial()
     {
         if (Config is not { ShowTutorial: true } || !DataManager.Exists) return;
         var data = DataManager.Instance;
         if (data.GetData(K.ShowTutorialMinigame_Game) != 0) return;
+        if (!PopupManager.Exists || PopupManager.Instance.GetPopupById(PopupIds.Tutorial) == null)
+        {
+            firstTut?.SetActive(true);
+            return;
+        }
         data.SetData(K.ShowTutorialMinigame_Game, 1);
         Pause();
         List<object> steps = [TutorialStep1, TutorialStep2];
-        if (PopupManager.Exists && PopupManager.Instance.GetPopupById(PopupIds.Tutorial) != null
-            && PopupManager.Instance.Show(PopupIds.Tutorial, steps, (_, _) => AfterTutorial()) >= 0) return;
-        // No tutorial popup in this build: as if it had been closed.
-        AfterTutorial();
+        if (PopupManager.Instance.Show(PopupIds.Tutorial, steps, (_, _) => AfterTutorial()) < 0) AfterTutorial();
     }
 
     void AfterTutorial()

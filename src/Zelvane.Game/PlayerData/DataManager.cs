@@ -20,6 +20,8 @@ public sealed partial class DataManager : SingletonComponent<DataManager>
     // Run-time flags, never saved.
     public bool session_started;
     public bool is_from_game_scene;
+    /// <summary>The quest bar's fill when the last level was left, where the next win's popup starts its bar.</summary>
+    public float LastProgressAmount;
     public bool is_first = true;
     public bool dark_mode_popup_shown;
     public bool show_rate_us_popup;

@@ -56,8 +56,17 @@ public sealed partial class InventoryManager : SingletonComponent<InventoryManag
 
     public int GetInventory(string item) => DataManager.Instance.GetData(item);
 
-    /// <summary>Stores the count, never below zero; tells "UserDataUpdated" listeners but not the inventory's.</summary>
-    public void SetInventory(string item, int amount) => DataManager.Instance.SetData(item, Math.Max(amount, 0));
+    /// <summary>
+    /// Stores the count, never below zero; tells "UserDataUpdated" listeners but not the inventory's. A write of
+    /// the moves (the level end, giving up, leaving a level) restarts or stops the recharge and the moves-full
+    /// reminder here, as a change would: a level started at the free maximum and left below it would otherwise
+    /// never recharge again.
+    /// </summary>
+    public void SetInventory(string item, int amount)
+    {
+        DataManager.Instance.SetData(item, Math.Max(amount, 0));
+        if (item == Key_InventoryMoves) OnMovesWritten();
+    }
 
     /// <summary>Adds a signed amount; the event reports the amount asked for even when the count stops at zero.</summary>
     public void UpdateInventory(string item, int amount)
@@ -98,7 +107,7 @@ public sealed partial class InventoryManager : SingletonComponent<InventoryManag
             data.SetData(K.InstallTime, Host.Time.Now);
         }
         RestartOrStopMovesRecharge();
-        // The notification service is asked to initialise here once it exists.
+        RequestMovesFullReminder();
     }
 
     void CopyRechargeSettings()
@@ -110,7 +119,10 @@ public sealed partial class InventoryManager : SingletonComponent<InventoryManag
         moves_time_gap = config.MovesRechargeTimeGapInMinutes;
     }
 
-    /// <summary>The inventory's own listener: flags for the leaderboard upload, and the moves recharge.</summary>
+    /// <summary>
+    /// The inventory's own listener: flags for the leaderboard upload. The moves recharge follows every write of
+    /// the moves in <see cref="SetInventory"/>, which each change passes through before its event.
+    /// </summary>
     void OnInventoryUpdated(string eventId, object[] data)
     {
         switch ((string)data[0])
@@ -121,25 +133,8 @@ public sealed partial class InventoryManager : SingletonComponent<InventoryManag
             case Key_InventoryLollipops:
                 Host.Settings.SetInt(K.LollipopChanged, 1);
                 break;
-            case Key_InventoryMoves:
-                RestartOrStopMovesRecharge();
-                break;
         }
     }
-
-    /// <summary>Below the free maximum the recharge (re)starts; at or above it nothing is pending.</summary>
-    void RestartOrStopMovesRecharge()
-    {
-        if (!DataManager.Exists) return;
-        if (GetInventory(Key_InventoryMoves) < max_free_moves) StartMovesRecharge();
-        else DataManager.Instance.SetData(K.MovesRechargeTime, SaveDates.Epoch);
-    }
-
-    /// <summary>
-    /// Starts, or replaces, the once-a-second recharge check. The check itself belongs to the moves energy and is
-    /// not built yet, so for now a pending due time simply stays as stored.
-    /// </summary>
-    static void StartMovesRecharge() { }
 
     /// <summary>
     /// The leaderboards the exit report sends: for each of trophies, stars and lollipops whose settings flag is

@@ -1,25 +1,30 @@
-using System.Numerics;
 using Zelvane.Engine;
 using Zelvane.Game.PlayerData;
+using Zelvane.Game.Shell;
 using Zelvane.Game.Ui;
 
 namespace Zelvane.Game.Scenes;
 
-/// <summary>What a player who has finished every level sees at start: a card that says so.</summary>
+/// <summary>
+/// What a player who has finished every level sees at start: the "GameCompleted" popup over the menu backdrop,
+/// shown by the start scene's own popup manager.
+/// </summary>
 public static class GameCompletedNotice
 {
-    public const string Name = "GameCompleted";
-    public const string TitlePhrase = "Well done!";
-    public const string BodyPhrase = "You have finished every level. New levels are on their way.";
+    public const string Name = PopupIds.GameCompleted;
+    public const string TitlePhrase = GameCompletedPopupBuilder.TitlePhrase;
+    public const string BodyPhrase = GameCompletedPopupBuilder.BodyPhrase;
 
     public static GameObject Build()
     {
         UiTheme.Ensure().SetDarkMode(DataManager.Exists && DataManager.Instance.IsDarkModeOn());
         var canvas = UiKit.Layer("Main Canvas");
         UiKit.Backdrop(canvas, "Background", SpriteRole.MenuBackdrop);
-        var card = UiKit.Card(canvas, Name, new Vector2(880, 640), TitlePhrase);
-        UiKit.Label(card.Body, "Message", BodyPhrase).Sized(740, 300).At(0, -20);
-        UiMotion.Breathe(card.Root, 1.015f, 2.2f);
-        return card.Root;
+        var popups = UiKit.PopupLayer(canvas, "Popup Layer");
+        var manager = new GameObject(nameof(PopupManager)).AddComponent<PopupManager>();
+        manager.PopupContainer = popups;
+        manager.Register(PopupIds.GameCompleted, GameCompletedPopupBuilder.Build(popups, withHomeButton: false));
+        manager.Show(PopupIds.GameCompleted);
+        return canvas;
     }
 }

@@ -10,7 +10,7 @@ namespace Zelvane.Game.Scenes;
 
 /// <summary>
 /// The level scene: the chapter backdrop, the level screen with the board, the top bar and the booster bar as
-/// decorations, the timer, the title banner, the pause popup, and the level flow controller with its save
+/// decorations, the timer, the title banner, the pause, inventory and level result popups, and the level flow controller with its save
 /// manager. Scene 1.
 /// </summary>
 public static class LevelSceneBuilder
@@ -69,6 +69,13 @@ public static class LevelSceneBuilder
         popupManager.PopupContainer = popups;
         popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.PauseScreen, popup = PausePopupBuilder.Build(popups) });
         popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.InventoryScreen, popup = InventoryPopupBuilder.Build(popups) });
+        popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.LevelCompletePopup, popup = LevelCompletePopupBuilder.Build(popups, screen, manager.confetti) });
+        popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.LevelFailPopup, popup = LevelFailPopupBuilder.Build(popups) });
+        popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.ChallengeRetryScreen, popup = ChallengeRetryScreenBuilder.Build(popups) });
+        popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.GameCompleted, popup = GameCompletedPopupBuilder.Build(popups, withHomeButton: true) });
+        popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.MovesScreen, popup = MovesPopupBuilder.Build(popups) });
+        popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.OutOfMovesScreen, popup = OutOfMovesPopupBuilder.Build(popups) });
+        popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.Shop, popup = ShopPopupBuilder.Build(popups) });
         popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.MiniGamePopup, popup = MiniGame.MiniGamePopupBuilder.Build(popups) });
 
         new GameObject(nameof(EscapeHandler)).AddComponent<EscapeHandler>().espcapeEvent = () => PauseFromBackKey(screen);

@@ -33,7 +33,11 @@ public static class SoundIds
     public const string GiftShake = "GiftShake";
     public const string GridAppears = "GridAppears";
     public const string LevelCompleteHomeButtonClicked = "LevelCompleteHomeButtonClicked";
+    public const string LevelCompleteLollipopAwarded = "LevelCompleteLollipopAwarded";
     public const string LevelCompleteLollipopNotAwarded = "LevelCompleteLollipopNotAwarded";
+    public const string LevelCompleteYellowStar1 = "LevelCompleteYellowStar1";
+    public const string LevelCompleteYellowStar2 = "LevelCompleteYellowStar2";
+    public const string LevelCompleteYellowStar3 = "LevelCompleteYellowStar3";
     public const string LevelCompleteMessage = "LevelCompleteMessage";
     public const string LevelCompleteNextButtonClicked = "LevelCompleteNextButtonClicked";
     public const string LevelCompleteTrophy = "LevelCompleteTrophy";

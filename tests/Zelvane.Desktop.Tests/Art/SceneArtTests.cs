@@ -12,7 +12,9 @@ public class SceneArtTests
         typeof(SceneSprites).GetFields(BindingFlags.Public | BindingFlags.Static)
             .Where(f => f.IsLiteral && f.FieldType == typeof(string) && !f.Name.EndsWith("Part", StringComparison.Ordinal))
             .Select(f => (string)f.GetRawConstantValue()!)
-            .Concat(SceneSprites.AllChapterSprites());
+            .Concat(SceneSprites.AllChapterSprites())
+            .Concat(typeof(EnergySprites).GetFields(BindingFlags.Public | BindingFlags.Static)
+                .Where(f => f.IsLiteral && f.FieldType == typeof(string)).Select(f => (string)f.GetRawConstantValue()!));
 
     public static TheoryData<string> Names() => [.. SceneNames()];
 

@@ -8,8 +8,8 @@ using Zelvane.Game.Progression;
 namespace Zelvane.Desktop.Tests.EndToEnd;
 
 /// <summary>
-/// The bonus game as a player reaches it today: a won level offers it when the stars pay for a play (the home
-/// card will be the other way in), and the whole game is played with the mouse in the real window.
+/// The bonus game as a player reaches it today: the level complete popup's Next offers it when the stars pay for
+/// a play (the home card will be the other way in), and the whole game is played with the mouse in the real window.
 /// </summary>
 [Collection(DisplayCollection.Name)]
 public sealed class BonusGameWindowTests(XDisplay display) : IDisposable
@@ -57,6 +57,15 @@ public sealed class BonusGameWindowTests(XDisplay display) : IDisposable
         [.. driver.Elements.Where(e => e.GetProperty("path").GetString()!.EndsWith("/" + MnemoraSceneBuilder.GridName + "/" + e.GetProperty("name").GetString(), StringComparison.Ordinal))
             .GroupBy(e => e.GetProperty("name").GetString()!)];
 
+    /// <summary>The pairs whose two cards both still show their backs, each as the two backs to click.</summary>
+    static List<List<JsonElement>> FaceDown(List<JsonElement> tree)
+    {
+        var marker = "/" + MnemoraSceneBuilder.GridName + "/";
+        return [.. tree.Where(e => e.GetProperty("name").GetString() == "CardBack" && e.GetProperty("path").GetString()!.Contains(marker, StringComparison.Ordinal))
+            .GroupBy(e => e.GetProperty("path").GetString()!.Split(marker)[1].Split('/')[0])
+            .Where(g => g.Count() == 2).Select(g => g.ToList())];
+    }
+
     void Click(string x, string window, JsonElement card)
     {
         var (cx, cy) = card.Centre();
@@ -87,10 +96,21 @@ public sealed class BonusGameWindowTests(XDisplay display) : IDisposable
         var window = DisplayTools.Run("xdotool", ["search", "--sync", "--pid", program.Id.ToString(CultureInfo.InvariantCulture)], x).Split('\n')[0];
 
         foreach (var line in WindowDriver.SolutionOf(LevelFile(UnlockLevel))) driver.Drag(line);
-        Assert.True(DesktopProcess.WaitUntil(() => driver.Elements.Named(MiniGamePopupBuilder.PlayButtonName).Count == 1, Generous),
-            "the bonus game was not offered:\n" + program.Output);
+        // The complete popup's Next offers the bonus game once the stars pay for a play.
+        Assert.True(DesktopProcess.WaitUntil(() => driver.Elements.Any(e => e.Text() == "Next"), Generous), "no complete popup:\n" + program.Output);
+        bool Offered() => driver.Elements.Named(MiniGamePopupBuilder.PlayButtonName).Count == 1;
+        // The buttons slide up for a second and the tree is written once a second; a press during the popup's
+        // own animation only finishes it.
+        for (var press = 0; press < 3 && !Offered(); press++)
+        {
+            Thread.Sleep(2500);
+            driver.Click("NextButton");
+            DesktopProcess.WaitUntil(Offered, TimeSpan.FromSeconds(3));
+        }
+        Assert.True(Offered(), "the bonus game was not offered:\n" + program.Output);
+        Thread.Sleep(600);
         driver.Click(MiniGamePopupBuilder.PlayButtonName);
-        Assert.True(program.WaitForLine("[MiniGamePopup] A play paid with 30 stars; 0 left", Generous), program.Output);
+        Assert.True(program.WaitForLine("[MiniGamePopup] A play paid with 30 stars", Generous), program.Output);
         Assert.True(program.WaitForLine("Scene 2 loaded", Generous), program.Output);
 
         foreach (var (round, pairs) in new[] { (1, 4), (2, 6), (3, 8) })
@@ -100,11 +120,20 @@ public sealed class BonusGameWindowTests(XDisplay display) : IDisposable
                 && Cards(driver).All(g => g.Count() == 2 && g.All(c => c.Input())), Generous), $"{roundText} never showed its {pairs} pairs:\n" + program.Output);
             // The scene slides in first; the tree is written once a second.
             Thread.Sleep(round == 1 ? 1200 : 300);
-            foreach (var pair in Cards(driver))
+            // A click lost on a busy machine leaves its pair face down: such pairs are turned again.
+            for (var attempt = 0; attempt < 4; attempt++)
             {
-                Click(x, window, pair.First());
-                Click(x, window, pair.Last());
-                Thread.Sleep(650);
+                var tree = driver.Elements;
+                if (!tree.Any(e => e.Text() == roundText)) break;
+                var faceDown = FaceDown(tree);
+                if (faceDown.Count == 0) break;
+                foreach (var pair in faceDown)
+                {
+                    Click(x, window, pair[0]);
+                    Click(x, window, pair[1]);
+                    Thread.Sleep(650);
+                }
+                Thread.Sleep(1300);
             }
         }
 
@@ -120,7 +149,8 @@ public sealed class BonusGameWindowTests(XDisplay display) : IDisposable
         Assert.Equal(0, program.WaitForExit(Generous));
 
         var (stars, items) = WithRecord(data => (data.GetData(PlayerDataKeys.MiniGameStars), Items(data)));
-        Assert.Equal(0, stars);
+        // The win added its stars (one to three) before the play took thirty.
+        Assert.InRange(stars, 1, 3);
         Assert.True(items > before, $"no gift reached the inventory ({before} → {items})");
     }
 }

@@ -73,6 +73,11 @@ public sealed class LevelSceneWindowTests(XDisplay display) : IDisposable
             Assert.True(program.WaitForLine("[Analytics] level_complete 1", Generous), program.Output);
             Assert.True(DesktopProcess.WaitUntil(() => driver.Elements.Any(e => e.Sprite() == "cell_tint"), Generous),
                 "the solved level shows no tint:\n" + program.Output);
+            // The complete popup holds the player until its Next button, which names the next level.
+            Assert.True(DesktopProcess.WaitUntil(() => HasText(driver, "Lvl 2"), Generous), "no complete popup with its Next button:\n" + program.Output);
+            // The buttons slide up for a second, and the tree is written once a second.
+            Thread.Sleep(2500);
+            driver.Click("NextButton");
             Assert.True(program.WaitForLine("[Analytics] level_start 2", Generous), program.Output);
             Quit(program);
         }

@@ -1,85 +1,61 @@
-using Zelvane.Engine;
-using Zelvane.Game.Board;
-using Zelvane.Game.LevelFlow;
 using Zelvane.Game.MiniGame;
-using Zelvane.Game.PlayerData;
 using Zelvane.Game.Scenes;
 using Zelvane.Game.Shell;
+using Zelvane.Game.Tests.Scenes;
 using Zelvane.Testing;
 using K = Zelvane.Game.PlayerData.PlayerDataKeys;
 
 namespace Zelvane.Game.Tests.MiniGame;
 
-/// <summary>A won level offers the bonus game when the stars pay for a play, the way a player reaches it today.</summary>
-public sealed class BonusGameOfferTests : IDisposable
+/// <summary>The way a player reaches the bonus game today: the level complete popup's Next offers it once the stars pay for a play.</summary>
+public sealed class BonusGameOfferTests
 {
-    readonly BonusGameRig rig = new();
+    const int UnlockLevel = 21;
 
-    public void Dispose() => rig.Dispose();
-
-    GameManager WinLevel(int level, int stars)
+    static ResultScene WonWithStarsFor(int stars)
     {
-        rig.Launch(d =>
-        {
-            d.SetData(K.CurrentLevel, level);
-            BonusGameRig.SetStars(d, stars);
-        });
-        rig.Host.Scenes.LoadScene(AppScenes.Start);
-        rig.Run(4);
-        rig.Run(3.5f);
-        var game = rig.Host.Scenes.FindObjectOfType<GameManager>()!;
-        foreach (var line in game.ActiveLevelData!.LinePositions) Draw(game.gameGrid, line);
-        Assert.Equal(GameState.Over, game.gameGrid.gameState);
-        // The board celebrates, then the step that stands in for the level complete popup comes.
-        rig.Run(GameManager.MissingPopupPause + 2.5f);
-        return game;
+        var scene = new ResultScene(level: UnlockLevel);
+        scene.Data.SetData(K.MiniGameStars, stars);
+        scene.Data.SetData(K.ShowTutorialMinigame_Start, 1);
+        scene.Win(2);
+        return scene;
     }
 
-    void Draw(GameGrid grid, IReadOnlyList<CellPos> line)
-    {
-        System.Numerics.Vector2 At(CellPos p) => grid.grid[p.row][p.col].gridCell.RectT.WorldPosition;
-        rig.Host.Input.PointerDown(0, At(line[0]));
-        rig.Host.Frame(BonusGameRig.Dt);
-        foreach (var cell in line.Skip(1))
-        {
-            rig.Host.Input.PointerMove(0, At(cell));
-            rig.Host.Frame(BonusGameRig.Dt);
-        }
-        rig.Host.Input.PointerUp(0, At(line[^1]));
-        rig.Host.Frame(BonusGameRig.Dt);
-    }
-
-    static bool Offered => PopupManager.Instance.GetPopupById(PopupIds.MiniGamePopup)!.IsShowing;
+    static MiniGamePopup Entry => (MiniGamePopup)PopupManager.Instance.GetPopupById(PopupIds.MiniGamePopup)!;
 
     [Fact]
-    public void With_the_stars_for_a_play_a_won_level_offers_the_bonus_game_and_closing_it_goes_on_to_the_next_level()
+    public void Next_offers_the_bonus_game_and_closing_the_offer_leaves_the_next_level_to_the_next_press()
     {
-        var game = WinLevel(21, 30);
-        Assert.True(Offered);
-        Assert.Equal(GameState.Over, game.gameGrid.gameState);
-        rig.Host.ClickNamed("CloseButton");
-        rig.Run(GameManager.MissingPopupPause + 3f);
-        Assert.Equal(22, game.ActiveLevelData!.LevelIndex + 1);
-        Assert.Equal(30, DataManager.Instance.GetData(K.MiniGameStars));
+        using var scene = WonWithStarsFor(28);
+        // The win's stars joined the ones collected, so they pay for a play now.
+        var stars = scene.Data.GetData(K.MiniGameStars);
+        Assert.InRange(stars, 30, 31);
+        scene.Click("NextButton");
+        scene.Run(0.6f);
+        Assert.True(Entry.IsShowing);
+        Assert.Equal(MiniGamePopup.PlaysText(stars, 30), scene.Host.TextOf(MiniGamePopupBuilder.PlaysTextName));
+
+        scene.Click("CloseButton");
+        scene.Run(0.6f);
+        Assert.False(Entry.IsShowing);
+        Assert.Equal(stars, scene.Data.GetData(K.MiniGameStars));
+        Assert.Equal("Lvl 22", scene.Caption);
+        scene.Click("NextButton");
+        scene.Run(1.5f);
+        Assert.Equal(UnlockLevel, scene.Game.ActiveLevelData!.LevelIndex);
     }
 
     [Fact]
-    public void Playing_the_offer_opens_the_bonus_game_instead_of_the_next_level()
+    public void Playing_the_offer_spends_the_stars_and_opens_the_bonus_game()
     {
-        WinLevel(21, 30);
-        rig.Host.ClickNamed(MiniGamePopupBuilder.PlayButtonName);
-        rig.Run(LoadingManager.ExitDelay + 1f);
-        Assert.Equal(AppScenes.BonusGame, rig.Host.Scenes.activeScene!.buildIndex);
-        Assert.Equal(0, DataManager.Instance.GetData(K.MiniGameStars));
-    }
-
-    [Theory]
-    [InlineData(21, 29)]
-    [InlineData(12, 60)]
-    public void Without_the_stars_or_below_the_unlock_level_the_next_level_follows_with_no_offer(int level, int stars)
-    {
-        var game = WinLevel(level, stars);
-        Assert.False(Offered);
-        Assert.Equal(level + 1, game.ActiveLevelData!.LevelIndex + 1);
+        using var scene = WonWithStarsFor(30);
+        var stars = scene.Data.GetData(K.MiniGameStars);
+        scene.Click("NextButton");
+        scene.Run(0.6f);
+        scene.Click(MiniGamePopupBuilder.PlayButtonName);
+        Assert.Equal(stars - 30, scene.Data.GetData(K.MiniGameStars));
+        scene.Run(LoadingManager.ExitDelay + 1f);
+        Assert.Equal(AppScenes.BonusGame, scene.Host.Scenes.activeScene!.buildIndex);
+        Assert.NotNull(scene.Host.Scenes.FindObjectOfType<MnemoraGameController>());
     }
 }

@@ -94,31 +94,61 @@ public sealed class MiniGameEntryTests : IDisposable
         Assert.Equal(AppScenes.BonusGame, rig.Host.Scenes.activeScene!.buildIndex);
     }
 
+    /// <summary>A stand-in for the tutorial popup, registered in the scene's popup manager; it records what it was given.</summary>
+    static Popup StandInTutorial(List<List<object>?> shown)
+    {
+        var layer = PopupManager.Instance.PopupContainer!;
+        var (popup, _) = PopupFrame.Build<RecordingPopup>(layer, PopupIds.Tutorial, new System.Numerics.Vector2(600, 400), "OK");
+        popup.shown = shown;
+        PopupManager.Instance.Register(PopupIds.Tutorial, popup);
+        return popup;
+    }
+
     [Fact]
-    public void The_entry_tutorial_comes_once_only_when_a_play_is_possible_and_ends_by_starting_the_play()
+    public void The_entry_tutorial_comes_once_only_when_a_play_is_possible_and_its_end_starts_the_play()
     {
         rig.Launch(d => BonusGameRig.SetStars(d, 10, tutorialSeen: false));
+        var shown = new List<List<object>?>();
+        var tutorial = StandInTutorial(shown);
         var popup = ShowEntry();
-        Assert.Equal(0, DataManager.Instance.GetData(K.ShowTutorialMinigame_Start));
+        Assert.Empty(shown);
         popup.ClosePopup();
         rig.Run(0.5f);
 
         DataManager.Instance.SetData(K.MiniGameStars, 70);
         ShowEntry();
+        var steps = Assert.Single(shown)!;
+        Assert.Equal("Earn 30 stars to play BONUS GAME!", steps[0]);
+        Assert.Equal("Press play!", steps[1]);
         Assert.Equal(1, DataManager.Instance.GetData(K.ShowTutorialMinigame_Start));
-        // Without a tutorial popup in this build its end comes at once: the play follows half a second later.
+        Assert.Equal(70, DataManager.Instance.GetData(K.MiniGameStars));
+        tutorial.Hide(true);
         rig.Run(0.3f);
+        Assert.Equal(70, DataManager.Instance.GetData(K.MiniGameStars));
+        rig.Run(0.4f);
         Assert.Equal(40, DataManager.Instance.GetData(K.MiniGameStars));
-        Assert.True(LoadingManager.Instance.isLoading);
         rig.Run(LoadingManager.ExitDelay + 0.5f);
         Assert.NotNull(rig.Host.Scenes.FindObjectOfType<MnemoraGameController>());
 
         rig.Host.Scenes.LoadScene(AppScenes.Level);
         rig.Run(4);
+        StandInTutorial(shown);
         var again = ShowEntry();
         rig.Run(1.5f);
+        Assert.Single(shown);
         Assert.True(again.IsShowing);
         Assert.Equal(40, DataManager.Instance.GetData(K.MiniGameStars));
+    }
+
+    [Fact]
+    public void Without_a_tutorial_popup_nothing_starts_by_itself_and_the_tutorial_is_kept_for_later()
+    {
+        rig.Launch(d => BonusGameRig.SetStars(d, 30, tutorialSeen: false));
+        var popup = ShowEntry();
+        rig.Run(1.5f);
+        Assert.True(popup.IsShowing);
+        Assert.Equal(30, DataManager.Instance.GetData(K.MiniGameStars));
+        Assert.Equal(0, DataManager.Instance.GetData(K.ShowTutorialMinigame_Start));
     }
 
     [Theory]

@@ -56,6 +56,39 @@ public sealed class MnemoraRoundTests : IDisposable
     }
 
     [Fact]
+    public void The_first_game_waits_for_its_tutorial_with_the_clock_stopped_then_shows_the_first_hint_once()
+    {
+        rig.Launch();
+        rig.Host.Scenes.LoadScene(Zelvane.Game.Scenes.AppScenes.BonusGame);
+        var shown = new List<List<object>?>();
+        var layer = PopupManager.Instance.PopupContainer!;
+        var (tutorial, _) = Zelvane.Game.Scenes.PopupFrame.Build<RecordingPopup>(layer, PopupIds.Tutorial, new System.Numerics.Vector2(600, 400), "OK");
+        tutorial.shown = shown;
+        PopupManager.Instance.Register(PopupIds.Tutorial, tutorial);
+        rig.Run(2f);
+        var game = rig.Host.Scenes.FindObjectOfType<MnemoraGameController>()!;
+        Assert.Equal([MnemoraGameController.TutorialStep1, MnemoraGameController.TutorialStep2], Assert.Single(shown)!);
+        Assert.True(game.isPaused);
+        Assert.Equal(game.time, game.timeLeft);
+        Assert.Empty(rig.Host.Visible(MnemoraSceneBuilder.FirstHintName));
+        tutorial.Hide(true);
+        rig.Run(0.5f);
+        Assert.False(game.isPaused);
+        Assert.True(game.timeLeft < game.time);
+        Assert.Single(rig.Host.Visible(MnemoraSceneBuilder.FirstHintName));
+
+        // The first card turned hides it and shows the second hint, once.
+        var pairs = BonusGameRig.Pairs(game);
+        rig.Click(pairs[0].First);
+        Assert.Empty(rig.Host.Visible(MnemoraSceneBuilder.FirstHintName));
+        rig.Run(0.3f);
+        Assert.Single(rig.Host.Visible(MnemoraSceneBuilder.SecondHintName));
+        rig.Click(pairs[0].Second);
+        Assert.Empty(rig.Host.Visible(MnemoraSceneBuilder.SecondHintName));
+        Assert.Equal(1, Zelvane.Game.PlayerData.DataManager.Instance.GetData(Zelvane.Game.PlayerData.PlayerDataKeys.ShowTutorialMinigame_FirstCard));
+    }
+
+    [Fact]
     public void A_full_bar_ends_the_game_at_the_next_round_end_not_at_once()
     {
         rig.Launch();

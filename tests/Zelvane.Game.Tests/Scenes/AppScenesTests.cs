@@ -75,10 +75,13 @@ public sealed class AppScenesTests : IDisposable
         var host = Launch();
         DataManager.Instance.SetData(PlayerDataKeys.CurrentLevel, GameConfiguration.Instance.NoOfChallenges + 1);
         host.Scenes.LoadScene(AppScenes.Start);
-        for (var i = 0; i < 4; i++) host.Frame(Dt);
+        for (var i = 0; i < 30; i++) host.Frame(Dt);
 
         Assert.Null(host.Scenes.FindObjectOfType<GameManager>());
-        Assert.Single(host.Visible(GameCompletedNotice.Name));
+        // The start scene's own popup manager shows the game-completed popup, with no way on from it.
+        Assert.True(PopupManager.Instance.GetPopupById(PopupIds.GameCompleted)!.IsShowing);
+        Assert.Single(host.Visible("Card"), e => e.Object.Path.Contains(GameCompletedNotice.Name));
+        Assert.Empty(host.Visible("GameCompletedHome"));
         Assert.Contains(GameCompletedNotice.BodyPhrase, host.VisibleTexts());
     }
 

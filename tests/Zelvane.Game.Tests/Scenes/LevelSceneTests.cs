@@ -96,8 +96,11 @@ public sealed class LevelSceneTests : IDisposable
         Assert.All(grid.placedLines, l => Assert.True(l.IsComplete));
         Run(1.2f);
         Assert.Equal(2, DataManager.Instance.GetData(K.CurrentLevel));
-        // Without the result popup, the next level follows by itself.
-        Run(2.5f);
+        // The result popup holds the player until Next.
+        Run(4f);
+        Assert.Equal(0, game.ActiveLevelData!.LevelIndex);
+        host.ClickNamed("NextButton");
+        Run(1.5f);
         Assert.Equal(1, game.ActiveLevelData!.LevelIndex);
 
         Restart();

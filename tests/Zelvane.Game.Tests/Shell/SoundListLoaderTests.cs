@@ -19,7 +19,8 @@ public sealed class SoundListLoaderTests
         "CoinPurchase", "CoinPurchaseConfirm", "DailyRewardCardAppear", "DailyRewardCardExit",
         "DailyRewardCardSelected", "DailyRewardsClaim", "FBPlayButtonPressed", "GamePlayStarCrossed", "GiftClaimed",
         "GiftFinalReveal", "GiftLidOpened", "GiftShake", "GridAppears", "LevelCompleteHomeButtonClicked",
-        "LevelCompleteLollipopNotAwarded", "LevelCompleteMessage", "LevelCompleteNextButtonClicked",
+        "LevelCompleteLollipopAwarded", "LevelCompleteLollipopNotAwarded", "LevelCompleteMessage", "LevelCompleteNextButtonClicked",
+        "LevelCompleteYellowStar1", "LevelCompleteYellowStar2", "LevelCompleteYellowStar3",
         "LevelCompleteTrophy", "LevelFailCloseAfterPurchase", "LevelFailedPopup", "LevelMessageAppear",
         "LevelMessageDissappear", "LevelRetryPopup", "LevelTimerFocus", "LevelTimerLowOnTime",
         "LevelWinCompleteMessage", "LineDrawSound", "MedalAcheivementAppear", "MedalAcheivementUpdate",
@@ -143,7 +144,7 @@ public sealed class SoundListLoaderTests
             var list = SoundListLoader.Parse(text, "sound_list.json", log);
             var complete = list.All(e => e.id.Length > 0 && e.audioClip.Length > 0 && e.clipVolume is >= 0 and <= 1);
             // Whatever was lost is said: a list shorter than the shipped one always comes with a log line.
-            return complete && (list.Count == 64 || log.Recent.Count > 0);
+            return complete && (list.Count == 68 || log.Recent.Count > 0);
         }, iter: 300);
     }
 }

@@ -1,0 +1,258 @@
+using Zelvane.Engine;
+using Zelvane.Game.Board;
+using Zelvane.Game.Framework;
+using Zelvane.Game.PlayerData;
+using Zelvane.Game.Progression;
+using Zelvane.Game.Shell;
+using Zelvane.Game.Ui;
+using K = Zelvane.Game.PlayerData.PlayerDataKeys;
+
+namespace Zelvane.Game.LevelFlow;
+
+/// <summary>
+/// The popup of a won level: the stars and the lollipop earned, the moves used, the lollipop jar and the quest.
+/// Opening it grants the stars, the lollipop and the bonus-game stars; its Next button walks through what
+/// follows a win (quest claim, achievements, the bonus-game offer) before the next level. This part holds the
+/// opening; the appear sequence and the walk are in the other parts.
+/// </summary>
+public sealed partial class LevelCompletePopup : Popup
+{
+    public const string PhraseMovesUsed = "Moves used: {[moves]}";
+    public const string PhraseCollectLollipops = "Collect {[count]} lollipops";
+    public const string PhraseUnlockAt = "Unlock at level {[level]}";
+    public const string PhraseThreeStars = "You've earn three star";
+    public const string PhraseCollectThree = "Collect 3 stars to earn lollopop";
+    public const string PhraseCompleted = "Completed";
+    public const string PhraseClaim = "Claim";
+    public const string PhraseNext = "Next";
+    public const string PhraseLevelShort = "Lvl {[level]}";
+
+    public const float buttonOffset = 450, containerInitPos = -250, homeButtonInitPos = -250;
+    public const float HomeShownY = 200, NextShownX = 300;
+
+    // Designer references.
+    public RectTransform? nextLevelButton;
+    public Text? nextLevelButtonText;
+    public RectTransform? homeButton;
+    public MainScreen? mainScreen;
+    public Image?[] stars = new Image?[3];
+    public Animator?[] starAnimators = new Animator?[3];
+    public GameObject?[] yellowStars = new GameObject?[3];
+    public string greyStar = ResultSprites.StarGrey;
+    public Image? lollipopImage;
+    public RectTransform? LollipopProgress;
+    public Image? LollipopProgressBarBG;
+    /// <summary>The sweets inside the jar, filled to the share collected.</summary>
+    public Image? lollipopJarFill;
+    public string lollipopComplete = ResultSprites.JarComplete, lollipopIncomplete = ResultSprites.Jar;
+    public Text? giftProgressText, lollipopText;
+    /// <summary>Where the rewards of a full jar are shown.</summary>
+    public GameObject? lollipopRewardsRow;
+    public GameObject? questProgressContainer;
+    public AnimatedScrollbar? QuestProgressBar;
+    public GameObject? questLock;
+    public Text? questLockInfo, questTimerText, questDelayText;
+    public Text? starText;
+    /// <summary>The sentence with the moves used.</summary>
+    public Text? noOfmovesUsed;
+    public Image[] SmallCards = [];
+    public List<ParticleBurst> fireworks1 = [], fireworks2 = [];
+    public ParticleBurst?[] confetti = [];
+
+    // Run-time state.
+    public int animCounter;
+    public bool showLollipopProgress;
+    public bool questCompleted;
+    public bool cancelHomeButtonAnimation;
+    public float questProgress;
+    public List<QuestReward> lollipopRewards = [];
+    public bool stopFirework;
+    public bool miniGameOffered;
+
+    /// <summary>The opening has run for the showing in progress (activation runs it; a popup still active runs it on show).</summary>
+    bool opened;
+
+    static GameConfiguration? Config => GameConfiguration.Exists ? GameConfiguration.Instance : null;
+    static GameGrid? Grid => GameManager.Exists ? GameManager.Instance.gameGrid : null;
+    static int CurrentLevel => DataManager.Exists ? DataManager.Instance.GetData(K.CurrentLevel) : 1;
+
+    /// <summary>Activation by the show call runs the opening before the show goes on, so it reads the moves done first.</summary>
+    protected override void OnEnable()
+    {
+        if (state != PopupState.Showing || opened) return;
+        RunOpening();
+    }
+
+    public override void OnShowing(List<object>? inData, bool showContent)
+    {
+        // Shown again before its disappear animation ended, the object never went inactive.
+        if (!opened) RunOpening();
+        opened = false;
+        base.OnShowing(inData, true);
+        Host.Settings.SetInt(GameGrid.SettingsKeyMovesDone, 0);
+        StartAppearSequence();
+    }
+
+    /// <summary>The grants of a win and the popup's contents, in their fixed order.</summary>
+    void RunOpening()
+    {
+        opened = true;
+        SetY(homeButton, homeButtonInitPos);
+        questProgress = 0;
+        QuestProgressBar?.SetValueImmidiet(DataManager.Exists ? DataManager.Instance.LastProgressAmount : 0);
+        cancelHomeButtonAnimation = false;
+        lollipopRewards = [];
+        lollipopRewardsRow?.SetActive(false);
+        noOfmovesUsed?.SetPhrase(PhraseMovesUsed, ("moves", Host.Settings.GetInt(GameGrid.SettingsKeyMovesDone, 0)));
+        for (var i = 0; i < stars.Length; i++) SetSparks(i, false);
+        FirstChild(lollipopImage)?.SetActive(false);
+
+        var earned = GrantStarsAndLollipop();
+        GrantStars(earned);
+        if (CurrentLevel - 1 >= (Config?.UnlockLevelMiniGame ?? int.MaxValue) && DataManager.Exists)
+            DataManager.Instance.UpdateData(K.MiniGameStars, earned);
+        FillLollipopJar();
+        if (Grid is { } grid) grid.moves_done = 0;
+        SetQuestProgress();
+        Config?.SetDarkModeOnCards(null, SmallCards);
+        ShowQuestLock();
+    }
+
+    /// <summary>The star pictures and overlays from the board's star flags; three stars also earn a lollipop.</summary>
+    int GrantStarsAndLollipop()
+    {
+        var grid = Grid;
+        foreach (var star in stars)
+            if (star != null) star.sprite = greyStar;
+        var (three, two, one) = grid == null ? (false, false, false) : (grid.three_stars, grid.two_stars, grid.one_star);
+        int n;
+        if (three)
+        {
+            ShowOverlays(true, true, true);
+            MedalCheck(InventoryManager.Key_InventoryLollipops, 1, Config?.ProfileLollipops, K.GiftId_Lollipop);
+            if (InventoryManager.Exists) InventoryManager.Instance.UpdateInventory(InventoryManager.Key_InventoryLollipops, 1);
+            if (DataManager.Exists) DataManager.Instance.UpdateData(K.WinScreenLollipops, 1);
+            n = 3;
+        }
+        else if (two)
+        {
+            ShowOverlays(true, true, false);
+            n = 2;
+        }
+        else
+        {
+            ShowOverlays(one, false, false);
+            n = one ? 1 : 0;
+        }
+        return n;
+    }
+
+    static void GrantStars(int n)
+    {
+        MedalCheck(InventoryManager.Key_InventoryStars, n, Config?.ProfileStars, K.GiftId_Star);
+        // Even nothing earned is sent, as every win reports its stars.
+        if (InventoryManager.Exists) InventoryManager.Instance.UpdateInventory(InventoryManager.Key_InventoryStars, n);
+    }
+
+    /// <summary>Before an increase: a medal tier crossed stores its gift and queues its achievement.</summary>
+    static void MedalCheck(string item, int increase, IReadOnlyList<ProfileTier>? tiers, string giftId)
+    {
+        if (!InventoryManager.Exists || !DataManager.Exists) return;
+        var inventory = InventoryManager.Instance;
+        if (inventory.CheckProfileScreenAcheivements(inventory.GetInventory(item), increase, tiers) is not { } reward) return;
+        var gift = inventory.GetProbableRewards(reward);
+        var data = DataManager.Instance;
+        if (giftId == K.GiftId_Lollipop) data.SetUserProfileLollipopGift(gift, reward.giftType);
+        else data.SetUserProfileStarGift(gift, reward.giftType);
+        if (Grid is { } grid) grid.AddToAcheivementData(false, item);
+        else data.AddAchivements(new GameGrid.AcheivementData { isChapter = false, acheivement_type = item });
+    }
+
+    void ShowOverlays(bool first, bool second, bool third)
+    {
+        bool[] shown = [first, second, third];
+        for (var i = 0; i < yellowStars.Length && i < 3; i++) yellowStars[i]?.SetActive(shown[i]);
+    }
+
+    /// <summary>
+    /// The jar counts the three-star wins; a full jar empties and draws its reward. Nothing else hands that
+    /// reward out yet, so it is granted here and shown in the jar.
+    /// </summary>
+    void FillLollipopJar()
+    {
+        if (!DataManager.Exists) return;
+        var data = DataManager.Instance;
+        var count = data.GetData(K.WinScreenLollipops);
+        var goal = Config?.LollipopCollectCount ?? 0;
+        if (giftProgressText != null) giftProgressText.text = $"{count}/{goal}";
+        lollipopText?.SetPhrase(PhraseCollectLollipops, ("count", goal));
+        if (lollipopJarFill != null) lollipopJarFill.fillAmount = goal > 0 ? Math.Clamp((float)count / goal, 0, 1) : 0;
+        if (count < goal)
+        {
+            if (LollipopProgressBarBG != null) LollipopProgressBarBG.sprite = lollipopIncomplete;
+            return;
+        }
+        if (LollipopProgressBarBG != null) LollipopProgressBarBG.sprite = lollipopComplete;
+        data.SetData(K.WinScreenLollipops, 0);
+        if (!InventoryManager.Exists) return;
+        var inventory = InventoryManager.Instance;
+        lollipopRewards = inventory.GetProbableRewards(Config?.LollipopCollectReward);
+        inventory.UpdateAllQuestRewards(lollipopRewards);
+        ShowLollipopRewards();
+    }
+
+    void ShowLollipopRewards()
+    {
+        if (lollipopRewardsRow == null || lollipopRewards.Count == 0) return;
+        foreach (var child in lollipopRewardsRow.Children.ToList()) GameObject.DestroyImmediate(child);
+        var row = UiKit.RewardRow(lollipopRewardsRow, "Rewards", [.. lollipopRewards.Select((r, i) => RewardIcons.Item(r, "JarReward" + i))]);
+        row.Rect.localScale = new System.Numerics.Vector2(0.8f, 0.8f);
+        lollipopRewardsRow.SetActive(true);
+    }
+
+    /// <summary>Below the quest level the panel is locked with the level it opens at.</summary>
+    void ShowQuestLock()
+    {
+        var unlock = Config?.UnlockLevelQuest ?? 0;
+        var locked = CurrentLevel < unlock;
+        questLock?.SetActive(locked);
+        if (locked) questLockInfo?.SetPhrase(PhraseUnlockAt, ("level", unlock));
+    }
+
+    /// <summary>
+    /// The quest panel. Below the quest level nothing is read. Above it the panel shows the player's quest once
+    /// there is a quest manager to keep one; until then it stays hidden and no quest is ever complete.
+    /// </summary>
+    public void SetQuestProgress()
+    {
+        if (CurrentLevel < (Config?.UnlockLevelQuest ?? 0)) return;
+        questProgressContainer?.SetActive(false);
+        questCompleted = false;
+    }
+
+    protected override void Update()
+    {
+        if (state != PopupState.Showing) return;
+        if (CurrentLevel < (Config?.UnlockLevelQuest ?? 0)) return;
+        SetQuestProgress();
+    }
+
+    void SetSparks(int index, bool shown)
+    {
+        if (index < stars.Length && stars[index]?.gameObject.parent is { } slot && slot.Children.Count > 0) slot.Children[0].SetActive(shown);
+    }
+
+    static GameObject? FirstChild(Component? c) => c != null && c.gameObject.Children.Count > 0 ? c.gameObject.Children[0] : null;
+
+    static void SetY(RectTransform? rt, float y)
+    {
+        if (rt == null) return;
+        rt.gameObject.KillTweens();
+        rt.anchoredPosition = rt.anchoredPosition with { Y = y };
+    }
+
+    static void SetX(RectTransform? rt, float x)
+    {
+        if (rt != null) rt.anchoredPosition = rt.anchoredPosition with { X = x };
+    }
+}

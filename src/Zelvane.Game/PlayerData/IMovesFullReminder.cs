@@ -1,0 +1,11 @@
+namespace Zelvane.Game.PlayerData;
+
+/// <summary>
+/// Whatever tells the player, outside the game, that the moves are full again (the local notification). The
+/// inventory asks it on every write of the moves that leaves some missing, and once when it initialises.
+/// </summary>
+public interface IMovesFullReminder
+{
+    /// <summary>Replaces the reminder scheduled before by one that fires in <paramref name="minutes"/> (above 0).</summary>
+    void SendNotification(double minutes);
+}

@@ -1,0 +1,93 @@
+using System.Globalization;
+using Zelvane.Engine;
+using Zelvane.Game.PlayerData;
+using Zelvane.Game.Progression;
+
+namespace Zelvane.Desktop.Tests.EndToEnd;
+
+/// <summary>Running out of moves in the real window: the out-of-moves screen, the shop, a pack bought, play on.</summary>
+[Collection(DisplayCollection.Name)]
+public sealed class MovesEnergyWindowTests(XDisplay display) : IDisposable
+{
+    static readonly TimeSpan Generous = TimeSpan.FromSeconds(40);
+    readonly string dir = Directory.CreateTempSubdirectory("zelvane-e2e-energy-").FullName;
+    string Data => Path.Combine(dir, "data");
+    string Tree => Path.Combine(dir, "tree.json");
+
+    static string LevelFile(int number) =>
+        Path.Combine(AppContext.BaseDirectory, "assets", "levels", "main", number.ToString("000", CultureInfo.InvariantCulture) + ".level");
+
+    /// <summary>A player record past its first start, written by the game's own store.</summary>
+    void PrepareRecord(int moves, int coins)
+    {
+        var host = StoreHost();
+        InventoryManager.Instance.Initialize();
+        DataManager.Instance.SetData(InventoryManager.Key_InventoryMoves, moves);
+        DataManager.Instance.SetData(InventoryManager.Key_InventoryCoins, coins);
+        host.Quit();
+    }
+
+    int PlayerValue(string key)
+    {
+        var host = StoreHost();
+        var value = DataManager.Instance.GetData(key);
+        host.Quit();
+        return value;
+    }
+
+    GameHost StoreHost()
+    {
+        Directory.CreateDirectory(Data);
+        var host = new GameHost(new HostOptions { DataFolder = Data });
+        host.MakeCurrent();
+        host.Scenes.Register(0, _ =>
+        {
+            new GameObject(nameof(DataManager)).AddComponent<DataManager>();
+            new GameObject(nameof(GameConfiguration)).AddComponent<GameConfiguration>();
+            new GameObject(nameof(InventoryManager)).AddComponent<InventoryManager>();
+        });
+        host.Scenes.LoadScene(0);
+        host.Frame(1 / 60f);
+        return host;
+    }
+
+    static bool Shows(WindowDriver driver, string name) => driver.Elements.Named(name).Any();
+
+    [E2EFact]
+    public void A_player_out_of_moves_buys_a_pack_in_the_shop_and_plays_the_level_on()
+    {
+        var x = display.Require();
+        PrepareRecord(moves: 0, coins: 200);
+        var lines = WindowDriver.SolutionOf(LevelFile(1));
+        using var program = DesktopProcess.Start(x, "--data-dir", Data, "--ui-tree", Tree);
+        Assert.True(program.WaitForLine("Opening OutOfMovesScreen", Generous), "the out-of-moves screen never opened:\n" + program.Output);
+        var driver = new WindowDriver(program, x, Tree);
+        Assert.True(DesktopProcess.WaitUntil(() => Shows(driver, "GetMovesButton"), Generous), program.Output);
+        Thread.Sleep(600);
+
+        driver.Click("GetMovesButton");
+        Assert.True(DesktopProcess.WaitUntil(() => Shows(driver, "MovePack1Buy") && !Shows(driver, "GetMovesButton"), Generous),
+            "the shop never opened:\n" + program.Output);
+        Thread.Sleep(600);
+        driver.Click("MovePack1Buy");
+        // The shop closes by itself once the moves have landed; the level's counter holds them.
+        Assert.True(DesktopProcess.WaitUntil(() => !Shows(driver, "MovePack1Buy") && driver.Elements.Named("MovesText").Any(e => e.Text() == "15"), Generous),
+            "the bought moves never reached the level:\n" + program.Output);
+        Thread.Sleep(800);
+
+        foreach (var line in lines) driver.Drag(line);
+        Assert.True(program.WaitForLine("[Analytics] level_complete 1", Generous), program.Output);
+        Thread.Sleep(500);
+        DisplayTools.Run("kill", ["-TERM", program.Id.ToString(CultureInfo.InvariantCulture)]);
+        Assert.Equal(0, program.WaitForExit(Generous));
+
+        Assert.Equal(200 - 120, PlayerValue(InventoryManager.Key_InventoryCoins));
+        Assert.Equal(15 - lines.Count, PlayerValue(InventoryManager.Key_InventoryMoves));
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, recursive: true); }
+        catch (IOException) { }
+    }
+}

@@ -1,0 +1,131 @@
+using Zelvane.Game.LevelFlow;
+using Zelvane.Game.PlayerData;
+using Zelvane.Game.Progression;
+using Zelvane.Game.Shell;
+using Zelvane.Game.Ui;
+using Zelvane.Testing;
+using K = Zelvane.Game.PlayerData.PlayerDataKeys;
+
+namespace Zelvane.Game.Tests.Scenes;
+
+/// <summary>The level complete popup in the level scene: what a win grants, the caption and the Next walk.</summary>
+public sealed class LevelCompletePopupTests
+{
+    [Theory]
+    [InlineData(3, 24, "25/25", 0, 1, 3)]
+    [InlineData(3, 3, "4/25", 4, 1, 3)]
+    [InlineData(2, 24, "24/25", 24, 0, 2)]
+    [InlineData(1, 0, "0/25", 0, 0, 1)]
+    public void A_win_grants_its_stars_and_a_three_star_win_fills_the_jar(int stars, int jar, string shown, int stored, int lollipops, int starsAdded)
+    {
+        using var scene = new ResultScene(level: 5);
+        scene.Data.SetData(K.WinScreenLollipops, jar);
+        var (lollipopsBefore, starsBefore, coins) = (Get(InventoryManager.Key_InventoryLollipops), Get(InventoryManager.Key_InventoryStars), scene.Coins);
+        scene.Win(stars);
+
+        Assert.Equal(shown, scene.Complete.giftProgressText!.text);
+        Assert.Equal(stored, scene.Data.GetData(K.WinScreenLollipops));
+        Assert.Equal(lollipopsBefore + lollipops, Get(InventoryManager.Key_InventoryLollipops));
+        Assert.Equal(starsBefore + starsAdded, Get(InventoryManager.Key_InventoryStars));
+        var full = shown == "25/25";
+        Assert.Equal(full ? ResultSprites.JarComplete : ResultSprites.Jar, scene.Complete.LollipopProgressBarBG!.sprite);
+        // Nothing else hands out a full jar's reward yet: it is granted at once and shown.
+        Assert.Equal(coins + (full ? 100 : 0), scene.Coins);
+        Assert.Equal(full, scene.Complete.lollipopRewardsRow!.activeSelf);
+
+        if (!full) return;
+        scene.Click("NextButton");
+        scene.Run(6f);
+        scene.Win(3);
+        Assert.Equal("1/25", scene.Complete.giftProgressText!.text);
+
+        int Get(string item) => scene.Inventory.GetInventory(item);
+    }
+
+    [Fact]
+    public void Below_the_quest_level_the_quest_card_stays_locked()
+    {
+        using var scene = new ResultScene(level: 3);
+        scene.Win();
+        Assert.True(scene.Complete.questLock!.activeSelf);
+        Assert.False(scene.Complete.questProgressContainer!.activeSelf);
+        Assert.Equal("Unlock at level 12", scene.Complete.questLockInfo!.text);
+        Assert.Equal("Lvl 4", scene.Caption);
+    }
+
+    [Fact]
+    public void Winning_the_last_level_reads_completed_and_next_shows_the_game_completed_popup()
+    {
+        var last = 300;
+        using var scene = new ResultScene(level: last);
+        Assert.Equal(last, GameConfiguration.Instance.NoOfChallenges);
+        scene.Grid.AddToAcheivementData(false, InventoryManager.Key_InventoryStars);
+        scene.Win();
+        Assert.Equal("Completed", scene.Caption);
+
+        scene.Click("NextButton");
+        scene.Run(1.5f);
+        Assert.False(scene.Complete.IsShowing);
+        Assert.True(PopupManager.Instance.GetPopupById(PopupIds.GameCompleted)!.IsShowing);
+        Assert.Single(scene.Host.Visible("GameCompletedHome"));
+    }
+
+    [Fact]
+    public void A_next_press_before_the_quest_step_only_stops_the_effects()
+    {
+        using var scene = new ResultScene(level: 2);
+        scene.Solve();
+        scene.Run(1.3f);
+        var popup = scene.Complete;
+        Assert.True(popup.IsShowing);
+        Assert.Equal(0, popup.animCounter);
+        Assert.Contains(popup.fireworks1, f => f.IsPlaying);
+
+        scene.Click("NextButton");
+        Assert.True(popup.stopFirework);
+        Assert.DoesNotContain(popup.fireworks1, f => f.IsPlaying);
+        Assert.True(popup.IsShowing);
+        Assert.Equal(3, scene.Data.GetData(K.CurrentLevel));
+        Assert.Equal(1, scene.Game.ActiveLevelData!.LevelIndex);
+    }
+
+    /// <summary>Each pending step's popup is missing from the scene: its close runs as cancelled, and the walk goes on.</summary>
+    [Theory]
+    [InlineData("achievements", 2)]
+    [InlineData("mini game", 1)]
+    public void A_missing_popup_in_the_walk_passes_and_the_next_level_follows(string pending, int presses)
+    {
+        using var scene = new ResultScene(level: 6);
+        if (pending == "mini game")
+        {
+            scene.Data.SetData(K.MiniGameStars, 40);
+            // The level scene has the entry popup; this walk is about one that is missing.
+            PopupManager.Instance.popupInfos.RemoveAll(p => p.popupId == PopupIds.MiniGamePopup);
+        }
+        else
+        {
+            scene.Grid.AddToAcheivementData(false, InventoryManager.Key_InventoryStars);
+            scene.Grid.AddToAcheivementData(true, "");
+        }
+        scene.Win(2);
+        Assert.Equal("Next", scene.Caption);
+
+        for (var i = 0; i < presses; i++)
+        {
+            Assert.True(scene.Complete.hasPopup());
+            scene.Click("NextButton");
+            // A second press while the achievement is leaving changes nothing.
+            scene.Click("NextButton");
+            scene.Run(0.7f);
+            Assert.True(scene.Complete.IsShowing);
+        }
+        Assert.False(scene.Complete.hasPopup());
+        Assert.Empty(scene.Data.GetAchivements());
+        Assert.Equal("Lvl 7", scene.Caption);
+
+        scene.Click("NextButton");
+        scene.Run(1.5f);
+        Assert.False(scene.Complete.IsShowing);
+        Assert.Equal(6, scene.Game.ActiveLevelData!.LevelIndex);
+    }
+}

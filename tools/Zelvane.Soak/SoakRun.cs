@@ -1,0 +1,180 @@
+using System.Diagnostics;
+using System.Numerics;
+using Zelvane.Engine;
+using Zelvane.Game.Board;
+using Zelvane.Game.LevelFlow;
+using Zelvane.Game.PlayerData;
+using Zelvane.Game.Progression;
+using Zelvane.Game.Scenes;
+using Zelvane.Game.Shell;
+using K = Zelvane.Game.PlayerData.PlayerDataKeys;
+
+namespace Zelvane.Soak;
+
+/// <summary>
+/// Plays the game headless from a fresh record the way a player would: the level scene, each level solved
+/// from its file by pointer input, the complete popup and its Next walk, a bought continue when a level is
+/// lost, until the game-completed popup (or a level limit). Moves energy that runs low is topped up in the
+/// record directly, as nothing sells or recharges it yet; the clock is a manual one the run moves on.
+/// </summary>
+public sealed class SoakRun(string dataFolder, float frameTime = 1 / 20f)
+{
+    public const int ReportEvery = 50;
+    const int MovesFloor = 40;
+    const float StepLimitSeconds = 60;
+
+    public int MovesToppedUp { get; private set; }
+    public int ContinuesBought { get; private set; }
+    /// <summary>"current_level" when the run stopped.</summary>
+    public int LevelReached { get; private set; }
+    public List<SoakReport> Reports { get; } = [];
+
+    GameHost host = null!;
+    readonly ManualClock clock = new(new DateTime(2030, 1, 1, 9, 0, 0));
+
+    /// <summary>Plays until the game-completed popup, or until <paramref name="levelLimit"/> levels are won; true at the popup.</summary>
+    public bool Run(int levelLimit, Action<SoakReport>? report = null)
+    {
+        host = new GameHost(new HostOptions { DataFolder = dataFolder, Sound = new NullSoundPort(), Clock = clock, RethrowComponentExceptions = true });
+        host.MakeCurrent();
+        AppScenes.Register(host);
+        host.Scenes.LoadScene(AppScenes.Start);
+        try
+        {
+            var won = 0;
+            while (won < levelLimit)
+            {
+                if (!WaitFor(() => GameCompletedShown() || IsPlaying())) throw new InvalidOperationException($"Level {Level} never became playable");
+                if (GameCompletedShown()) return true;
+                PlayOneLevel();
+                won++;
+                if (won % ReportEvery == 0)
+                {
+                    var line = Measure(won);
+                    Reports.Add(line);
+                    report?.Invoke(line);
+                }
+            }
+            return WaitFor(GameCompletedShown, 8);
+        }
+        finally
+        {
+            LevelReached = Level;
+            host.Quit();
+        }
+    }
+
+    int Level => DataManager.Exists ? DataManager.Instance.GetData(K.CurrentLevel) : 0;
+
+    static bool IsPlaying() =>
+        GameManager.Exists && GameManager.Instance.gameGrid is { gameState: GameState.Playing } grid && grid.currentLevelSaveData != null
+        && grid.placedLines.Count > 0 && !PopupManager.Instance.Showing() && GameManager.Instance.levelTitleAnim?.gameObject.activeSelf != true;
+
+    static bool GameCompletedShown() =>
+        PopupManager.Exists && PopupManager.Instance.GetPopupById(PopupIds.GameCompleted) is { IsShowing: true };
+
+    void PlayOneLevel()
+    {
+        // The board finishes sliding in before the first line.
+        Step(0.6f);
+        TopUpMoves();
+        var game = GameManager.Instance;
+        var level = game.ActiveLevelData!;
+        foreach (var line in level.LinePositions)
+        {
+            if (game.gameGrid.gameState != GameState.Playing) break;
+            Draw(game.gameGrid, line);
+            HandleLoss();
+        }
+        var popup = (LevelCompletePopup)PopupManager.Instance.GetPopupById(PopupIds.LevelCompletePopup)!;
+        if (!WaitFor(() => popup.IsShowing && popup.animCounter == 2))
+            throw new InvalidOperationException($"Level {level.LevelIndex + 1} was drawn but its complete popup never reached Next "
+                + $"(board {game.gameGrid.gameState}, lines complete {game.gameGrid.placedLines.Count(l => l.IsComplete)}/{game.gameGrid.placedLines.Count}, "
+                + $"challenge {level.is_challenge_library}, moves {game.gameGrid.NumMoves}, popups {string.Join(",", PopupManager.Instance.activePopups.Select(p => p.name))})");
+        // Next walks through every pending step (missing popups pass at once) and then to the next level or the end.
+        while (popup.IsShowing)
+        {
+            // The bonus game's offer is declined: the run plays the levels.
+            if (PopupManager.Instance.GetPopupById(PopupIds.MiniGamePopup) is { IsShowing: true } offer) offer.Hide(true);
+            else Click(popup.nextLevelButton!.gameObject);
+            Step(0.6f);
+        }
+    }
+
+    /// <summary>A timed level lost while drawing is continued with coins, as a player would.</summary>
+    void HandleLoss()
+    {
+        var fail = (LevelFailPopup)PopupManager.Instance.GetPopupById(PopupIds.LevelFailPopup)!;
+        if (!fail.IsShowing) return;
+        var inventory = InventoryManager.Instance;
+        if (inventory.GetInventory(InventoryManager.Key_InventoryCoins) < fail.buyButtonPrice)
+            inventory.SetInventory(InventoryManager.Key_InventoryCoins, fail.buyButtonPrice);
+        fail.onBuyButtonPressed();
+        ContinuesBought++;
+        Step(0.3f);
+    }
+
+    void TopUpMoves()
+    {
+        var inventory = InventoryManager.Instance;
+        var grid = GameManager.Instance.gameGrid;
+        if (grid.NumMoves >= MovesFloor) return;
+        inventory.SetInventory(InventoryManager.Key_InventoryMoves, MovesFloor * 2);
+        grid.AddNumMoves(MovesFloor * 2 - grid.NumMoves);
+        MovesToppedUp++;
+    }
+
+    void Draw(GameGrid grid, IReadOnlyList<CellPos> line)
+    {
+        host.Input.PointerDown(0, Centre(grid, line[0]));
+        Frame();
+        foreach (var cell in line.Skip(1))
+        {
+            host.Input.PointerMove(0, Centre(grid, cell));
+            Frame();
+        }
+        host.Input.PointerUp(0, Centre(grid, line[^1]));
+        Frame();
+    }
+
+    static Vector2 Centre(GameGrid grid, CellPos p) => grid.grid[p.row][p.col].gridCell.RectT.WorldPosition;
+
+    void Click(GameObject button)
+    {
+        var at = button.Rect.WorldPosition;
+        host.Input.PointerDown(0, at);
+        Frame();
+        host.Input.PointerUp(0, at);
+        Frame();
+    }
+
+    void Frame()
+    {
+        clock.Advance(TimeSpan.FromSeconds(frameTime));
+        host.Frame(frameTime);
+    }
+
+    void Step(float seconds)
+    {
+        for (var t = 0f; t < seconds; t += frameTime) Frame();
+    }
+
+    bool WaitFor(Func<bool> condition, float limit = StepLimitSeconds)
+    {
+        for (var t = 0f; t < limit; t += frameTime)
+        {
+            if (condition()) return true;
+            Frame();
+        }
+        return condition();
+    }
+
+    SoakReport Measure(int won)
+    {
+        var inventory = InventoryManager.Instance;
+        var heap = GC.GetTotalMemory(forceFullCollection: true);
+        using var process = Process.GetCurrentProcess();
+        return new SoakReport(won, inventory.GetInventory(InventoryManager.Key_InventoryCoins), inventory.GetInventory(InventoryManager.Key_InventoryStars),
+            inventory.GetInventory(InventoryManager.Key_InventoryTrophies), heap, process.WorkingSet64);
+    }
+}
