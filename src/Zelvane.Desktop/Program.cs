@@ -6,6 +6,7 @@ using Zelvane.Desktop.Audio;
 using Zelvane.Engine;
 using Zelvane.Game.Board;
 using Zelvane.Game.Scenes;
+using Zelvane.Game.Ui;
 
 namespace Zelvane.Desktop;
 
@@ -32,10 +33,14 @@ public static class Program
             Console.WriteLine($"Sprite sheet written to {Path.GetFullPath(sheet)}");
             return 0;
         }
-        return Run(options);
+        var trace = StartupTrace.FromEnvironment();
+        var code = Run(options, trace);
+        trace.Mark("closed");
+        if (trace.Line() is { } line) Console.Error.WriteLine(line);
+        return code;
     }
 
-    static int Run(DesktopOptions options)
+    static int Run(DesktopOptions options, StartupTrace trace)
     {
         string dataFolder;
         try
@@ -53,16 +58,21 @@ public static class Program
             Console.Error.WriteLine(why);
             return 1;
         }
+        // fontconfig is asked while the window opens.
+        var fontFiles = FontSet.FindFiles();
+        var textures = new TextureDiskCache(CacheFolder.For("textures", Environment.GetEnvironmentVariable));
         DesktopWindow window;
-        using (display) window = new DesktopWindow(options.Fullscreen);
+        using (display) window = new DesktopWindow(options.Fullscreen, () => SpriteAtlas.Pixels(textures, Sprites.Candy(0)));
         using var _ = window;
         if (!window.IsReady)
         {
             Console.Error.WriteLine("Cannot open a window (is a display available?)");
             return 1;
         }
+        trace.Mark("window");
         var early = new List<string>();
-        using var fonts = new FontSet(early.Add);
+        using var fonts = new FontSet(early.Add, textures, fontFiles);
+        trace.Mark("fonts");
         var measurer = new RaylibTextMeasurer(fonts);
         var host = new GameHost(new HostOptions
         {
@@ -70,6 +80,7 @@ public static class Program
             Clock = new SystemClock(),
             TextMeasurer = measurer,
         });
+        trace.Mark("host");
         // The settings were read before the console was attached; what they logged is shown first.
         foreach (var entry in host.Log.Recent) ConsoleLog.Write(entry);
         host.Log.Sink = ConsoleLog.Write;
@@ -77,18 +88,23 @@ public static class Program
         var sound = DesktopAudio.Create(host.Log);
         using var soundLifetime = sound as IDisposable;
         host.Sound = sound;
+        trace.Mark("audio");
         host.UrlOpener = new DesktopUrlOpener(host.Log);
         host.Clipboard = new DesktopClipboard();
         foreach (var warning in early) host.Log.Warning(warning);
         host.Log.Message($"Data folder: {dataFolder}");
-        using var atlas = new SpriteAtlas(host.Log);
+        using var atlas = new SpriteAtlas(host.Log, textures);
         atlas.WarmInBackground();
         var renderer = new RaylibRenderer(atlas, fonts, measurer, host.Log);
+        trace.Mark("atlas");
 
         if (options.Demo) PlaceholderStartScene.Register(host);
         else AppScenes.Register(host, TestLevelSource(options, host));
         host.Scenes.LoadScene(AppScenes.Start);
-        new DesktopApp(host, window, renderer, options).Run();
+        trace.Mark("scene");
+        CacheFolder.PruneOtherVersions(Environment.GetEnvironmentVariable);
+        new DesktopApp(host, window, renderer, options, trace).Run();
+        trace.Mark("quit");
         return 0;
     }
 

@@ -92,10 +92,13 @@ public sealed class SoakRun(string dataFolder, float frameTime = 1 / 20f)
                 + $"(board {game.gameGrid.gameState}, lines complete {game.gameGrid.placedLines.Count(l => l.IsComplete)}/{game.gameGrid.placedLines.Count}, "
                 + $"challenge {level.is_challenge_library}, moves {game.gameGrid.NumMoves}, popups {string.Join(",", PopupManager.Instance.activePopups.Select(p => p.name))})");
         // Next walks through every pending step (missing popups pass at once) and then to the next level or the end.
-        while (popup.IsShowing)
+        // A popup the walk opens on top (achievements, gifts) is closed as a player closes it, and the walk goes on.
+        for (var presses = 0; popup.IsShowing; presses++)
         {
-            // The bonus game's offer is declined: the run plays the levels.
-            if (PopupManager.Instance.GetPopupById(PopupIds.MiniGamePopup) is { IsShowing: true } offer) offer.Hide(true);
+            if (presses > 60) throw new InvalidOperationException($"Level {level.LevelIndex + 1}: the complete popup's walk never ended "
+                + $"(popups {string.Join(",", PopupManager.Instance.activePopups.Select(p => p.name))})");
+            var top = PopupManager.Instance.activePopups.LastOrDefault();
+            if (top != null && top != popup) top.Hide(true);
             else Click(popup.nextLevelButton!.gameObject);
             Step(0.6f);
         }

@@ -6,7 +6,7 @@ namespace Zelvane.Desktop.Art;
 
 /// <summary>
 /// The bonus game's art: the card in its parts (white where the round's colour tints it), the cursor, the lit
-/// mark of a reward tier, the gift boxes, the home card, and the pictures of the pairs.
+/// mark of a reward tier, the home card, and the pictures of the pairs.
 /// </summary>
 internal static class MiniGameArt
 {
@@ -21,11 +21,6 @@ internal static class MiniGameArt
         yield return (MiniGameSprites.CardBack, CardBack);
         yield return (MiniGameSprites.Cursor, Cursor);
         yield return (MiniGameSprites.TierGlow, TierGlow);
-        yield return (MiniGameSprites.GiftPink, () => Gift("#FF7AA8", "#FFE066"));
-        yield return (MiniGameSprites.GiftBlue, () => Gift("#4B9FEF", "#FF7AA8"));
-        yield return (MiniGameSprites.GiftRed, () => Gift("#E8404F", "#FFD23F"));
-        yield return (MiniGameSprites.GiftYellow, () => Gift("#FFC52E", "#3DBA4E"));
-        yield return (MiniGameSprites.GiftGreen, () => Gift("#3DBA4E", "#FF5C9A"));
         yield return (MiniGameSprites.HomeCard, () => HomeCard("#FFE3EE", "#FFB7CF", false));
         yield return (MiniGameSprites.HomeCardComplete, () => HomeCard("#FFF1B8", "#FFC94A", true));
         yield return (MiniGameSprites.HomeCardDark, () => HomeCard("#3A4559", "#2C3547", false));
@@ -98,25 +93,6 @@ internal static class MiniGameArt
         var c = new PixelCanvas(128, 128);
         c.Fill(Sdf.Circle(new Vector2(64, 64), 30), Paint.Hex("#FFE27A"), soft: 60, opacity: 0.9f);
         c.Fill(Sdf.Star(new Vector2(64, 64), 60, 8, 3.5f, 2), Paint.Hex("#FFF6C8"), soft: 14, opacity: 0.55f);
-        return c.ToImage();
-    }
-
-    /// <summary>A glossy gift box with a ribbon and a bow.</summary>
-    static PixelImage Gift(string box, string ribbon)
-    {
-        var c = new PixelCanvas(128, 128);
-        var boxColour = Paint.Hex(box);
-        var ribbonColour = Paint.Hex(ribbon);
-        var body = Sdf.RoundBox(new Vector2(64, 84), new Vector2(42, 32), 7);
-        Glossy.Draw(c, body, boxColour, 52, 116);
-        var lid = Sdf.RoundBox(new Vector2(64, 50), new Vector2(48, 12), 6);
-        Glossy.Draw(c, lid, Paint.Lighter(boxColour, 0.1f), 38, 62, shadow: 0.5f);
-        var band = Sdf.Union(Sdf.RoundBox(new Vector2(64, 84), new Vector2(9, 32), 2), Sdf.RoundBox(new Vector2(64, 50), new Vector2(10, 12), 2));
-        c.Fill(band, ribbonColour);
-        var bow = Sdf.Union(Sdf.Rotated(Sdf.Ellipse(new Vector2(48, 30), new Vector2(17, 10)), new Vector2(48, 30), 25),
-            Sdf.Rotated(Sdf.Ellipse(new Vector2(80, 30), new Vector2(17, 10)), new Vector2(80, 30), -25));
-        c.Fill(bow, Paint.Darker(ribbonColour, 0.1f));
-        c.Fill(Sdf.Circle(new Vector2(64, 36), 8), ribbonColour);
         return c.ToImage();
     }
 

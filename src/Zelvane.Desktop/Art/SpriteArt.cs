@@ -55,7 +55,8 @@ internal static class SpriteArt
         foreach (var (name, render) in SceneArt.All()) r[name] = render;
         foreach (var (name, render) in ResultArt.All()) r[name] = render;
         foreach (var (name, render) in EnergyArt.All()) r[name] = render;
-        foreach (var (name, render) in MiniGameArt.All()) r.TryAdd(name, render);
+        foreach (var (name, render) in ProgressionArt.All().Concat(StickerArt.All())) r[name] = render;
+        foreach (var (name, render) in MiniGameArt.All()) r[name] = render;
         return r;
     }
 

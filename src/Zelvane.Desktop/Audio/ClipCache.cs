@@ -3,7 +3,7 @@ using System.Collections.Concurrent;
 namespace Zelvane.Desktop.Audio;
 
 /// <summary>
-/// Renders each clip once, on first use or ahead of time on worker threads, and keeps it for the run.
+/// Renders each clip once, on first use (a loop on a worker thread), and keeps it for the run.
 /// </summary>
 sealed class ClipCache
 {
@@ -20,11 +20,4 @@ sealed class ClipCache
 
     Lazy<PcmClip?> Entry(string clipName) =>
         clips.GetOrAdd(clipName, static name => new Lazy<PcmClip?>(() => SoundSynth.Render(name), LazyThreadSafetyMode.ExecutionAndPublication));
-
-    /// <summary>Renders every clip in the background, the first-played names first; a few workers, not every core.</summary>
-    public Task WarmUpAsync(IEnumerable<string> first) => Task.Run(() =>
-    {
-        var order = first.Concat(SoundSynth.ClipNames).Distinct(StringComparer.Ordinal).ToArray();
-        Parallel.ForEach(order, new ParallelOptions { MaxDegreeOfParallelism = 3 }, name => Get(name));
-    });
 }

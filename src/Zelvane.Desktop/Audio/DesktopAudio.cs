@@ -6,14 +6,11 @@ namespace Zelvane.Desktop.Audio;
 /// <summary>Opens the audio device and gives the game its sound port; silent when there is no device.</summary>
 public static class DesktopAudio
 {
-    /// <summary>The loops heard first are rendered first.</summary>
-    static readonly string[] PlayedFirst = ["music_welcome", "music_home", "music_level"];
-
     public static ISoundPort Create(Log log)
     {
         ArgumentNullException.ThrowIfNull(log);
+        // Clips are made when first played (loops on a worker, so the frame does not wait), not all at start.
         var clips = new ClipCache();
-        _ = clips.WarmUpAsync(PlayedFirst);
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {

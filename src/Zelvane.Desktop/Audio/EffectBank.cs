@@ -70,6 +70,11 @@ sealed unsafe class EffectBank : IDisposable
 
     public bool Owns(int slot, int voice) => owners[slot] == voice;
 
+    public void StopAll()
+    {
+        foreach (var slot in slots) Raylib.StopSound(slot);
+    }
+
     public void Dispose()
     {
         for (var i = 1; i < slots.Count; i++) Raylib.UnloadSoundAlias(slots[i]);

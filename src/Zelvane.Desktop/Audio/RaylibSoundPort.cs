@@ -18,6 +18,8 @@ sealed class RaylibSoundPort : ISoundPort, IDisposable
     readonly Dictionary<int, LoopVoice> loops = [];
     readonly HashSet<string> reported = new(StringComparer.Ordinal);
     readonly Thread pump;
+    /// <summary>How long quitting waits for the device to close before leaving it to the process's end.</summary>
+    static readonly TimeSpan CloseWait = TimeSpan.FromMilliseconds(150);
     int nextVoice = 1;
     volatile bool disposed;
 
@@ -143,6 +145,11 @@ sealed class RaylibSoundPort : ISoundPort, IDisposable
         }
     }
 
+    /// <summary>
+    /// Silences everything at once, then lets the device go on a thread of its own: with a sound server,
+    /// closing the device can take a second or more, and quitting must not keep the window up meanwhile. The
+    /// wait is short; the process ending closes the device anyway.
+    /// </summary>
     public void Dispose()
     {
         lock (gate)
@@ -151,10 +158,20 @@ sealed class RaylibSoundPort : ISoundPort, IDisposable
             disposed = true;
             foreach (var loopVoice in loops.Values) loopVoice.Dispose();
             loops.Clear();
-            foreach (var bank in banks.Values) bank?.Dispose();
-            banks.Clear();
-            effects.Clear();
-            Raylib.CloseAudioDevice();
+            foreach (var bank in banks.Values) bank?.StopAll();
         }
+        var close = new Thread(() =>
+        {
+            lock (gate)
+            {
+                foreach (var bank in banks.Values) bank?.Dispose();
+                banks.Clear();
+                effects.Clear();
+                Raylib.CloseAudioDevice();
+            }
+        })
+        { IsBackground = true, Name = "Zelvane audio close" };
+        close.Start();
+        close.Join(CloseWait);
     }
 }

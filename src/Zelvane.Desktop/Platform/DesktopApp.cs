@@ -12,7 +12,7 @@ namespace Zelvane.Desktop.Platform;
 /// drawing through the letterbox when the picture changed. Focus changes pause the game; closing the
 /// window (or Ctrl+C, or a polite kill) quits it, which saves.
 /// </summary>
-internal sealed class DesktopApp(GameHost host, DesktopWindow window, RaylibRenderer renderer, DesktopOptions options)
+internal sealed class DesktopApp(GameHost host, DesktopWindow window, RaylibRenderer renderer, DesktopOptions options, StartupTrace trace)
 {
     const double FrameSeconds = 1.0 / 60;
     /// <summary>A still picture is drawn again this often anyway, in case the window system lost it.</summary>
@@ -66,6 +66,7 @@ internal sealed class DesktopApp(GameHost host, DesktopWindow window, RaylibRend
 
             box = window.Box;
             Present(box, force: last || !sinceDraw.IsRunning || sinceDraw.Elapsed > Refresh);
+            if (frames <= 3) trace.Mark($"frame {frames}");
             uiTree?.MaybeWrite(host, box);
             if (last) return;
             Pace(clock, frameStart);

@@ -13,7 +13,7 @@ internal sealed class DesktopWindow : IDisposable
     const int StartWidth = 540;
     const int StartHeight = 960;
 
-    public DesktopWindow(bool fullscreen)
+    public DesktopWindow(bool fullscreen, Func<Art.PixelImage> icon)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -24,7 +24,7 @@ internal sealed class DesktopWindow : IDisposable
         // Escape is the game's back key; closing is ours to handle.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(270, 480);
-        SetIcon();
+        SetIcon(icon());
         FitToMonitor();
         if (fullscreen) ToggleFullscreen();
     }
@@ -58,9 +58,8 @@ internal sealed class DesktopWindow : IDisposable
     public bool Focused => Raylib.IsWindowFocused();
 
     /// <summary>The red candy as the window's icon, so the game is easy to find among windows.</summary>
-    static unsafe void SetIcon()
+    static unsafe void SetIcon(Art.PixelImage candy)
     {
-        var candy = Art.SpriteArt.Render(Sprites.Candy(0));
         var straight = Art.PngWriter.Unpremultiply(candy);
         fixed (byte* data = straight)
         {

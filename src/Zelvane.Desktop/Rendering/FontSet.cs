@@ -1,44 +1,92 @@
 using System.Diagnostics;
 using Raylib_cs;
-using Zelvane.Engine;
 
 namespace Zelvane.Desktop.Rendering;
 
 /// <summary>
 /// The regular and bold fonts, found through fontconfig and loaded large with mipmaps so text stays crisp from
-/// small labels to titles. Without fontconfig or the font files it falls back to Raylib's built-in font.
+/// small labels to titles. They start with the Latin letters the shipped languages need and the symbols the
+/// game's texts use; a text in another script (Greek, Cyrillic) adds that script the first time it is drawn or
+/// measured. Atlases come from the disk cache when this build made them before. Without fontconfig or the
+/// font files it falls back to Raylib's built-in font.
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
     /// <summary>Glyphs are rasterised at this size; larger text is scaled up from it, smaller text mipmapped down.</summary>
     public const int BaseSize = 144;
 
-    readonly bool ownsRegular;
-    readonly bool ownsBold;
+    /// <summary>Scripts loaded only when a text needs them: first and last code point of each.</summary>
+    static readonly (int First, int Last)[] ExtraScripts = [(0x370, 0x3FF), (0x400, 0x4FF)];
+
+    readonly TextureDiskCache disk;
+    readonly string? regularFile;
+    readonly string? boldFile;
     readonly HashSet<int> covered;
+    readonly HashSet<int> scriptsLoaded = [];
     readonly HashSet<string> checkedTexts = [];
     readonly HashSet<int> reported = [];
+    bool owned;
 
-    public FontSet(Action<string> warn)
+    /// <summary>Starts looking the font files up; the answer is awaited by the constructor. Run it before the window opens.</summary>
+    public static (Task<string?> Regular, Task<string?> Bold) FindFiles() =>
+        (Task.Run(() => FindFile("DejaVu Sans")), Task.Run(() => FindFile("DejaVu Sans:bold")));
+
+    public FontSet(Action<string> warn, TextureDiskCache disk, (Task<string?> Regular, Task<string?> Bold) files)
     {
-        var codepoints = Codepoints();
-        covered = [.. codepoints];
+        this.disk = disk;
+        regularFile = files.Regular.GetAwaiter().GetResult();
+        boldFile = files.Bold.GetAwaiter().GetResult();
+        covered = [.. LatinCodepoints()];
         var missing = new List<string>();
-        (Regular, ownsRegular) = Load("DejaVu Sans", codepoints, missing);
-        (Bold, ownsBold) = Load("DejaVu Sans:bold", codepoints, missing);
+        Load(missing);
         if (missing.Count > 0)
             warn($"Font {string.Join(" and ", missing.Select(m => $"'{m}'"))} not found through fontconfig; using the built-in font (install fontconfig and fonts-dejavu-core)");
     }
 
-    public Font Regular { get; }
-    public Font Bold { get; }
+    public Font Regular { get; private set; }
+    public Font Bold { get; private set; }
 
     public Font Get(bool bold) => bold ? Bold : Regular;
+
+    /// <summary>
+    /// Makes sure the fonts hold the script of every character of <paramref name="text"/> that has one to add.
+    /// Call on the drawing thread before the text is measured or drawn.
+    /// </summary>
+    public void Prepare(string text)
+    {
+        if (!owned) return;
+        foreach (var ch in text)
+        {
+            if (ch < ExtraScripts[0].First) continue;
+            PrepareSlow(text);
+            return;
+        }
+    }
+
+    void PrepareSlow(string text)
+    {
+        var added = false;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var c = rune.Value;
+            if (covered.Contains(c)) continue;
+            for (var s = 0; s < ExtraScripts.Length; s++)
+            {
+                var (first, last) = ExtraScripts[s];
+                if (c < first || c > last || !scriptsLoaded.Add(s)) continue;
+                for (var k = first; k <= last; k++) covered.Add(k);
+                added = true;
+            }
+        }
+        if (!added) return;
+        Unload();
+        Load([]);
+    }
 
     /// <summary>Characters of a text the fonts were not loaded with (they draw as '?'), each reported only once.</summary>
     public IEnumerable<int> NewlyMissing(string text)
     {
-        if (!ownsRegular || !checkedTexts.Add(text)) yield break;
+        if (!owned || !checkedTexts.Add(text)) yield break;
         foreach (var rune in text.EnumerateRunes())
         {
             var c = rune.Value;
@@ -47,23 +95,22 @@ internal sealed class FontSet : IDisposable
         }
     }
 
-    static (Font font, bool owned) Load(string pattern, int[] codepoints, List<string> missing)
+    void Load(List<string> missing)
     {
-        var file = FindFile(pattern);
-        if (file != null)
+        var codepoints = covered.Order().ToArray();
+        var regular = regularFile == null ? null : FontAtlas.Load(regularFile, BaseSize, codepoints, disk);
+        var bold = boldFile == null ? null : FontAtlas.Load(boldFile, BaseSize, codepoints, disk);
+        if (regular == null) missing.Add("DejaVu Sans");
+        if (bold == null) missing.Add("DejaVu Sans:bold");
+        if (regular is { } r && bold is { } b)
         {
-            var font = Raylib.LoadFontEx(file, BaseSize, codepoints, codepoints.Length);
-            if (Raylib.IsFontValid(font) && font.Texture.Id != 0)
-            {
-                var texture = font.Texture;
-                Raylib.GenTextureMipmaps(ref texture);
-                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-                font.Texture = texture;
-                return (font, true);
-            }
+            (Regular, Bold, owned) = (r, b, true);
+            return;
         }
-        missing.Add(pattern);
-        return (Raylib.GetFontDefault(), false);
+        // Half a pair would mix two looks; both fall back together.
+        if (regular is { } lone) Raylib.UnloadFont(lone);
+        if (bold is { } loneBold) Raylib.UnloadFont(loneBold);
+        (Regular, Bold, owned) = (Raylib.GetFontDefault(), Raylib.GetFontDefault(), false);
     }
 
     /// <summary>The font file fontconfig picks for a pattern, or null.</summary>
@@ -89,24 +136,29 @@ internal sealed class FontSet : IDisposable
         }
     }
 
-    /// <summary>Latin, Latin-1, Latin Extended-A, Greek, Cyrillic, and the punctuation, arrows and symbols the game's texts use.</summary>
-    static int[] Codepoints()
+    /// <summary>
+    /// Basic Latin, Latin-1 Supplement and Latin Extended-A (every letter English, German, French, Spanish and
+    /// Portuguese use), and the punctuation, arrows and symbols of the game's texts.
+    /// </summary>
+    internal static int[] LatinCodepoints()
     {
         var list = new List<int>();
         void Range(int from, int to) { for (var c = from; c <= to; c++) list.Add(c); }
         Range(32, 126);
         Range(160, 383);
-        Range(0x391, 0x3C9);
-        Range(0x400, 0x45F);
         Range(0x2190, 0x2195);
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2039, 0x203A, 0x20AC, 0x2122, 0x221E,
-            0x2264, 0x2265, 0x25B2, 0x25B6, 0x25BC, 0x25C0, 0x25CB, 0x25CF, 0x2605, 0x2606, 0x2665, 0x2713, 0x2715]);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2039, 0x203A, 0x20AC, 0x2122, 0x2212,
+            0x221E, 0x2264, 0x2265, 0x25B2, 0x25B6, 0x25BC, 0x25C0, 0x25CB, 0x25CF, 0x2605, 0x2606, 0x2665, 0x2713, 0x2715]);
         return [.. list.Distinct()];
     }
 
-    public void Dispose()
+    void Unload()
     {
-        if (ownsRegular) Raylib.UnloadFont(Regular);
-        if (ownsBold) Raylib.UnloadFont(Bold);
+        if (!owned) return;
+        Raylib.UnloadFont(Regular);
+        Raylib.UnloadFont(Bold);
+        owned = false;
     }
+
+    public void Dispose() => Unload();
 }

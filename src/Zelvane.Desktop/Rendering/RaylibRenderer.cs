@@ -68,6 +68,7 @@ internal sealed class RaylibRenderer(SpriteAtlas atlas, FontSet fonts, RaylibTex
     public void DrawText(in TextDraw draw)
     {
         if (draw.FontSize <= 0 || draw.Quad.Size.X <= 0) return;
+        fonts.Prepare(draw.Text);
         foreach (var c in fonts.NewlyMissing(draw.Text))
             log.Warning($"The font has no U+{c:X4} ('{char.ConvertFromUtf32(c)}'), used in \"{draw.Text}\"; it shows as '?'");
         var bold = draw.Bold;

@@ -16,8 +16,12 @@ internal sealed class RaylibTextMeasurer(FontSet fonts) : ITextMeasurer
         return new Vector2(width, lines.Length * fontSize * TextLayout.LineSpacing);
     }
 
-    public float Width(string line, float fontSize, bool bold) =>
-        line.Length == 0 ? 0 : Raylib.MeasureTextEx(fonts.Get(bold), line, fontSize, Spacing(fontSize)).X;
+    public float Width(string line, float fontSize, bool bold)
+    {
+        if (line.Length == 0) return 0;
+        fonts.Prepare(line);
+        return Raylib.MeasureTextEx(fonts.Get(bold), line, fontSize, Spacing(fontSize)).X;
+    }
 
     /// <summary>The built-in font is tight; a little space keeps it readable. TTF fonts need none.</summary>
     public float Spacing(float fontSize) => fonts.Get(false).BaseSize == FontSet.BaseSize ? 0 : fontSize / 10;

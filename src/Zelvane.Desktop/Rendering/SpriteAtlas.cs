@@ -6,50 +6,74 @@ using Zelvane.Game.Ui;
 namespace Zelvane.Desktop.Rendering;
 
 /// <summary>
-/// Every named sprite as a texture, painted and uploaded the first time it is drawn, so start-up pays only for
-/// what the first screen shows. Lookups happen while drawing, on the GL thread, which is where uploads must be.
-/// An unknown name shows a neutral placeholder and is reported once.
+/// Every named sprite as a texture, made the first time it is drawn, so start-up pays only for what the first
+/// screen shows. A sprite comes from the disk cache when this build already painted it, else it is painted,
+/// given its mipmap chain on the CPU (one upload, no GPU mipmap pass) and stored for the next run. Lookups
+/// happen while drawing, on the GL thread, which is where uploads must be. An unknown name shows a neutral
+/// placeholder and is reported once.
 /// </summary>
 internal sealed class SpriteAtlas : IDisposable
 {
     public readonly record struct Sprite(Texture2D Texture, ImageGeometry.SpriteShape Shape);
 
-    readonly SpritePainter painter = new(SpriteArt.Render);
+    readonly TextureDiskCache disk;
+    readonly SpritePainter<MipImage> painter;
     readonly Sprite placeholder;
     readonly SpriteLookup<Sprite> lookup;
 
-    public SpriteAtlas(Log log)
+    public SpriteAtlas(Log log, TextureDiskCache disk)
     {
-        placeholder = Upload("", SpriteArt.Placeholder());
-        lookup = new SpriteLookup<Sprite>(SpriteArt.Has, name => Upload(name, painter.Take(name)), Sprites.White, placeholder, log);
+        this.disk = disk;
+        painter = new SpritePainter<MipImage>(PaintAndStore);
+        placeholder = Upload("", MipImage.From(SpriteArt.Placeholder()));
+        lookup = new SpriteLookup<Sprite>(SpriteArt.Has, name => Upload(name, disk.TryRead(name) ?? painter.Take(name)), Sprites.White, placeholder, log);
     }
 
     public Sprite Get(string? name) => lookup.Get(name);
 
     /// <summary>
-    /// Paints the small sprites ahead on a background thread; the first frame does not wait for it. The large
+    /// Paints ahead, on a low-priority thread, the small sprites this build has not cached yet, so a popup
+    /// opened later does not wait for its art; once cached, a start does no painting at all. The large
     /// backgrounds are left to be painted when shown, since a session shows one or two of them.
     /// </summary>
-    public void WarmInBackground() => painter.WarmInBackground(SpriteArt.Names.Where(n => !SceneArt.IsBackground(n)).Order(StringComparer.Ordinal));
+    public void WarmInBackground() =>
+        painter.WarmInBackground(SpriteArt.Names.Where(n => !SceneArt.IsBackground(n)).Order(StringComparer.Ordinal), n => !disk.Has(n), disk.Has);
 
-    static unsafe Sprite Upload(string name, PixelImage pixels)
+    /// <summary>The pixels of a sprite straight from its recipe, with the chain, kept on disk for the next run.</summary>
+    MipImage PaintAndStore(string name)
+    {
+        var image = MipImage.From(SpriteArt.Render(name));
+        disk.Write(name, image);
+        return image;
+    }
+
+    /// <summary>The pixels of one sprite at full size, cached or painted (the window's icon).</summary>
+    public static PixelImage Pixels(TextureDiskCache disk, string name)
+    {
+        if (disk.TryRead(name) is { BytesPerPixel: 4 } cached)
+            return new PixelImage(cached.Width, cached.Height, cached.Data[..(cached.Width * cached.Height * 4)]);
+        var image = MipImage.From(SpriteArt.Render(name));
+        disk.Write(name, image);
+        return new PixelImage(image.Width, image.Height, image.Data[..(image.Width * image.Height * 4)]);
+    }
+
+    static unsafe Sprite Upload(string name, MipImage pixels)
     {
         // Draws already batched use the textures bound now; send them before touching texture state.
         Rlgl.DrawRenderBatchActive();
         Texture2D texture;
-        fixed (byte* data = pixels.Rgba)
+        fixed (byte* data = pixels.Data)
         {
             var image = new Raylib_cs.Image
             {
                 Data = data,
                 Width = pixels.Width,
                 Height = pixels.Height,
-                Mipmaps = 1,
+                Mipmaps = pixels.Levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         var (l, t, r, b) = SliceBorders(name);

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using Zelvane.Desktop.Art;
 
 namespace Zelvane.Desktop.Rendering;
 
@@ -8,14 +7,14 @@ namespace Zelvane.Desktop.Rendering;
 /// the work and a second asker waits for it rather than painting again. Pixels are handed out once and then
 /// dropped, since the texture made from them is kept instead.
 /// </summary>
-internal sealed class SpritePainter(Func<string, PixelImage> recipe)
+internal sealed class SpritePainter<T>(Func<string, T> recipe) where T : class
 {
-    static readonly Lazy<PixelImage?> Taken = new(() => null);
+    static readonly Lazy<T?> Taken = new(() => null);
 
-    readonly ConcurrentDictionary<string, Lazy<PixelImage?>> entries = new();
+    readonly ConcurrentDictionary<string, Lazy<T?>> entries = new();
 
     /// <summary>The pixels of <paramref name="name"/>: painted now, or the ones painted ahead.</summary>
-    public PixelImage Take(string name)
+    public T Take(string name)
     {
         var entry = entries.GetOrAdd(name, Entry);
         entries[name] = Taken;
@@ -24,10 +23,12 @@ internal sealed class SpritePainter(Func<string, PixelImage> recipe)
     }
 
     /// <summary>
-    /// Paints <paramref name="names"/> one by one on a low-priority thread. A recipe that fails is left for
-    /// <see cref="Take"/> to report when the sprite is really needed.
+    /// Paints, one by one on a low-priority thread, those of <paramref name="names"/> that <paramref name="wanted"/>
+    /// (asked on that thread) still wants. Pixels that <paramref name="keptElsewhere"/> says are kept elsewhere
+    /// (on disk) are not held in memory. A recipe that fails is left for <see cref="Take"/> to report when the
+    /// sprite is really needed.
     /// </summary>
-    public Thread WarmInBackground(IEnumerable<string> names)
+    public Thread WarmInBackground(IEnumerable<string> names, Func<string, bool>? wanted = null, Func<string, bool>? keptElsewhere = null)
     {
         var list = names.ToList();
         var thread = new Thread(() =>
@@ -36,7 +37,10 @@ internal sealed class SpritePainter(Func<string, PixelImage> recipe)
             {
                 try
                 {
-                    _ = entries.GetOrAdd(name, Entry).Value;
+                    if (wanted != null && !entries.ContainsKey(name) && !wanted(name)) continue;
+                    var entry = entries.GetOrAdd(name, Entry);
+                    _ = entry.Value;
+                    if (keptElsewhere != null && keptElsewhere(name)) entries.TryRemove(new KeyValuePair<string, Lazy<T?>>(name, entry));
                 }
                 catch (Exception)
                 {
@@ -54,5 +58,5 @@ internal sealed class SpritePainter(Func<string, PixelImage> recipe)
         return thread;
     }
 
-    Lazy<PixelImage?> Entry(string name) => new(() => recipe(name), LazyThreadSafetyMode.ExecutionAndPublication);
+    Lazy<T?> Entry(string name) => new(() => recipe(name), LazyThreadSafetyMode.ExecutionAndPublication);
 }

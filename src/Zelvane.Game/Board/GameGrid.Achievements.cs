@@ -45,6 +45,9 @@ public partial class GameGrid : Component
     /// <summary>The designer-bound action of a home button: the same as <see cref="IncrementLevelNumber"/>.</summary>
     public void home_next_level() => IncrementLevelNumber();
 
-    /// <summary>Quests follow the new level; skipped until the quest manager exists.</summary>
-    protected virtual void ReinitializeQuests() { }
+    /// <summary>Quests follow the new level: the first quest comes with the level that unlocks them.</summary>
+    protected virtual void ReinitializeQuests()
+    {
+        if (QuestManager.Exists) QuestManager.Instance.Initialize(false);
+    }
 }

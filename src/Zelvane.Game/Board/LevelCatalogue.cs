@@ -157,16 +157,31 @@ public static class LevelCatalogue
         foreach (var pack in bundle.packInfos)
         {
             for (var i = 0; i < pack.levelFiles.Count; i++)
-            {
-                var problems = pack.brokenLevels.TryGetValue(i, out var known) ? [known] : SafeCheck(pack, i, check);
-                if (problems.Count == 0) continue;
-                pack.brokenLevels[i] = LevelText.Summarize(problems);
-                broken++;
-                log.Error($"[LevelCatalogue] level {i + 1} of pack {pack.packId} ({pack.levelFiles[i].File}): "
-                          + pack.brokenLevels[i] + "; it will be skipped");
-            }
+                if (MarkIfBroken(pack, i, log, check)) broken++;
         }
         return broken;
+    }
+
+    /// <summary>
+    /// Like <see cref="MarkBrokenLevels"/>, but each level is checked (and, if broken, marked and logged) the
+    /// first time the game asks whether it is broken, which it does before showing it.
+    /// </summary>
+    public static void MarkBrokenLevelsWhenAsked(IEnumerable<BundleInfo> bundles, Log log,
+        Func<PackInfo, int, IReadOnlyList<string>> check)
+    {
+        foreach (var bundle in bundles)
+        foreach (var pack in bundle.packInfos)
+            pack.CheckLevelsWhenAsked(i => MarkIfBroken(pack, i, log, check));
+    }
+
+    static bool MarkIfBroken(PackInfo pack, int i, Log log, Func<PackInfo, int, IReadOnlyList<string>> check)
+    {
+        var problems = pack.brokenLevels.TryGetValue(i, out var known) ? [known] : SafeCheck(pack, i, check);
+        if (problems.Count == 0) return false;
+        pack.brokenLevels[i] = LevelText.Summarize(problems);
+        log.Error($"[LevelCatalogue] level {i + 1} of pack {pack.packId} ({pack.levelFiles[i].File}): "
+                  + pack.brokenLevels[i] + "; it will be skipped");
+        return true;
     }
 
     /// <summary>

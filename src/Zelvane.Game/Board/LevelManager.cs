@@ -23,7 +23,8 @@ public sealed class LevelManager : SingletonComponent<LevelManager>
     {
         if (bundleInfos.Count > 0) return;
         bundleInfos = LevelCatalogue.Load(Host.Resources, Host.Log, cataloguePath);
-        // Broken levels keep their slot and are passed over when the game would start them.
-        LevelCatalogue.MarkBrokenLevels(bundleInfos, Host.Log, (pack, index) => LevelCatalogue.Check(pack, index, gameMode));
+        // Broken levels keep their slot and are passed over when the game would start them. Each is checked the
+        // first time the game asks about it (just before it is played), so start-up reads no level file.
+        LevelCatalogue.MarkBrokenLevelsWhenAsked(bundleInfos, Host.Log, (pack, index) => LevelCatalogue.Check(pack, index, gameMode));
     }
 }

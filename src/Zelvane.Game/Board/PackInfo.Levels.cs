@@ -63,5 +63,24 @@ public sealed partial class PackInfo
         return choice;
     }
 
-    public bool IsLevelBroken(int levelIndex) => brokenLevels.ContainsKey(levelIndex);
+    Action<int>? checkWhenAsked;
+    readonly HashSet<int> checkedLevels = [];
+
+    /// <summary>
+    /// Leaves each level's check until the game first asks whether that level is broken, so start-up does not
+    /// read every level file; <paramref name="check"/> marks the level in <see cref="brokenLevels"/> if it is.
+    /// </summary>
+    public void CheckLevelsWhenAsked(Action<int> check)
+    {
+        checkWhenAsked = check;
+        checkedLevels.Clear();
+    }
+
+    /// <summary>Whether a level is broken; a level not checked yet is checked now, before it can be shown.</summary>
+    public bool IsLevelBroken(int levelIndex)
+    {
+        if (checkWhenAsked != null && levelIndex >= 0 && levelIndex < levelFiles.Count && checkedLevels.Add(levelIndex))
+            checkWhenAsked(levelIndex);
+        return brokenLevels.ContainsKey(levelIndex);
+    }
 }

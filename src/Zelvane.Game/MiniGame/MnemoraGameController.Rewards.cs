@@ -1,5 +1,6 @@
 using System.Collections;
 using Zelvane.Engine;
+using Zelvane.Game.Framework;
 using Zelvane.Game.PlayerData;
 using Zelvane.Game.Progression;
 using Zelvane.Game.Shell;
@@ -8,11 +9,13 @@ namespace Zelvane.Game.MiniGame;
 
 public sealed partial class MnemoraGameController
 {
-    /// <summary>Raised when a gift was granted without the gift screen (index among the gifts won at the end).</summary>
+    /// <summary>Raised when a gift has been granted, by the gift screen or here (its index among the gifts won).</summary>
     public event Action<int>? GiftGranted;
 
     int giftsGranted;
     bool handingOut;
+    /// <summary>The gift on the gift screen now has been claimed.</summary>
+    bool giftTaken;
 
     /// <summary>
     /// Reward tiers reached by the shown score: the bar is cut into as many equal steps as there are tiers
@@ -117,11 +120,13 @@ public sealed partial class MnemoraGameController
         var type = multipleGiftTypes.Count > 0 ? multipleGiftTypes[0] : GiftType.BLUE;
         if (DataManager.Exists) DataManager.Instance.SetUserGiftReward(rewards, type, GiftId, "", false);
         var popups = PopupManager.Exists ? PopupManager.Instance : null;
-        popups?.Show(PopupIds.Blank);
-        Action<object?> next = ShowNextGiftInList;
-        if (popups != null && popups.Show(PopupIds.GiftScreen, [next, false], null) >= 0) return;
+        if (popups?.GetPopupById(PopupIds.Blank) is { IsShowing: false }) popups.Show(PopupIds.Blank);
+        giftTaken = false;
+        Action<List<object>> next = ShowNextGiftInList;
+        if (popups != null && popups.GetPopupById(PopupIds.GiftScreen) != null
+            && popups.Show(PopupIds.GiftScreen, [next, false], OnGiftScreenClosed) >= 0) return;
 
-        // No gift screen in this build: the gift is granted here and shown in the result popup.
+        // No gift screen: the gift is granted here and the result popup marks it received.
         if (popups?.GetPopupById(PopupIds.Blank) is { IsShowing: true } blank) blank.Hide(true);
         if (InventoryManager.Exists)
             foreach (var reward in rewards) InventoryManager.Instance.UpdateQuestReward(reward);
@@ -129,13 +134,25 @@ public sealed partial class MnemoraGameController
                          + string.Join(", ", rewards.Select(r => $"{r.amount} {r.type}")));
         // Granted: nothing is left pending for a gift screen to grant a second time.
         if (DataManager.Exists) DataManager.Instance.SetUserGift(null);
-        GiftGranted?.Invoke(giftsGranted);
         ShowNextGiftInList(null);
     }
 
-    /// <summary>The gift screen took the first gift: the next one follows after a moment, or the way home.</summary>
-    public void ShowNextGiftInList(object? args)
+    /// <summary>A gift screen closed before its gift was claimed opens again: a gift won is never thrown away.</summary>
+    void OnGiftScreenClosed(bool cancelled, List<object>? outData)
     {
+        if (giftTaken || multipleGifts.Count == 0) return;
+        this.ExecuteAfterDelay(0.3f, () =>
+        {
+            if (!giftTaken && multipleGifts.Count > 0) HandOutFirst();
+        });
+    }
+
+    /// <summary>The gift screen took the first gift: the next one follows after a moment, or the way home.</summary>
+    public void ShowNextGiftInList(List<object>? args)
+    {
+        giftTaken = true;
+        Host.Log.Message(LogTag + $"Gift {giftsGranted + 1} of {giftsGranted + multipleGifts.Count} taken");
+        GiftGranted?.Invoke(giftsGranted);
         if (multipleGifts.Count > 0) multipleGifts.RemoveAt(0);
         if (multipleGiftTypes.Count > 0) multipleGiftTypes.RemoveAt(0);
         giftsGranted++;

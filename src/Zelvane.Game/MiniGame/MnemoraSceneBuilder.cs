@@ -64,8 +64,10 @@ public static class MnemoraSceneBuilder
         var popupManager = new GameObject(nameof(PopupManager)).AddComponent<PopupManager>();
         popupManager.PopupContainer = popups;
         popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.QuitScreen, popup = MnemoraQuitPopupBuilder.Build(popups) });
-        popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.Blank, popup = MnemoraQuitPopupBuilder.BuildBlank(popups) });
+        // In drawing order: the blank dims the result popup while the gift screen shows over both.
         popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.CompletedScreen, popup = MiniGameCompleteScreenBuilder.Build(popups, game) });
+        popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.Blank, popup = MnemoraQuitPopupBuilder.BuildBlank(popups) });
+        popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.GiftScreen, popup = GiftScreenBuilder.Build(popups) });
 
         new GameObject(nameof(EscapeHandler)).AddComponent<EscapeHandler>().espcapeEvent = game.OnBackKey;
         var loading = new GameObject(nameof(LoadingManager)).AddComponent<LoadingManager>();
@@ -133,7 +135,7 @@ public static class MnemoraSceneBuilder
     {
         var mark = UiKit.Icon(parent, name, Sprites.White, new Vector2(width, 110), ColorRole.Plain).gameObject;
         var glow = UiKit.Icon(mark, "Glow", MiniGameSprites.TierGlow, new Vector2(130, 130)).From(UiPlacement.Right).At(0, 0);
-        var gift = UiKit.Icon(mark, "Gift", MiniGameSprites.GiftGreen, new Vector2(92, 92)).From(UiPlacement.Right).At(0, 4);
+        var gift = UiKit.Icon(mark, "Gift", ProgressionSprites.GiftGreen, new Vector2(92, 92)).From(UiPlacement.Right).At(0, 4);
         glow.gameObject.SetActive(false);
         var on = new AnimationClip("On", 0.3f)
             .Add("Glow", AnimatedProperty.Active, new Key(0, 1), new Key(0.3f, 1))

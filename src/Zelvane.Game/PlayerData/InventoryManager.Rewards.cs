@@ -140,11 +140,16 @@ public sealed partial class InventoryManager
     /// A copy of sticker (<paramref name="parentId"/>, <paramref name="stickerId"/>): one more copy while it is not
     /// complete, else its collection's moves bonus. Completeness is read from the stored counts and the
     /// configured collections, which is what the sticker manager rebuilds its state from; the copy is added to
-    /// the stored counts the same way (missing entries first added as 0), so the sticker manager, once built,
-    /// takes this over by its own <c>Unlock</c> and nothing won before is lost.
+    /// the stored counts the same way (missing entries first added as 0). When the sticker manager runs, it
+    /// grants the copy itself, so its collections stay up to date.
     /// </summary>
     void GrantSticker(int parentId, int stickerId)
     {
+        if (StickerManager.Exists)
+        {
+            StickerManager.Instance.GrantCopy(parentId, stickerId);
+            return;
+        }
         var collections = GameConfiguration.Exists ? GameConfiguration.Instance.stickerCollections : [];
         if (parentId < 0 || parentId >= collections.Count || stickerId < 0 || stickerId >= collections[parentId].stickers.Count)
         {

@@ -45,6 +45,8 @@ public static class AppScenes
         new GameObject(nameof(SoundManager)).AddComponent<SoundManager>();
         new GameObject(nameof(LevelManager)).AddComponent<LevelManager>();
         new GameObject(nameof(InventoryManager)).AddComponent<InventoryManager>();
+        new GameObject(nameof(QuestManager)).AddComponent<QuestManager>();
+        new GameObject(nameof(StickerManager)).AddComponent<StickerManager>();
         new GameObject(nameof(Services.AdManager)).AddComponent<Services.AdManager>();
     }
 

@@ -37,6 +37,8 @@ public static class PopupIds
     public const string TrophyLeaderboard = "TrophyLeaderboard";
     public const string LollipopLeaderboard = "LollipopLeaderboard";
     public const string InventoryScreen = "InventoryScreen";
+    public const string CollectableRewardPopup = "CollectableRewardPopup";
+    public const string ProfileScreen = "ProfileScreen";
 
     // What popups closed by one of their buttons report.
     public const string OutRetryConnection = "RETRY";

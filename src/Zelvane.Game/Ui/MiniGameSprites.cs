@@ -2,7 +2,7 @@ namespace Zelvane.Game.Ui;
 
 /// <summary>
 /// Sprite ids of the bonus game and its popups: the cards, the cursor, the pictures of the pairs with the
-/// phrases that name them, the home card and the gift boxes the reward tiers show.
+/// phrases that name them, and the home card (the gift boxes are the progression's).
 /// </summary>
 public static class MiniGameSprites
 {
@@ -20,12 +20,6 @@ public static class MiniGameSprites
     public const string HomeCardComplete = "minigame_card_complete";
     public const string HomeCardDark = "minigame_card_dark";
 
-    // The gift boxes named by the configuration's gift pictures.
-    public const string GiftPink = "gift_pink";
-    public const string GiftBlue = "gift_blue";
-    public const string GiftRed = "gift_red";
-    public const string GiftYellow = "gift_yellow";
-    public const string GiftGreen = "gift_green";
 
     public const string PictureCherry = "mnemora_cherry";
     public const string PictureApple = "mnemora_apple";

@@ -52,7 +52,7 @@ public sealed class SceneSpriteTests : IDisposable
         if (scene is "level" or "bonus game") Assert.Contains(dark ? SceneSprites.DarkBackground : SceneSprites.Chapter(1, SceneSprites.BackgroundPart), used);
         else Assert.Contains(dark ? Sprites.BgNight : scene == "demo" ? Sprites.BgKitchen : Sprites.BgPlay, used);
         Assert.Contains(scene == "demo" ? Sprites.UiHeader : Sprites.HudPill, used);
-        if (scene == "bonus game") Assert.Contains(MiniGameSprites.GiftGreen, used);
+        if (scene == "bonus game") Assert.Contains(ProgressionSprites.GiftGreen, used);
         Assert.All(used, n => Assert.True(SpriteArt.Has(n), $"the {scene} scene shows '{n}', which has no art"));
     }
 }

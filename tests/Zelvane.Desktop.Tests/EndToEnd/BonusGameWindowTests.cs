@@ -143,7 +143,20 @@ public sealed class BonusGameWindowTests(XDisplay display) : IDisposable
         Assert.True(DesktopProcess.WaitUntil(() => driver.Elements.Any(e => e.Text() == "You've collected 3 gifts"), Generous),
             "the result does not count the gifts:\n" + string.Join(" | ", driver.Elements.Select(e => e.Text()).Where(t => t != null)));
         driver.Click(MiniGameCompleteScreenBuilder.ClaimName);
-        Assert.True(program.WaitForLine("[Mnemora] Gift 3 of 3 granted", Generous), program.Output);
+        // Each gift opens on the gift screen: taps reveal its rewards, then its claim takes them.
+        for (var gift = 1; gift <= 3; gift++)
+        {
+            Assert.True(DesktopProcess.WaitUntil(() => driver.Elements.Named("GiftTapArea").Count == 1, Generous), $"gift {gift} never opened:\n" + program.Output);
+            Thread.Sleep(800);
+            for (var tap = 0; tap < 8 && driver.Elements.Named("GiftClaimButton").Count == 0; tap++)
+            {
+                driver.Click("GiftTapArea");
+                Thread.Sleep(1100);
+            }
+            Thread.Sleep(600);
+            driver.Click("GiftClaimButton");
+            Assert.True(program.WaitForLine($"[Mnemora] Gift {gift} of 3 taken", Generous), program.Output);
+        }
         Assert.True(program.WaitForLine("Scene 0 loaded", Generous), "the player never went home:\n" + program.Output);
         DisplayTools.Run("kill", ["-TERM", program.Id.ToString(CultureInfo.InvariantCulture)]);
         Assert.Equal(0, program.WaitForExit(Generous));

@@ -8,6 +8,8 @@ internal sealed class DesktopProcess : IDisposable
 {
     readonly Process process;
     readonly ConcurrentQueue<string> lines = new();
+    /// <summary>The program's cache folder for this run only, so tests neither read nor fill the user's own.</summary>
+    readonly string cacheFolder = Path.Combine(Path.GetTempPath(), $"zelvane-test-cache-{Guid.NewGuid():N}");
 
     public DesktopProcess(IEnumerable<string> args, string? display, IReadOnlyDictionary<string, string>? environment = null)
     {
@@ -23,6 +25,7 @@ internal sealed class DesktopProcess : IDisposable
         info.ArgumentList.Add(dll);
         foreach (var a in args) info.ArgumentList.Add(a);
         if (display != null) info.Environment["DISPLAY"] = display;
+        info.Environment["ZELVANE_CACHE_DIR"] = cacheFolder;
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         process = Process.Start(info)!;
         process.OutputDataReceived += (_, e) => { if (e.Data != null) lines.Enqueue(e.Data); };
@@ -77,5 +80,8 @@ internal sealed class DesktopProcess : IDisposable
     {
         Kill();
         process.Dispose();
+        try { Directory.Delete(cacheFolder, recursive: true); }
+        catch (DirectoryNotFoundException) { }
+        catch (IOException) { }
     }
 }

@@ -25,7 +25,7 @@ public class SpritePainterTests
     public void Sprites_painted_ahead_are_handed_over_without_painting_again()
     {
         var recipe = new CountingRecipe();
-        var painter = new SpritePainter(recipe.Paint);
+        var painter = new SpritePainter<PixelImage>(recipe.Paint);
         painter.WarmInBackground(["a", "b", "broken", "c"]).Join();
         Assert.Equal(1, recipe.Painted["c"]);
         foreach (var name in new[] { "a", "b", "c" }) Assert.NotNull(painter.Take(name));
@@ -39,7 +39,7 @@ public class SpritePainterTests
     {
         var recipe = new CountingRecipe();
         recipe.Release.Reset();
-        var painter = new SpritePainter(recipe.Paint);
+        var painter = new SpritePainter<PixelImage>(recipe.Paint);
         var warm = painter.WarmInBackground(["a"]);
         var taken = Task.Run(() => painter.Take("a"));
         // Whichever of the two reaches the sprite first paints it while the other waits.
@@ -54,7 +54,7 @@ public class SpritePainterTests
     public void A_sprite_already_taken_is_not_painted_by_the_background_again()
     {
         var recipe = new CountingRecipe();
-        var painter = new SpritePainter(recipe.Paint);
+        var painter = new SpritePainter<PixelImage>(recipe.Paint);
         painter.Take("a");
         painter.WarmInBackground(["a", "b"]).Join();
         Assert.Equal(1, recipe.Painted["a"]);

@@ -65,6 +65,33 @@ public class LevelCatalogueTests
     }
 
     [Fact]
+    public void A_deferred_check_reads_a_level_only_when_asked_about_it_and_marks_and_logs_it_then()
+    {
+        var log = new Log();
+        var bundles = Parse("""{"bundles":[{"bundleName":"b","packs":[{"packId":"p","levels":[{"file":"a"},{"file":"bad"},7]}]}]}""", log);
+        var pack = bundles[0].packInfos[0];
+        var asked = new List<int>();
+        LevelCatalogue.MarkBrokenLevelsWhenAsked(bundles, log, (p, i) =>
+        {
+            asked.Add(i);
+            return p.levelFiles[i].File == "bad" ? ["two paths share cell 1_1"] : [];
+        });
+        Assert.Empty(asked);
+        Assert.False(log.Contains("will be skipped"));
+
+        Assert.True(pack.IsLevelBroken(1));
+        Assert.True(log.Contains("level 2 of pack p (bad): two paths share cell 1_1; it will be skipped", LogKind.Error));
+        Assert.Equal("two paths share cell 1_1", pack.brokenLevels[1]);
+        // Asked again, or about a level the catalogue already knew was broken: no second check, no second line.
+        Assert.True(pack.IsLevelBroken(1));
+        Assert.True(pack.IsLevelBroken(2));
+        Assert.False(pack.IsLevelBroken(0));
+        Assert.False(pack.IsLevelBroken(9));
+        Assert.Equal([1, 0], asked);
+        Assert.Single(log.Recent, e => e.Text.Contains("(bad)", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_missing_catalogue_logs_and_gives_no_levels()
     {
         var folder = Directory.CreateTempSubdirectory("zelvane-cat").FullName;

@@ -58,6 +58,17 @@ public sealed class BonusGameRig : IDisposable
         for (var t = 0f; t < seconds; t += Dt) Host.Frame(Dt);
     }
 
+    /// <summary>Runs frames until the condition holds (true) or the time is up (false).</summary>
+    public bool RunUntil(Func<bool> condition, float seconds)
+    {
+        for (var t = 0f; t < seconds; t += Dt)
+        {
+            if (condition()) return true;
+            Host.Frame(Dt);
+        }
+        return condition();
+    }
+
     public void Run(int frames)
     {
         for (var i = 0; i < frames; i++) Host.Frame(Dt);

@@ -104,11 +104,71 @@ public sealed class MnemoraRewardTests : IDisposable
         return game;
     }
 
+    static GiftScreen Screen => (GiftScreen)PopupManager.Instance.GetPopupById(PopupIds.GiftScreen)!;
+
+    void RevealAndClaim(int rewards)
+    {
+        for (var i = 0; i <= rewards; i++)
+        {
+            rig.Host.ClickNamed("GiftTapArea");
+            rig.Run(0.8f);
+        }
+        rig.Host.ClickNamed("GiftClaimButton");
+    }
+
     [Fact]
-    public void Claimed_gifts_are_granted_one_after_another_then_the_player_goes_home()
+    public void Claimed_gifts_open_on_the_gift_screen_one_after_another_then_the_player_goes_home()
     {
         var game = GameOverWith(2100);
         Assert.Equal(2, game.multipleGifts.Count);
+        var rewards = game.multipleGifts.Select(g => g.ToList()).ToList();
+        var types = game.multipleGiftTypes.ToList();
+        int Total() => ItemsTotal(rewards);
+        var before = Total();
+        int Amount(int gift) => rewards[gift].Sum(r => r.amount);
+
+        rig.Host.ClickNamed(MiniGameCompleteScreenBuilder.ClaimName);
+        rig.Run(0.5f);
+        Assert.True(Screen.IsShowing);
+        Assert.True(PopupManager.Instance.GetPopupById(PopupIds.Blank)!.IsShowing);
+        var pending = DataManager.Instance.GetUserGift(K.GiftId_UserGift)!;
+        Assert.Equal((MnemoraGameController.GiftId, types[0]), (pending.id, pending.rewardType));
+        Assert.Equal(before, Total());
+        RevealAndClaim(rewards[0].Count);
+        Assert.Equal(before + Amount(0), Total());
+        // The cards fly to the counters, the screen closes, and the next gift comes.
+        Assert.True(rig.RunUntil(() => Screen.IsShowing && DataManager.Instance.GetUserGift(K.GiftId_UserGift) != null, 5f));
+        rig.Run(0.5f);
+        Assert.Single(rig.Host.Visible(MiniGameCompleteScreenBuilder.ReceivedName));
+        Assert.Equal(types[1], DataManager.Instance.GetUserGift(K.GiftId_UserGift)!.rewardType);
+        RevealAndClaim(rewards[1].Count);
+        Assert.Equal(before + Amount(0) + Amount(1), Total());
+        Assert.True(rig.RunUntil(() => rig.Host.Scenes.activeScene!.buildIndex == AppScenes.Level, 8f));
+        Assert.Equal(before + Amount(0) + Amount(1), Total());
+    }
+
+    [Fact]
+    public void A_gift_screen_closed_before_its_claim_opens_again_and_nothing_is_lost()
+    {
+        var game = GameOverWith(1200);
+        var rewards = game.multipleGifts.Select(g => g.ToList()).ToList();
+        var before = ItemsTotal(rewards);
+        rig.Host.ClickNamed(MiniGameCompleteScreenBuilder.ClaimName);
+        rig.Run(0.5f);
+        rig.Key(KeyCode.Escape);
+        rig.Run(1f);
+        Assert.True(Screen.IsShowing);
+        Assert.Equal(AppScenes.BonusGame, rig.Host.Scenes.activeScene!.buildIndex);
+        RevealAndClaim(rewards[0].Count);
+        Assert.True(rig.RunUntil(() => rig.Host.Scenes.activeScene!.buildIndex == AppScenes.Level, 8f));
+        Assert.Equal(before + rewards[0].Sum(r => r.amount), ItemsTotal(rewards));
+    }
+
+    [Fact]
+    public void Without_a_gift_screen_the_gifts_are_granted_one_after_another_and_marked_received()
+    {
+        var game = GameOverWith(2100);
+        PopupManager.Instance.popupInfos.RemoveAll(p => p.popupId == PopupIds.GiftScreen);
         var rewards = game.multipleGifts.Select(g => g.ToList()).ToList();
         int Total() => ItemsTotal(rewards);
         var before = Total();
@@ -135,6 +195,7 @@ public sealed class MnemoraRewardTests : IDisposable
     public void After_the_end_a_key_takes_the_gifts_and_goes_home_and_never_replays_for_free(KeyCode key)
     {
         var game = GameOverWith(1200);
+        PopupManager.Instance.popupInfos.RemoveAll(p => p.popupId == PopupIds.GiftScreen);
         DataManager.Instance.SetData(K.MiniGameStars, 100);
         var rewards = game.multipleGifts.Select(g => g.ToList()).ToList();
         Assert.Single(rewards);

@@ -96,12 +96,9 @@ public sealed class LevelCompletePopupTests
     public void A_missing_popup_in_the_walk_passes_and_the_next_level_follows(string pending, int presses)
     {
         using var scene = new ResultScene(level: 6);
-        if (pending == "mini game")
-        {
-            scene.Data.SetData(K.MiniGameStars, 40);
-            // The level scene has the entry popup; this walk is about one that is missing.
-            PopupManager.Instance.popupInfos.RemoveAll(p => p.popupId == PopupIds.MiniGamePopup);
-        }
+        // The walk's own popups are taken out of the scene: each step must pass without them.
+        PopupManager.Instance.popupInfos.RemoveAll(p => p.popupId is PopupIds.AcheivementsScreen or PopupIds.MiniGamePopup);
+        if (pending == "mini game") scene.Data.SetData(K.MiniGameStars, 40);
         else
         {
             scene.Grid.AddToAcheivementData(false, InventoryManager.Key_InventoryStars);

@@ -1,0 +1,144 @@
+using System.Buffers.Binary;
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using Raylib_cs;
+
+namespace Zelvane.Desktop.Rendering;
+
+/// <summary>
+/// One font file rasterised into a texture atlas with its mipmap chain, as Raylib draws text from it. The
+/// finished atlas and glyph table are kept in the disk cache, keyed by the file (path, size, time), the size
+/// and the characters, so a later start only reads them back.
+/// </summary>
+internal static unsafe class FontAtlas
+{
+    /// <summary>Raylib's padding around each glyph in the atlas.</summary>
+    const int Padding = 4;
+    const int GlyphBytes = 9 * 4;
+
+    /// <summary>The font, or null when the file cannot be read or rasterised.</summary>
+    public static Font? Load(string file, int size, int[] codepoints, TextureDiskCache disk)
+    {
+        var name = CacheName(file, size, codepoints);
+        if (name == null) return null;
+        if (disk.TryReadEntry(name) is { } entry && FromCache(entry, size) is { } cached) return cached;
+        return Rasterise(file, size, codepoints, disk, name);
+    }
+
+    static string? CacheName(string file, int size, int[] codepoints)
+    {
+        try
+        {
+            var info = new FileInfo(file);
+            if (!info.Exists) return null;
+            var key = new StringBuilder().Append(CultureInfo.InvariantCulture, $"{info.FullName}|{info.Length}|{info.LastWriteTimeUtc.Ticks}|{size}|");
+            foreach (var c in codepoints) key.Append(CultureInfo.InvariantCulture, $"{c},");
+            return "font-" + Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(key.ToString())), 0, 12).ToLowerInvariant();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return null;
+        }
+    }
+
+    static Font? Rasterise(string file, int size, int[] codepoints, TextureDiskCache disk, string name)
+    {
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        GlyphInfo* glyphs;
+        fixed (byte* data = bytes)
+        fixed (int* points = codepoints)
+            glyphs = Raylib.LoadFontData(data, bytes.Length, size, points, codepoints.Length, FontType.Default);
+        if (glyphs == null) return null;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+        // The glyphs' own pictures are only for drawing into images, which the game never does.
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        if (atlas.Data == null || atlas.Format != PixelFormat.UncompressedGrayAlpha)
+        {
+            Raylib.UnloadImage(atlas);
+            Raylib.MemFree(recs);
+            Raylib.MemFree(glyphs);
+            return null;
+        }
+        // Raylib sizes the atlas by a rough guess and fills it row by row from the top; the rows below the last
+        // glyph are cut off (to a multiple of 256, so the first mipmap levels halve exactly as before).
+        var used = 0f;
+        for (var i = 0; i < codepoints.Length; i++) used = MathF.Max(used, recs[i].Y + recs[i].Height + Padding);
+        var height = Math.Clamp((int)MathF.Ceiling(used / 256) * 256, 1, atlas.Height);
+        var chain = MipImage.Build(atlas.Width, height, 2, new ReadOnlySpan<byte>(atlas.Data, atlas.Width * height * 2));
+        Raylib.UnloadImage(atlas);
+        var extra = new byte[codepoints.Length * GlyphBytes];
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            var s = extra.AsSpan(i * GlyphBytes);
+            var g = glyphs[i];
+            var r = recs[i];
+            BinaryPrimitives.WriteInt32LittleEndian(s, g.Value);
+            BinaryPrimitives.WriteInt32LittleEndian(s[4..], g.OffsetX);
+            BinaryPrimitives.WriteInt32LittleEndian(s[8..], g.OffsetY);
+            BinaryPrimitives.WriteInt32LittleEndian(s[12..], g.AdvanceX);
+            BinaryPrimitives.WriteSingleLittleEndian(s[16..], r.X);
+            BinaryPrimitives.WriteSingleLittleEndian(s[20..], r.Y);
+            BinaryPrimitives.WriteSingleLittleEndian(s[24..], r.Width);
+            BinaryPrimitives.WriteSingleLittleEndian(s[28..], r.Height);
+        }
+        disk.Write(name, chain, extra);
+        return Assemble(chain, glyphs, recs, codepoints.Length, size);
+    }
+
+    static Font? FromCache(TextureDiskCache.Entry entry, int size)
+    {
+        var count = entry.Extra.Length / GlyphBytes;
+        if (count == 0 || entry.Extra.Length % GlyphBytes != 0 || entry.Image.BytesPerPixel != 2) return null;
+        // Raylib frees these when the font is unloaded, so they come from its allocator.
+        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        for (var i = 0; i < count; i++)
+        {
+            var s = entry.Extra.AsSpan(i * GlyphBytes);
+            glyphs[i] = new GlyphInfo
+            {
+                Value = BinaryPrimitives.ReadInt32LittleEndian(s),
+                OffsetX = BinaryPrimitives.ReadInt32LittleEndian(s[4..]),
+                OffsetY = BinaryPrimitives.ReadInt32LittleEndian(s[8..]),
+                AdvanceX = BinaryPrimitives.ReadInt32LittleEndian(s[12..]),
+            };
+            recs[i] = new Rectangle(BinaryPrimitives.ReadSingleLittleEndian(s[16..]), BinaryPrimitives.ReadSingleLittleEndian(s[20..]),
+                BinaryPrimitives.ReadSingleLittleEndian(s[24..]), BinaryPrimitives.ReadSingleLittleEndian(s[28..]));
+        }
+        return Assemble(entry.Image, glyphs, recs, count, size);
+    }
+
+    static Font Assemble(MipImage chain, GlyphInfo* glyphs, Rectangle* recs, int count, int size)
+    {
+        Texture2D texture;
+        fixed (byte* data = chain.Data)
+        {
+            texture = Raylib.LoadTextureFromImage(new Image
+            {
+                Data = data,
+                Width = chain.Width,
+                Height = chain.Height,
+                Mipmaps = chain.Levels,
+                Format = PixelFormat.UncompressedGrayAlpha,
+            });
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return new Font
+        {
+            BaseSize = size,
+            GlyphCount = count,
+            GlyphPadding = Padding,
+            Texture = texture,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+    }
+}
