@@ -31,6 +31,7 @@ public static class AppScenes
             else new GameObject("StartSceneLauncher").AddComponent<StartSceneLauncher>().nextScene = LevelTest;
         });
         LevelSceneBuilder.Register(host);
+        MiniGame.MnemoraSceneBuilder.Register(host);
         LevelTestSceneBuilder.Register(host, testLevel ?? FirstCatalogueLevel);
     }
 

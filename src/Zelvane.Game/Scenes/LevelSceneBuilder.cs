@@ -81,6 +81,7 @@ public static class LevelSceneBuilder
         popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.AcheivementsScreen, popup = ProfilePopupBuilder.BuildAchievements(popups) });
         popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.GiftScreen, popup = GiftScreenBuilder.Build(popups) });
         popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.Tutorial, popup = TutorialPopupBuilder.Build(popups) });
+        popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.MiniGamePopup, popup = MiniGame.MiniGamePopupBuilder.Build(popups) });
 
         new GameObject(nameof(EscapeHandler)).AddComponent<EscapeHandler>().espcapeEvent = () => PauseFromBackKey(screen);
         var loading = new GameObject(nameof(LoadingManager)).AddComponent<LoadingManager>();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zelvane.Engine;
 using Zelvane.Game.Framework;
+using Zelvane.Game.MiniGame;
 using Zelvane.Game.Shell;
 using Zelvane.Game.Ui;
 
@@ -62,6 +63,7 @@ public static class StartSceneBuilder
         popupManager.Register(PopupIds.StickerConfirmationPopup, StickerPopupBuilder.BuildConfirmation(popups));
         popupManager.Register(PopupIds.ProfileScreen, ProfilePopupBuilder.Build(popups));
         popupManager.Register(PopupIds.AcheivementsScreen, ProfilePopupBuilder.BuildAchievements(popups));
+        popupManager.Register(PopupIds.MiniGamePopup, MiniGamePopupBuilder.Build(popups));
 
         new GameObject(nameof(EscapeHandler)).AddComponent<EscapeHandler>();
         var loading = new GameObject(nameof(LoadingManager)).AddComponent<LoadingManager>();

@@ -19,7 +19,7 @@ public sealed class SceneSpriteTests : IDisposable
     [Fact]
     public void Every_name_of_the_sprite_list_has_art()
     {
-        var names = new[] { typeof(Sprites), typeof(ResultSprites) }.SelectMany(t => t.GetFields(BindingFlags.Public | BindingFlags.Static))
+        var names = new[] { typeof(Sprites), typeof(ResultSprites), typeof(MiniGameSprites) }.SelectMany(t => t.GetFields(BindingFlags.Public | BindingFlags.Static))
             .Where(f => f.IsLiteral && f.FieldType == typeof(string)).Select(f => (string)f.GetRawConstantValue()!)
             .Concat(Enumerable.Range(0, Sprites.CandyCount).Select(Sprites.Candy))
             .Concat(HomeSprites.All)
@@ -33,6 +33,7 @@ public sealed class SceneSpriteTests : IDisposable
     {
         { "level", false }, { "level", true }, { "level test", false }, { "level test", true }, { "demo", false }, { "demo", true },
         { "home", false }, { "home", true }, { "first run", false },
+        { "bonus game", false }, { "bonus game", true },
     };
 
     [Theory]
@@ -44,12 +45,12 @@ public sealed class SceneSpriteTests : IDisposable
         else AppScenes.Register(host, scene == "level test" ? AppScenes.FirstCatalogueLevel : null);
         host.Scenes.LoadScene(AppScenes.Start);
         host.Frame(1 / 60f);
-        if (scene is "level" or "home")
+        if (scene is "level" or "home" or "bonus game")
         {
             var data = DataManager.Instance;
             data.SetData(PlayerDataKeys.DarkModeEnabled, dark ? 1 : 0);
             foreach (var key in new[] { PlayerDataKeys.ConsentAgreed, PlayerDataKeys.LanguageSelected, PlayerDataKeys.TutorialShown }) data.SetData(key, 1);
-            host.Scenes.LoadScene(scene == "level" ? AppScenes.Level : AppScenes.Start);
+            host.Scenes.LoadScene(scene == "level" ? AppScenes.Level : scene == "bonus game" ? AppScenes.BonusGame : AppScenes.Start);
         }
         for (var i = 0; i < 40; i++) host.Frame(1 / 60f);
         UiTheme.Instance.SetDarkMode(dark);
@@ -58,10 +59,11 @@ public sealed class SceneSpriteTests : IDisposable
         if (scene == "home") host.ClickNamed("SettingsButton");
 
         var used = host.SpritesInScenes();
-        if (scene is "level" or "home") Assert.Contains(dark ? SceneSprites.DarkBackground : SceneSprites.Chapter(1, SceneSprites.BackgroundPart), used);
+        if (scene is "level" or "home" or "bonus game") Assert.Contains(dark ? SceneSprites.DarkBackground : SceneSprites.Chapter(1, SceneSprites.BackgroundPart), used);
         else if (scene == "first run") Assert.Contains(Sprites.ToggleKnob, used);
         else Assert.Contains(dark ? Sprites.BgNight : scene == "demo" ? Sprites.BgKitchen : Sprites.BgPlay, used);
         Assert.Contains(scene is "demo" or "first run" ? Sprites.UiHeader : Sprites.HudPill, used);
+        if (scene == "bonus game") Assert.Contains(ProgressionSprites.GiftGreen, used);
         Assert.All(used, n => Assert.True(SpriteArt.Has(n), $"the {scene} scene shows '{n}', which has no art"));
     }
 }

@@ -46,6 +46,14 @@ static class AppStart
         Run(host, 1f);
     }
 
+    /// <summary>The start scene loads again (the home screen for a returning player) and its play button opens the level.</summary>
+    public static void PlayFromHomeAfterReload(GameHost host)
+    {
+        host.Scenes.LoadScene(AppScenes.Start);
+        Run(host, 1f);
+        PlayFromHome(host);
+    }
+
     /// <summary>The home screen's play button, then the level scene until its board has slid in.</summary>
     public static void PlayFromHome(GameHost host)
     {
