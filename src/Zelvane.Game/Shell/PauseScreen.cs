@@ -41,23 +41,13 @@ public sealed class PauseScreen : Popup
 
     public void ToggleSound()
     {
-        if (!DataManager.Exists) return;
-        var data = DataManager.Instance;
-        data.SetData(K.ToggleSound, data.GetData(K.ToggleSound) == 0 ? 1 : 0);
+        PlayerSwitches.FlipSound();
         Refresh();
     }
 
     public void ToggleMusic()
     {
-        if (!DataManager.Exists) return;
-        var data = DataManager.Instance;
-        var wasOn = data.GetData(K.ToggleMusic) != 0;
-        data.SetData(K.ToggleMusic, wasOn ? 0 : 1);
-        if (SoundManager.Exists)
-        {
-            if (wasOn) SoundManager.Instance.StopScreenBGM();
-            else SoundManager.Instance.PlayScreenBGM(MusicGame);
-        }
+        PlayerSwitches.FlipMusic(MusicGame);
         Refresh();
     }
 

@@ -39,23 +39,13 @@ public sealed class SettingsPopup : Popup
 
     public void onSoundToggle()
     {
-        if (!DataManager.Exists) return;
-        var data = DataManager.Instance;
-        data.SetData(K.ToggleSound, data.GetData(K.ToggleSound) == 0 ? 1 : 0);
+        PlayerSwitches.FlipSound();
         Refresh();
     }
 
     public void onMusicToggle()
     {
-        if (!DataManager.Exists) return;
-        var data = DataManager.Instance;
-        var wasOn = data.GetData(K.ToggleMusic) != 0;
-        data.SetData(K.ToggleMusic, wasOn ? 0 : 1);
-        if (SoundManager.Exists)
-        {
-            if (wasOn) SoundManager.Instance.StopScreenBGM();
-            else SoundManager.Instance.PlayScreenBGM(SoundIds.StartScreenBGM);
-        }
+        PlayerSwitches.FlipMusic(SoundIds.StartScreenBGM);
         Refresh();
     }
 

@@ -24,29 +24,7 @@ public sealed class MovesEnergyWindowTests(XDisplay display) : IDisposable
         PlayerRecord.Returning(Data, 2, (InventoryManager.Key_InventoryMoves, moves), (InventoryManager.Key_InventoryCoins, coins));
     }
 
-    int PlayerValue(string key)
-    {
-        var host = StoreHost();
-        var value = DataManager.Instance.GetData(key);
-        host.Quit();
-        return value;
-    }
-
-    GameHost StoreHost()
-    {
-        Directory.CreateDirectory(Data);
-        var host = new GameHost(new HostOptions { DataFolder = Data });
-        host.MakeCurrent();
-        host.Scenes.Register(0, _ =>
-        {
-            new GameObject(nameof(DataManager)).AddComponent<DataManager>();
-            new GameObject(nameof(GameConfiguration)).AddComponent<GameConfiguration>();
-            new GameObject(nameof(InventoryManager)).AddComponent<InventoryManager>();
-        });
-        host.Scenes.LoadScene(0);
-        host.Frame(1 / 60f);
-        return host;
-    }
+    int PlayerValue(string key) => PlayerRecord.Value(Data, key);
 
     static bool Shows(WindowDriver driver, string name) => driver.Elements.Named(name).Any();
 
