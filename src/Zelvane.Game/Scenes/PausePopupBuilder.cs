@@ -17,15 +17,9 @@ public static class PausePopupBuilder
         var (popup, card) = PopupFrame.Build<PauseScreen>(layer, PopupIds.PauseScreen, new Vector2(860, 900), TitlePhrase);
         var body = card.Body;
 
-        popup.SoundToggle = UiKit.IconButton(body, "SoundToggle", SceneSprites.IconSoundOn, popup.ToggleSound).Sized(170, 170).At(-160, 200);
-        popup.SoundImage = popup.SoundToggle.GetComponent<Image>();
-        popup.SoundIcon = popup.SoundToggle.gameObject.Find("Icon")?.GetComponent<Image>();
-        popup.SoundLabel = UiKit.Label(body, "SoundLabel", null).Sized(300, 64).At(-160, 68);
-
-        popup.MusicToggle = UiKit.IconButton(body, "MusicToggle", SceneSprites.IconMusicOn, popup.ToggleMusic).Sized(170, 170).At(160, 200);
-        popup.MusicImage = popup.MusicToggle.GetComponent<Image>();
-        popup.MusicIcon = popup.MusicToggle.gameObject.Find("Icon")?.GetComponent<Image>();
-        popup.MusicLabel = UiKit.Label(body, "MusicLabel", null).Sized(300, 64).At(160, 68);
+        var switches = SoundSwitchesBuilder.Build(body, 200, 160, 300, popup.ToggleSound, popup.ToggleMusic);
+        (popup.SoundToggle, popup.SoundImage, popup.SoundIcon, popup.SoundLabel) = (switches.SoundToggle, switches.SoundImage, switches.SoundIcon, switches.SoundLabel);
+        (popup.MusicToggle, popup.MusicImage, popup.MusicIcon, popup.MusicLabel) = (switches.MusicToggle, switches.MusicImage, switches.MusicIcon, switches.MusicLabel);
 
         UiKit.PrimaryButton(body, "ResumeButton", ResumePhrase, popup.Resume).At(0, -100);
         UiKit.SecondaryButton(body, "HomeButton", HomePhrase, popup.Home).At(0, -270);

@@ -27,14 +27,9 @@ public static class SettingsPopupBuilder
         var (popup, card) = PopupFrame.Build<SettingsPopup>(layer, PopupIds.SettingsPopup, new Vector2(900, 1320), TitlePhrase);
         var body = card.Body;
 
-        popup.SoundToggle = UiKit.IconButton(body, "SoundToggle", SceneSprites.IconSoundOn, popup.onSoundToggle).Sized(170, 170).At(-170, 390);
-        popup.SoundImage = popup.SoundToggle.GetComponent<Image>();
-        popup.SoundIcon = popup.SoundToggle.gameObject.Find("Icon")?.GetComponent<Image>();
-        popup.SoundLabel = UiKit.Label(body, "SoundLabel", null).Sized(320, 64).At(-170, 260);
-        popup.MusicToggle = UiKit.IconButton(body, "MusicToggle", SceneSprites.IconMusicOn, popup.onMusicToggle).Sized(170, 170).At(170, 390);
-        popup.MusicImage = popup.MusicToggle.GetComponent<Image>();
-        popup.MusicIcon = popup.MusicToggle.gameObject.Find("Icon")?.GetComponent<Image>();
-        popup.MusicLabel = UiKit.Label(body, "MusicLabel", null).Sized(320, 64).At(170, 260);
+        var switches = SoundSwitchesBuilder.Build(body, 390, 170, 320, popup.onSoundToggle, popup.onMusicToggle);
+        (popup.SoundToggle, popup.SoundImage, popup.SoundIcon, popup.SoundLabel) = (switches.SoundToggle, switches.SoundImage, switches.SoundIcon, switches.SoundLabel);
+        (popup.MusicToggle, popup.MusicImage, popup.MusicIcon, popup.MusicLabel) = (switches.MusicToggle, switches.MusicImage, switches.MusicIcon, switches.MusicLabel);
         (popup.enableToggle, popup.disableToggle) = (Color.white, UiTheme.Current[ColorRole.ToggleOff]);
 
         popup.LanguageLabel = LanguageRow(body, popup.OpenLanguages);

@@ -61,17 +61,9 @@ public sealed class PauseScreen : Popup
         var localization = Host.Localization;
         if (SoundLabel != null) SoundLabel.text = localization.Translate("Sound ") + localization.Translate(sound ? "on" : "off");
         if (MusicLabel != null) MusicLabel.text = localization.Translate("Music ") + localization.Translate(music ? "on" : "off");
-        Tint(MusicImage, music);
-        Tint(SoundImage, sound);
-        Tint(SoundIcon, sound);
-        if (SoundIcon != null) SoundIcon.sprite = sound ? SceneSprites.IconSoundOn : SceneSprites.IconSoundOff;
-        if (MusicIcon != null) MusicIcon.sprite = music ? SceneSprites.IconMusicOn : SceneSprites.IconMusicOff;
+        SoundSwitchesLook.Show(SoundImage, SoundIcon, MusicImage, MusicIcon, sound, music, enableToggle, disableToggle);
     }
 
-    void Tint(Image? image, bool on)
-    {
-        if (image != null) image.color = on ? enableToggle : disableToggle;
-    }
 
     void Play(string id)
     {

@@ -59,11 +59,7 @@ public sealed class SettingsPopup : Popup
         var localization = Host.Localization;
         if (SoundLabel != null) SoundLabel.text = localization.Translate("Sound") + " " + localization.Translate(sound ? "On" : "Off");
         if (MusicLabel != null) MusicLabel.text = localization.Translate("Music") + " " + localization.Translate(music ? "On" : "Off");
-        Tint(MusicImage, music);
-        Tint(SoundImage, sound);
-        Tint(SoundIcon, sound);
-        if (SoundIcon != null) SoundIcon.sprite = sound ? Ui.SceneSprites.IconSoundOn : Ui.SceneSprites.IconSoundOff;
-        if (MusicIcon != null) MusicIcon.sprite = music ? Ui.SceneSprites.IconMusicOn : Ui.SceneSprites.IconMusicOff;
+        SoundSwitchesLook.Show(SoundImage, SoundIcon, MusicImage, MusicIcon, sound, music, enableToggle, disableToggle);
     }
 
     void RefreshLanguage()
@@ -73,10 +69,6 @@ public sealed class SettingsPopup : Popup
         LanguageLabel.text = language?.name ?? "";
     }
 
-    void Tint(Image? image, bool on)
-    {
-        if (image != null) image.color = on ? enableToggle : disableToggle;
-    }
 
     public void OpenLanguages()
     {
