@@ -12,7 +12,7 @@ try
 {
     var run = new SoakRun(folder);
     var completed = run.Run(levels, line => Console.WriteLine(line));
-    Console.WriteLine($"moves topped up {run.MovesToppedUp} times, continues bought {run.ContinuesBought}");
+    Console.WriteLine($"moves waited for {run.MovesWaitedFor} times, bought {run.MovesBought} times, topped up {run.MovesToppedUp} times, continues bought {run.ContinuesBought}, quests claimed {run.QuestsClaimed}, gifts opened {run.GiftsOpened}");
     Console.WriteLine(completed ? "ended at the game-completed popup" : "stopped before the end of the game");
     var at50 = run.Reports.Find(r => r.Level == 50);
     var at300 = run.Reports.Find(r => r.Level == 300);

@@ -14,17 +14,23 @@ namespace Zelvane.Soak;
 /// <summary>
 /// Plays the game headless from a fresh record the way a player would: the level scene, each level solved
 /// from its file by pointer input, the complete popup and its Next walk, a bought continue when a level is
-/// lost, until the game-completed popup (or a level limit). Moves energy that runs low is topped up in the
-/// record directly, as nothing sells or recharges it yet; the clock is a manual one the run moves on.
+/// lost, until the game-completed popup (or a level limit). Moves that run low are waited for on the run's
+/// own clock or bought with coins.
 /// </summary>
 public sealed class SoakRun(string dataFolder, float frameTime = 1 / 20f)
 {
     public const int ReportEvery = 50;
-    const int MovesFloor = 40;
+    /// <summary>Moves kept beyond one per line, for a line that needs a second stroke.</summary>
+    const int MovesMargin = 2;
     const float StepLimitSeconds = 60;
 
+    /// <summary>Levels that found the player with neither moves nor coins enough.</summary>
     public int MovesToppedUp { get; private set; }
+    public int MovesWaitedFor { get; private set; }
+    public int MovesBought { get; private set; }
     public int ContinuesBought { get; private set; }
+    public int QuestsClaimed { get; private set; }
+    public int GiftsOpened { get; private set; }
     /// <summary>"current_level" when the run stopped.</summary>
     public int LevelReached { get; private set; }
     public List<SoakReport> Reports { get; } = [];
@@ -45,8 +51,14 @@ public sealed class SoakRun(string dataFolder, float frameTime = 1 / 20f)
             var won = 0;
             while (won < levelLimit)
             {
-                if (!WaitFor(() => GameCompletedShown() || IsPlaying())) throw new InvalidOperationException($"Level {Level} never became playable");
+                if (!WaitFor(() => GameCompletedShown() || IsPlaying() || OutOfMovesShown())) throw new InvalidOperationException($"Level {Level} never became playable");
                 if (GameCompletedShown()) return true;
+                if (OutOfMovesShown())
+                {
+                    var screen = (OutOfMovesScreen)PopupManager.Instance.GetPopupById(PopupIds.OutOfMovesScreen)!;
+                    GetMoves(screen.minimumMoves, () => !OutOfMovesShown());
+                    continue;
+                }
                 PlayOneLevel();
                 won++;
                 if (won % ReportEvery == 0)
@@ -101,9 +113,9 @@ public sealed class SoakRun(string dataFolder, float frameTime = 1 / 20f)
     {
         // The board finishes sliding in before the first line.
         Step(0.6f);
-        TopUpMoves();
         var game = GameManager.Instance;
         var level = game.ActiveLevelData!;
+        EnsureMoves(level.LinePositions.Count + MovesMargin);
         foreach (var line in level.LinePositions)
         {
             if (game.gameGrid.gameState != GameState.Playing) break;
@@ -122,11 +134,39 @@ public sealed class SoakRun(string dataFolder, float frameTime = 1 / 20f)
             if (presses > 60) throw new InvalidOperationException($"Level {level.LevelIndex + 1}: the complete popup's walk never ended "
                 + $"(popups {string.Join(",", PopupManager.Instance.activePopups.Select(p => p.name))})");
             var top = PopupManager.Instance.activePopups.LastOrDefault();
-            if (top != null && top != popup) top.Hide(true);
-            else Click(popup.nextLevelButton!.gameObject);
+            if (top == null || top == popup) Click(popup.nextLevelButton!.gameObject);
+            else if (top is QuestScreen) ClaimQuest();
+            else if (top is GiftScreen) OpenGift();
+            else top.Hide(true);
             Step(0.6f);
         }
     }
+
+    /// <summary>A finished quest is claimed on its screen, which then closes; its gift opens on top of it.</summary>
+    void ClaimQuest()
+    {
+        if (Shown("QuestClaimButton") is { } claim)
+        {
+            Click(claim);
+            QuestsClaimed++;
+            Step(3f);
+        }
+        else if (Shown("QuestCloseButton") is { } close) Click(close);
+    }
+
+    /// <summary>The gift box is tapped open card by card, and its rewards claimed.</summary>
+    void OpenGift()
+    {
+        if (Shown("GiftClaimButton") is { } claim)
+        {
+            Click(claim);
+            GiftsOpened++;
+            Step(3f);
+        }
+        else if (Shown("GiftTapArea") is { } tap) Click(tap);
+    }
+
+    GameObject? Shown(string name) => Find(name) is { activeInHierarchy: true } found ? found : null;
 
     /// <summary>A timed level lost while drawing is continued with coins, as a player would.</summary>
     void HandleLoss()
@@ -141,13 +181,41 @@ public sealed class SoakRun(string dataFolder, float frameTime = 1 / 20f)
         Step(0.3f);
     }
 
-    void TopUpMoves()
+    static bool OutOfMovesShown() =>
+        PopupManager.Exists && PopupManager.Instance.GetPopupById(PopupIds.OutOfMovesScreen) is { IsShowing: true };
+
+    /// <summary>A level short of moves for its lines gets them before its first line.</summary>
+    void EnsureMoves(int needed)
+    {
+        var grid = GameManager.Instance.gameGrid;
+        GetMoves(needed, () => grid.NumMoves >= needed);
+    }
+
+    /// <summary>
+    /// Waits for the recharge on the run's clock, then buys moves packs with coins, as a player would, until
+    /// <paramref name="enough"/>; only a player with neither gets <paramref name="needed"/> moves in the record, counted apart.
+    /// </summary>
+    void GetMoves(int needed, Func<bool> enough)
     {
         var inventory = InventoryManager.Instance;
-        var grid = GameManager.Instance.gameGrid;
-        if (grid.NumMoves >= MovesFloor) return;
-        inventory.SetInventory(InventoryManager.Key_InventoryMoves, MovesFloor * 2);
-        grid.AddNumMoves(MovesFloor * 2 - grid.NumMoves);
+        var gap = TimeSpan.FromMinutes(Math.Max(1, GameConfiguration.Instance.MovesRechargeTimeGapInMinutes));
+        for (var waits = 0; !enough() && inventory.IsRecharging && waits < 100; waits++)
+        {
+            clock.Advance(gap);
+            Step(InventoryManager.RechargeCheckSeconds * 1.5f);
+            MovesWaitedFor++;
+        }
+        var packs = GameConfiguration.Instance.ShopMovePacks.Where(p => p.rewardMoves > 0).OrderBy(p => p.coinPrice).ToList();
+        while (!enough()
+               && packs.FirstOrDefault(p => p.coinPrice <= inventory.GetInventory(InventoryManager.Key_InventoryCoins)) is { } pack
+               && inventory.BuyWithCoins(InventoryManager.Key_InventoryMoves, pack.rewardMoves, pack.coinPrice, null))
+        {
+            Step(0.3f);
+            MovesBought++;
+        }
+        if (enough()) return;
+        inventory.UpdateInventory(InventoryManager.Key_InventoryMoves, needed);
+        Step(0.3f);
         MovesToppedUp++;
     }
 

@@ -130,6 +130,8 @@ public sealed partial class LevelCompletePopup
     {
         StopRoutine(appearRoutine);
         appearRoutine = null;
+        // A finished quest is not replaced by a new period while its reward waits.
+        if (Quests is { } quests) quests.waitForClaim = questCompleted;
         QuestProgressBar?.SetValue(questProgress);
         StartRoutine(CaptionNextFrame());
         if (showLollipopProgress && LollipopProgress != null) LollipopProgress.gameObject.TweenScale(0f, 0.5f);
@@ -139,10 +141,7 @@ public sealed partial class LevelCompletePopup
     IEnumerator CaptionNextFrame()
     {
         yield return Wait.Frames(1);
-        if (Config?.IsGameCompleted() == true) SetCaption(PhraseCompleted);
-        else if (questCompleted) SetCaption(PhraseClaim);
-        else if (hasPopup()) SetCaption(PhraseNext);
-        else SetLevelCaption();
+        RefreshCaption();
         CheckDarkModeSettings();
         var interval = Config?.intervalToShowInviteScreen ?? 0;
         if (interval > 0 && (CurrentLevel - 1) % interval == 0) ShowInviteScreen();

@@ -14,6 +14,8 @@ public sealed partial class LevelCompletePopup
     public const float AchievementGap = 0.5f;
 
     bool closing;
+    /// <summary>The waiting gift has been offered in this showing.</summary>
+    bool giftStepDone;
     /// <summary>An achievement screen has closed and its entry is about to leave the list.</summary>
     bool achievementLeaving;
 
@@ -36,10 +38,12 @@ public sealed partial class LevelCompletePopup
         PlaySound(SoundIds.LevelCompleteNextButtonClicked);
         if (Config?.IsGameCompleted() == true)
             ShowLevelCompleteDissappearAnimation(() => ShowGlobal(PopupIds.GameCompleted));
+        else if (GiftWaiting()) ShowWaitingGift();
         else if (questCompleted)
         {
             ShowOrCancel(PopupIds.QuestScreen, null, (_, _) =>
             {
+                if (Quests is { } quests) quests.waitForClaim = false;
                 SetQuestProgress();
                 QuestProgressBar?.SetValue(questProgress);
             });
@@ -49,6 +53,28 @@ public sealed partial class LevelCompletePopup
         }
         else if (hasPopup()) ShowGiftScreens();
         else ShowLevelCompleteDissappearAnimation(goToNextLevel);
+    }
+
+    /// <summary>
+    /// A gift waits for the gift screen (a full jar's): it is opened before the quest is claimed, once per win;
+    /// if the screen is closed before the claim, the gift stays in the record for the home screen.
+    /// </summary>
+    bool GiftWaiting() => !giftStepDone && DataManager.Exists && DataManager.Instance.GetUserGift(K.GiftId_UserGift) != null;
+
+    void ShowWaitingGift()
+    {
+        giftStepDone = true;
+        ShowOrCancel(PopupIds.GiftScreen, [null!, false, true], (_, _) => RefreshCaption());
+        SetCaption(PhraseClaim);
+    }
+
+    /// <summary>The caption for what Next does now.</summary>
+    void RefreshCaption()
+    {
+        if (Config?.IsGameCompleted() == true) SetCaption(PhraseCompleted);
+        else if (GiftWaiting() || questCompleted) SetCaption(PhraseClaim);
+        else if (hasPopup()) SetCaption(PhraseNext);
+        else SetLevelCaption();
     }
 
     /// <summary>Something is left to show before the next level: an achievement, or the bonus-game offer.</summary>
@@ -141,6 +167,7 @@ public sealed partial class LevelCompletePopup
     /// <summary>The next level, with the quest bar kept for the next win's popup.</summary>
     public void goToNextLevel()
     {
+        StoreLastProgressAmount();
         foreach (var effect in confetti) effect?.gameObject.SetActive(false);
         mainScreen?.SetCurrentChapterBackground();
         if (GameManager.Exists) GameManager.Instance.NextLevel();

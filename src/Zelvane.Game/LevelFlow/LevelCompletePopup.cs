@@ -26,6 +26,8 @@ public sealed partial class LevelCompletePopup : Popup
     public const string PhraseClaim = "Claim";
     public const string PhraseNext = "Next";
     public const string PhraseLevelShort = "Lvl {[level]}";
+    /// <summary>What a full jar's gift is for, as the gift screen's record names it.</summary>
+    public const string JarGiftId = "win_screen_lollipops";
 
     public const float buttonOffset = 450, containerInitPos = -250, homeButtonInitPos = -250;
     public const float HomeShownY = 200, NextShownX = 300;
@@ -50,6 +52,11 @@ public sealed partial class LevelCompletePopup : Popup
     public GameObject? lollipopRewardsRow;
     public GameObject? questProgressContainer;
     public AnimatedScrollbar? QuestProgressBar;
+    /// <summary>The bar's fill, gold once the quest has reached its goal.</summary>
+    public Themed? QuestProgressBarBG;
+    public ColorRole questComplete = ColorRole.AccentGold, questIncomplete = ColorRole.AccentMint;
+    public Image? questIcon;
+    public Text? collection_message, collection_text, collection_move_reward_text;
     public GameObject? questLock;
     public Text? questLockInfo, questTimerText, questDelayText;
     public Text? starText;
@@ -97,6 +104,7 @@ public sealed partial class LevelCompletePopup : Popup
     void RunOpening()
     {
         opened = true;
+        giftStepDone = false;
         SetY(homeButton, homeButtonInitPos);
         questProgress = 0;
         QuestProgressBar?.SetValueImmidiet(DataManager.Exists ? DataManager.Instance.LastProgressAmount : 0);
@@ -175,8 +183,8 @@ public sealed partial class LevelCompletePopup : Popup
     }
 
     /// <summary>
-    /// The jar counts the three-star wins; a full jar empties and draws its reward. Nothing else hands that
-    /// reward out yet, so it is granted here and shown in the jar.
+    /// The jar counts the three-star wins; a full jar empties and draws its reward, shown in the jar and handed
+    /// to the gift screen.
     /// </summary>
     void FillLollipopJar()
     {
@@ -195,9 +203,14 @@ public sealed partial class LevelCompletePopup : Popup
         if (LollipopProgressBarBG != null) LollipopProgressBarBG.sprite = lollipopComplete;
         data.SetData(K.WinScreenLollipops, 0);
         if (!InventoryManager.Exists) return;
-        var inventory = InventoryManager.Instance;
-        lollipopRewards = inventory.GetProbableRewards(Config?.LollipopCollectReward);
-        inventory.UpdateAllQuestRewards(lollipopRewards);
+        lollipopRewards = InventoryManager.Instance.GetProbableRewards(Config?.LollipopCollectReward);
+        if (lollipopRewards.Count == 0) return;
+        // Kept in the record until the gift screen grants them, which the walk opens first.
+        data.AddUserGift(new GiftToReward
+        {
+            rewardsToGive = [.. lollipopRewards], rewardType = Config?.LollipopCollectReward?.giftType ?? GiftType.BLUE,
+            id = JarGiftId, title = GiftScreen.LollipopsPhrase, isUnclaimed = true,
+        });
         ShowLollipopRewards();
     }
 
@@ -217,24 +230,6 @@ public sealed partial class LevelCompletePopup : Popup
         var locked = CurrentLevel < unlock;
         questLock?.SetActive(locked);
         if (locked) questLockInfo?.SetPhrase(PhraseUnlockAt, ("level", unlock));
-    }
-
-    /// <summary>
-    /// The quest panel. Below the quest level nothing is read. Above it the panel shows the player's quest once
-    /// there is a quest manager to keep one; until then it stays hidden and no quest is ever complete.
-    /// </summary>
-    public void SetQuestProgress()
-    {
-        if (CurrentLevel < (Config?.UnlockLevelQuest ?? 0)) return;
-        questProgressContainer?.SetActive(false);
-        questCompleted = false;
-    }
-
-    protected override void Update()
-    {
-        if (state != PopupState.Showing) return;
-        if (CurrentLevel < (Config?.UnlockLevelQuest ?? 0)) return;
-        SetQuestProgress();
     }
 
     void SetSparks(int index, bool shown)

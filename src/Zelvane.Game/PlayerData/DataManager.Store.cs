@@ -101,6 +101,18 @@ public sealed partial class DataManager
             isUnclaimed = unclaimed,
         });
 
+    /// <summary>Hands a gift to the gift screen without losing one that already waits there: the two are joined.</summary>
+    public void AddUserGift(GiftToReward gift)
+    {
+        if (GetUserGift(K.GiftId_UserGift) is not { } waiting)
+        {
+            SetUserGift(gift);
+            return;
+        }
+        waiting.Join(gift);
+        Save();
+    }
+
     public void SetUserProfileStarGift(List<QuestReward> rewards, GiftType type) =>
         SetUserGift(K.GiftId_Star, ProfileGift(rewards, type, "inventory_stars"));
 

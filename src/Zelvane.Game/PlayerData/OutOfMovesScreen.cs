@@ -28,6 +28,8 @@ public sealed class OutOfMovesScreen : Popup
     public const string MusicGame = "GameScreenBGM";
 
     bool resolved;
+    /// <summary>Moves gained since the screen opened: two small packs cover a level as well as one big one.</summary>
+    int gained;
     bool wasShown;
     int shownSeconds = -1;
 
@@ -50,6 +52,7 @@ public sealed class OutOfMovesScreen : Popup
     {
         gameObject.SetAsLastSibling();
         resolved = false;
+        gained = 0;
         wasShown = true;
         Play(SoundIds.OutOfMovesAppear);
         if (SoundManager.Exists) SoundManager.Instance.PlayScreenBGM(SoundIds.OutOfMovesBGM);
@@ -89,7 +92,9 @@ public sealed class OutOfMovesScreen : Popup
 
     void OnInventoryUpdated(string eventId, object[] data)
     {
-        if (!IsShowing || data is not [InventoryManager.Key_InventoryMoves, int amount] || amount < minimumMoves) return;
+        if (!IsShowing || data is not [InventoryManager.Key_InventoryMoves, int amount] || amount <= 0) return;
+        gained += amount;
+        if (gained < minimumMoves) return;
         // The board has taken the moves into its counter already; the level goes on in place.
         Play(SoundIds.OutOfMovesCloseAfterPurchase);
         resolved = true;

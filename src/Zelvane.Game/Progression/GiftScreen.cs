@@ -73,9 +73,7 @@ public sealed class GiftScreen : Popup
         var all = gift.rewardsToGive.Where(r => r != null).ToList();
         giftRewards = [.. all.Where(r => r.type != reward_types.TROPHIES)];
         removedRewards = [.. all.Where(r => r.type == reward_types.TROPHIES)];
-        // A gift that names its trophies has them in its list too: those entries are the same trophies. A gift
-        // that does not (a drawn reward table) grants its trophy entries.
-        trophiesToReward = gift.trophies > 0 ? gift.trophies : removedRewards.Sum(r => Math.Max(0, r.amount));
+        trophiesToReward = gift.TrophiesGranted();
         ResetSequence();
     }
 

@@ -11,4 +11,22 @@ public sealed class GiftToReward
     public string id = "";
     public bool isUnclaimed;
     public string title = "";
+
+    /// <summary>
+    /// The trophies the gift screen grants for this gift: the named figure when there is one (the trophy rewards
+    /// in the list are then the same trophies), else the trophy rewards of the list.
+    /// </summary>
+    public int TrophiesGranted() =>
+        trophies > 0 ? trophies : rewardsToGive.Where(r => r is { type: reward_types.TROPHIES }).Sum(r => Math.Max(0, r.amount));
+
+    /// <summary>Adds a later gift to this one, so one showing of the gift screen grants both in full.</summary>
+    public void Join(GiftToReward later)
+    {
+        var total = TrophiesGranted() + later.TrophiesGranted();
+        rewardsToGive.AddRange(later.rewardsToGive);
+        moves += later.moves;
+        // Named, so the trophy rewards in the joined list are not counted a second time.
+        trophies = total;
+        isUnclaimed |= later.isUnclaimed;
+    }
 }

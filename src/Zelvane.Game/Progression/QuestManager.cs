@@ -177,7 +177,8 @@ public sealed class QuestManager : SingletonComponent<QuestManager>
         gift.moves = quest!.moves_rewarded;
         gift.trophies = tier.trophy_reward;
         Data.SetUserGift(K.GiftId_QuestScreen, null);
-        Data.SetUserGift(gift);
+        // A gift still unopened (a full jar's, say) is joined, never replaced.
+        Data.AddUserGift(gift);
         Data.UpdateData(K.QuestLevel, 1);
         UpdateQuest();
         return gift;

@@ -77,11 +77,17 @@ public static class LevelCompletePopupBuilder
     static void BuildQuest(LevelCompletePopup popup, GameObject body)
     {
         var quest = UiKit.Panel(body, "QuestCard", new Vector2(740, 170), ColorRole.SurfaceSunken, SpriteRole.Strip).gameObject.At(0, -300);
-        popup.QuestProgressBar = UiKit.ProgressBar(quest, "QuestProgressBar", ColorRole.AccentMint, new Vector2(520, 48)).At(40, -30);
-        UiKit.Icon(quest, "QuestIcon", ResultSprites.StarSmall, new Vector2(96, 96)).From(UiPlacement.Left).At(70, 0);
-        UiKit.Label(quest, "QuestMessage", null, TextStyle.Caption).Sized(520, 50).At(40, 40);
+        popup.QuestProgressBar = UiKit.ProgressBar(quest, "QuestProgressBar", ColorRole.AccentMint, new Vector2(420, 48)).At(0, -30);
+        popup.QuestProgressBarBG = popup.QuestProgressBar.gameObject.GetComponent<Themed>();
+        popup.collection_text = UiKit.Label(popup.QuestProgressBar.gameObject.parent!, "QuestCount", null, TextStyle.Caption).Fill(0, 0, 0, 0);
+        popup.collection_text.bold = true;
+        popup.questIcon = UiKit.Icon(quest, "QuestIcon", ResultSprites.StarSmall, new Vector2(96, 96)).From(UiPlacement.Left).At(70, 0);
+        popup.collection_message = UiKit.Label(quest, "QuestMessage", null, TextStyle.Caption).Sized(420, 50).At(0, 40);
+        var reward = UiKit.Node(quest, "QuestMovesReward", new Vector2(130, 130)).From(UiPlacement.Right).At(-85, 0);
+        UiKit.Icon(reward, "Icon", SceneSprites.IconMoves, new Vector2(84, 84)).At(0, 14);
+        popup.collection_move_reward_text = UiKit.Label(reward, "QuestMovesRewardCount", null, TextStyle.Caption).Sized(130, 44).At(0, -44);
+        popup.collection_move_reward_text.bold = true;
         popup.questTimerText = UiKit.Label(quest, "QuestTimer", null, TextStyle.Caption, ColorRole.InkSoft).Sized(200, 40).From(UiPlacement.TopRight).At(-110, -24);
-        popup.questTimerText.gameObject.SetActive(false);
         popup.questProgressContainer = quest;
         quest.SetActive(false);
 

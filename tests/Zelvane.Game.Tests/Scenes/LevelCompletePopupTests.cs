@@ -29,11 +29,21 @@ public sealed class LevelCompletePopupTests
         Assert.Equal(starsBefore + starsAdded, Get(InventoryManager.Key_InventoryStars));
         var full = shown == "25/25";
         Assert.Equal(full ? ResultSprites.JarComplete : ResultSprites.Jar, scene.Complete.LollipopProgressBarBG!.sprite);
-        // Nothing else hands out a full jar's reward yet: it is granted at once and shown.
-        Assert.Equal(coins + (full ? 100 : 0), scene.Coins);
+        // A full jar's reward is shown in the jar and waits in the record for the gift screen.
+        Assert.Equal(coins, scene.Coins);
         Assert.Equal(full, scene.Complete.lollipopRewardsRow!.activeSelf);
+        Assert.Equal(full, scene.Data.GetUserGift(K.GiftId_UserGift) != null);
 
         if (!full) return;
+        Assert.Equal("Claim", scene.Caption);
+        scene.Click("NextButton");
+        scene.Run(0.5f);
+        Assert.True(PopupManager.Instance.GetPopupById(PopupIds.GiftScreen)!.IsShowing);
+        Assert.Equal(coins, scene.Coins);
+        scene.OpenGift();
+        Assert.Equal(coins + 100, scene.Coins);
+        Assert.Null(scene.Data.GetUserGift(K.GiftId_UserGift));
+        Assert.Equal("Lvl 6", scene.Caption);
         scene.Click("NextButton");
         scene.Run(6f);
         scene.Win(3);

@@ -152,6 +152,24 @@ public sealed class MovesEnergySceneTests : IDisposable
         Assert.Equal(5 - (Lines.Count - 1), Inventory.GetInventory(Moves));
     }
 
+    /// <summary>A level that needs more moves than one pack gives (a challenge level's budget) is covered by two.</summary>
+    [Fact]
+    public void Moves_gained_in_several_steps_count_together_against_what_the_level_needs()
+    {
+        Start(moves: 0);
+        var screen = (OutOfMovesScreen)PopupManager.Instance.GetPopupById(PopupIds.OutOfMovesScreen)!;
+        Assert.True(screen.IsShowing);
+        screen.minimumMoves = 20;
+        Inventory.UpdateInventory(Moves, 15);
+        Run(0.2f);
+        Assert.True(screen.IsShowing);
+        Inventory.UpdateInventory(Moves, 15);
+        Run(0.2f);
+        Assert.False(screen.IsShowing);
+        Assert.False(Showing(PopupIds.Shop));
+        Assert.Equal(30, Grid.NumMoves);
+    }
+
     [Fact]
     public void Moves_bought_with_none_left_let_the_level_go_on_in_place_and_survive_its_end()
     {

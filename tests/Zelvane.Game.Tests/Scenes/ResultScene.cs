@@ -94,6 +94,20 @@ sealed class ResultScene : IDisposable
 
     public string? Caption => Complete.nextLevelButtonText?.text;
 
+    /// <summary>Taps through the gift screen's reveal and claims, as a player does; the screen closes after the flight.</summary>
+    public void OpenGift()
+    {
+        for (var taps = 0; Host.Visible("GiftClaimButton").Count == 0; taps++)
+        {
+            Assert.True(taps < 20, "the gift screen never offered its claim button");
+            Click("GiftTapArea");
+            Run(0.7f);
+        }
+        Click("GiftClaimButton");
+        Run(3.5f);
+        Assert.False(PopupManager.Instance.GetPopupById(PopupIds.GiftScreen)!.IsShowing);
+    }
+
     /// <summary>A loss as the board or the timer reports it.</summary>
     public void Lose(bool outOfTime)
     {

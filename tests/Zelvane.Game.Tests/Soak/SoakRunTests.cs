@@ -15,5 +15,9 @@ public sealed class SoakRunTests : IDisposable
         var run = new SoakRun(folder, frameTime: 1 / 15f);
         Assert.False(run.Run(30));
         Assert.Equal(31, run.LevelReached);
+        // From the quest level on, finished quests are claimed through the quest and gift screens on the way.
+        Assert.True(run.QuestsClaimed > 0);
+        Assert.True(run.GiftsOpened >= run.QuestsClaimed);
+        Assert.Equal(0, run.MovesToppedUp);
     }
 }
