@@ -47,7 +47,10 @@ public sealed partial class GameManager
         ResetAllGamePlayAnimation();
         var isLastOfPack = i >= pack.levelFiles.Count - 1;
         List<object> popupData = [isLastOfPack, movesLeft, lines, earnsStar, hadStar, isNew, hintGift, last + 1, i + 1, numLevelsForGift];
-        if (ShowPopup(PopupIds.LevelCompletePopup, popupData, null) < 0)
+        // The praise comes first and hands over to the results; a scene without it shows the results at once.
+        var first = PopupManager.Exists && PopupManager.Instance.GetPopupById(PopupIds.LevelCompleteMessage) != null
+            ? PopupIds.LevelCompleteMessage : PopupIds.LevelCompletePopup;
+        if (ShowPopup(first, popupData, null) < 0)
             KeepPlayingAfter(() => { SetPause(false, false); NextLevel(); });
         foreach (var effect in confetti) effect?.Play();
         SetPause(true, false);

@@ -71,6 +71,7 @@ public static class LevelSceneBuilder
         popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.PauseScreen, popup = PausePopupBuilder.Build(popups) });
         popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.InventoryScreen, popup = InventoryPopupBuilder.Build(popups) });
         popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.LevelCompletePopup, popup = LevelCompletePopupBuilder.Build(popups, screen, manager.confetti) });
+        popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.LevelCompleteMessage, popup = LevelCompleteMessageBuilder.Build(popups) });
         popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.LevelFailPopup, popup = LevelFailPopupBuilder.Build(popups) });
         popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.ChallengeRetryScreen, popup = ChallengeRetryScreenBuilder.Build(popups) });
         popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.GameCompleted, popup = GameCompletedPopupBuilder.Build(popups, withHomeButton: true) });

@@ -17,6 +17,7 @@ public static class PopupIds
     public const string InvitePopup = "InvitePopup";
     public const string LanguagePopup = "LanguagePopup";
     public const string LevelCompletePopup = "LevelCompletePopup";
+    public const string LevelCompleteMessage = "LevelCompleteMessage";
     public const string LevelFailPopup = "LevelFailPopup";
     public const string LoginFailed = "LoginFailed";
     public const string LoginPrompt = "LoginPrompt";

@@ -43,4 +43,17 @@ static class PlayerRecord
         foreach (var (key, value) in more) store.SetData(key, value);
         host.Quit();
     }
+
+    /// <summary>Gives the record's player this quest, its period ending <paramref name="hoursLeft"/> from now.</summary>
+    public static void WithQuest(string data, UserQuest quest, float hoursLeft = 20)
+    {
+        var host = Open(data);
+        DataManager.Instance.SaveUserQuest(quest);
+        // The record's own clock is not the program's: the period's end is set on the wall clock the program reads.
+        DataManager.Instance.SetData(K.UserQuestTime, DateTime.Now.AddHours(hoursLeft));
+        host.Quit();
+    }
+
+    /// <summary>The look that the evening prompt would not offer to change at this hour, so no prompt comes up.</summary>
+    public static (string key, int value) DarkModeForNow() => (K.DarkModeEnabled, DateTime.Now.Hour >= 18 ? 1 : 0);
 }

@@ -85,7 +85,7 @@ public sealed class LevelCompletePopupTests
     {
         using var scene = new ResultScene(level: 2);
         scene.Solve();
-        scene.Run(1.3f);
+        scene.Run(1.3f + LevelCompleteMessage.OfferAt + LevelCompleteMessage.OfferHold + LevelCompleteMessage.OutSeconds);
         var popup = scene.Complete;
         Assert.True(popup.IsShowing);
         Assert.Equal(0, popup.animCounter);
@@ -134,5 +134,33 @@ public sealed class LevelCompletePopupTests
         scene.Run(1.5f);
         Assert.False(scene.Complete.IsShowing);
         Assert.Equal(6, scene.Game.ActiveLevelData!.LevelIndex);
+    }
+
+    /// <summary>The praise before the results: its line follows the stars, it shows the win's trophies, and a tap moves on.</summary>
+    [Theory]
+    [InlineData(3, "threeStarMessage")]
+    [InlineData(1, "oneStarMessage")]
+    public void The_praise_names_the_stars_and_trophies_and_a_tap_hands_over_to_the_results(int stars, string list)
+    {
+        using var scene = new ResultScene(level: 5);
+        scene.Solve();
+        (scene.Grid.three_stars, scene.Grid.two_stars, scene.Grid.one_star) = (stars == 3, stars == 2, stars == 1);
+        scene.Run(1.2f);
+        var message = (LevelCompleteMessage)PopupManager.Instance.GetPopupById(PopupIds.LevelCompleteMessage)!;
+        Assert.True(message.IsShowing);
+        Assert.False(scene.Complete.IsShowing);
+        var config = GameConfiguration.Instance;
+        var lines = list == "threeStarMessage" ? config.threeStarMessage : config.oneStarMessage;
+        Assert.Contains(message.LevelMessage!.text, lines);
+        Assert.Equal("x " + config.WinTrophyNormal, scene.Host.TextOf("MessageTrophyAmount"));
+
+        scene.Click("LevelCompleteMessageTap");
+        scene.Run(LevelCompleteMessage.OutSeconds + 0.2f);
+        Assert.False(message.IsShowing);
+        Assert.True(scene.Complete.IsShowing);
+        // The results read what the win left, as when they are shown directly.
+        scene.Run(3f);
+        Assert.Equal(2, scene.Complete.animCounter);
+        Assert.Equal("Lvl 6", scene.Caption);
     }
 }

@@ -87,8 +87,8 @@ public sealed class LevelSceneTests : IDisposable
         Assert.All(grid.placedLines, l => Assert.True(l.IsComplete));
         Run(1.2f);
         Assert.Equal(2, DataManager.Instance.GetData(K.CurrentLevel));
-        // The result popup holds the player until Next.
-        Run(4f);
+        // The praise and then the result popup hold the player until Next.
+        Run(6f);
         Assert.Equal(0, game.ActiveLevelData!.LevelIndex);
         host.ClickNamed("NextButton");
         Run(1.5f);

@@ -87,6 +87,8 @@ sealed class ResultScene : IDisposable
         (Grid.three_stars, Grid.two_stars, Grid.one_star) = (stars == 3, stars == 2, stars == 1);
         Grid.lollipop = stars == 3;
         Run(1.0f);
+        // The praise comes first and hands over by itself.
+        Run(LevelCompleteMessage.OfferAt + LevelCompleteMessage.OfferHold + LevelCompleteMessage.OutSeconds + 0.2f);
         Assert.True(Complete.IsShowing);
         Run(3.0f);
         Assert.Equal(2, Complete.animCounter);
