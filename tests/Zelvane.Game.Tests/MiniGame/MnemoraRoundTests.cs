@@ -68,7 +68,8 @@ public sealed class MnemoraRoundTests : IDisposable
         PopupManager.Instance.Register(PopupIds.Tutorial, tutorial);
         rig.Run(2f);
         var game = rig.Host.Scenes.FindObjectOfType<MnemoraGameController>()!;
-        Assert.Equal([MnemoraGameController.TutorialStep1, MnemoraGameController.TutorialStep2], Assert.Single(shown)!);
+        var steps = Assert.IsType<List<TutorialOption>>(Assert.Single(Assert.Single(shown)!));
+        Assert.Equal([MnemoraGameController.TutorialStep1, MnemoraGameController.TutorialStep2], steps.Select(s => s.message));
         Assert.True(game.isPaused);
         Assert.Equal(game.time, game.timeLeft);
         Assert.Empty(rig.Host.Visible(MnemoraSceneBuilder.FirstHintName));
