@@ -54,8 +54,6 @@ public sealed class GiftScreen : Popup
 
     public override void OnShowing(List<object>? inData, bool showContent)
     {
-        // Over the popup whose gift it opens (achievements, quests, the shop), whatever the order they were built in.
-        gameObject.SetAsLastSibling();
         base.OnShowing(inData, showContent);
         ReadInput(inData);
         gift = DataManager.Exists ? DataManager.Instance.GetUserGift(K.GiftId_UserGift) : null;

@@ -11,7 +11,7 @@ namespace Zelvane.Game.Scenes;
 public static class HomeProfileButtonBuilder
 {
     public const string ButtonName = "ProfileButton";
-    public const string PictureName = "ProfilePicture";
+    public const string PictureName = "ProfileButtonPicture";
     public const string BadgeName = "ProfileBadge";
 
     public static GameObject Build(GameObject elements, StartScreen screen, GameUIManager manager)

@@ -33,8 +33,6 @@ public sealed class TutorialScreen : Popup, IPointerDownHandler
 
     public override void OnShowing(List<object>? inData, bool showContent)
     {
-        // Over the popup it explains, whatever the order they were built in.
-        gameObject.SetAsLastSibling();
         base.OnShowing(inData, showContent);
         options = inData is [List<TutorialOption> steps, ..] ? steps : [];
         currentOption = 0;

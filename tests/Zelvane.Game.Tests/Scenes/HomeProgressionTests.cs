@@ -4,6 +4,7 @@ using Zelvane.Game.PlayerData;
 using Zelvane.Game.Progression;
 using Zelvane.Game.Scenes;
 using Zelvane.Game.Shell;
+using Zelvane.Game.Ui;
 using Zelvane.Testing;
 using I = Zelvane.Game.PlayerData.InventoryManager;
 using K = Zelvane.Game.PlayerData.PlayerDataKeys;
@@ -282,5 +283,44 @@ public sealed class HomeProgressionTests : IDisposable
         Assert.True(Showing(PopupIds.CollectableRewardPopup));
         Assert.False(Tutorial.IsShowing);
         Assert.Equal(1, Data.GetData(K.ShowTutorialSticker_Start));
+    }
+
+    [Fact]
+    public void The_profile_button_opens_the_profile_where_a_complete_sticker_becomes_the_picture_and_then_stays_for_its_hours()
+    {
+        Home(20, d => d.SetData(K.NotificationProfileScreen, 1));
+        var stickers = StickerManager.Instance;
+        foreach (var id in new[] { 1, 2 })
+            for (var copy = 0; copy < stickers.GetSticker(0, id)!.max; copy++) stickers.Unlock(id, 0);
+        Assert.Equal(ProgressionSprites.Sticker(0, 0), host.Object(HomeProfileButtonBuilder.PictureName).GetComponent<Image>()!.sprite);
+        Assert.Equal("1", host.TextOf(HomeProfileButtonBuilder.BadgeName));
+
+        host.ClickNamed(HomeProfileButtonBuilder.ButtonName);
+        Run(1f);
+        Assert.True(Showing(PopupIds.ProfileScreen));
+        Assert.Empty(host.Visible(HomeProfileButtonBuilder.BadgeName));
+        // Each popup opened from the last comes over it, so these presses reach them.
+        host.ClickNamed("ProfileEditButton");
+        Run(1f);
+        host.ClickNamed("Sticker0_1");
+        Run(1f);
+        host.ClickNamed("StickerUseButton");
+        Run(0.5f);
+        Assert.Equal((0, 1), (stickers.currentSticker!.parentId, stickers.currentSticker.id));
+        Assert.Equal(ProgressionSprites.Sticker(0, 1), host.Object(HomeProfileButtonBuilder.PictureName).GetComponent<Image>()!.sprite);
+        Assert.Equal(ProgressionSprites.Sticker(0, 1), host.Object("ProfilePicture").GetComponent<Image>()!.sprite);
+
+        // Another complete sticker waits for the change interval.
+        PopupManager.Instance.GetPopupById(PopupIds.StickerConfirmationPopup)!.Hide(true);
+        Run(1f);
+        host.ClickNamed("Sticker0_2");
+        Run(1f);
+        Assert.Equal("24:00:00", host.TextOf("StickerWaitTimer"));
+        Assert.Empty(host.Visible("StickerUseButton"));
+        clock.Advance(TimeSpan.FromHours(GameConfiguration.Instance.NextStickerUpdateTimeInterval));
+        Run(0.2f);
+        host.ClickNamed("StickerUseButton");
+        Run(0.5f);
+        Assert.Equal(2, stickers.currentSticker!.id);
     }
 }
