@@ -1,0 +1,9 @@
+namespace Zelvane.Game.Services;
+
+/// <summary>The rivals' list of the local leaderboards (designer data).</summary>
+public sealed class LeaderboardRivals
+{
+    public const string DefaultFile = "config/leaderboard_rivals.json";
+
+    public List<LeaderboardRival> rivals = [];
+}
