@@ -6,4 +6,6 @@ public sealed class LeaderboardRivals
     public const string DefaultFile = "config/leaderboard_rivals.json";
 
     public List<LeaderboardRival> rivals = [];
+    /// <summary>Names a guest may take for the boards.</summary>
+    public List<string> guestNames = [];
 }

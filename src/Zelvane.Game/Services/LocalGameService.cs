@@ -94,6 +94,9 @@ public sealed class LocalGameService(GameHost host)
         _ => rival.stars,
     });
 
+    /// <summary>The names the guest name popup offers.</summary>
+    public List<string> GuestNames() => [.. Rivals().guestNames.Where(n => !string.IsNullOrWhiteSpace(n))];
+
     LeaderboardRivals Rivals() => rivals ??= DesignerDataReader.Read<LeaderboardRivals>(
         host.Resources.Load(LeaderboardRivals.DefaultFile), Path.GetFileName(LeaderboardRivals.DefaultFile), host.Log);
 
