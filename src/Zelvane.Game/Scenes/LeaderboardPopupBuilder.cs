@@ -52,6 +52,7 @@ public static class LeaderboardPopupBuilder
         popup.player = Row(main, "PlayerRow");
         popup.player.gameObject.From(UiPlacement.Bottom).At(0, -120);
         popup.player.SetPlayer(true);
+        (popup.player.playerName!.gameObject.name, popup.player.score!.gameObject.name) = ("PlayerRowName", "PlayerRowScore");
         var choose = UiKit.SecondaryButton(body, "ChooseNameButton", ChooseNamePhrase, popup.OnChooseName).From(UiPlacement.Bottom).At(0, 40);
         choose.rectTransform.localScale = new Vector2(0.85f, 0.85f);
         popup.chooseNameButton = choose.gameObject;
