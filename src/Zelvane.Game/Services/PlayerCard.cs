@@ -65,7 +65,8 @@ public sealed class PlayerCard : Component
     public void SetPlayer(bool player)
     {
         isPlayer = player;
-        playerTag?.gameObject.SetActive(player);
+        // The tag is a pill holding the text.
+        (playerTag?.gameObject.parent ?? playerTag?.gameObject)?.SetActive(player);
     }
 
     public void SetFriend(bool friend) => isFriend = friend;
