@@ -7,7 +7,7 @@ using Zelvane.Game.Services;
 namespace Zelvane.Game.Tests.PlayerData;
 
 /// <summary>
-/// A headless app with the player data store, the configuration, the game service and the cloud save on a data
+/// A headless app with the player data store, the configuration, the inventory, the game service and the cloud save on a data
 /// folder of its own. Nobody signs in until <see cref="SignIn"/>, so a test lays out the record and the saved
 /// game first.
 /// </summary>
@@ -35,6 +35,7 @@ sealed class CloudWorld : IDisposable
             new GameObject("Events").AddComponent<GameEventManager>();
             new GameObject("Data").AddComponent<DataManager>();
             new GameObject("Configuration").AddComponent<GameConfiguration>();
+            new GameObject("Inventory").AddComponent<InventoryManager>();
             new GameObject("Social").AddComponent<SocialManager>().signInAtStart = false;
             new GameObject("Cloud").AddComponent<GPG_CloudSaveSystem>();
         });
