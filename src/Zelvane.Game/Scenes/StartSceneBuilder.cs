@@ -67,6 +67,7 @@ public static class StartSceneBuilder
         popupManager.Register(PopupIds.AcheivementsScreen, ProfilePopupBuilder.BuildAchievements(popups));
         popupManager.Register(PopupIds.MiniGamePopup, MiniGamePopupBuilder.Build(popups));
         popupManager.Register(PopupIds.Tutorial, TutorialPopupBuilder.Build(popups));
+        GameServiceHomeBuilder.Build(elements, popups, popupManager, manager);
 
         new GameObject(nameof(EscapeHandler)).AddComponent<EscapeHandler>();
         var loading = new GameObject(nameof(LoadingManager)).AddComponent<LoadingManager>();

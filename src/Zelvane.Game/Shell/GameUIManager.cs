@@ -3,6 +3,7 @@ using Zelvane.Game.Framework;
 using Zelvane.Game.LevelFlow;
 using Zelvane.Game.PlayerData;
 using Zelvane.Game.Progression;
+using Zelvane.Game.Services;
 using Zelvane.Game.Ui;
 using K = Zelvane.Game.PlayerData.PlayerDataKeys;
 
@@ -141,7 +142,8 @@ public sealed class GameUIManager : SingletonComponent<GameUIManager>
     /// <summary>A home screen button's popup; quests wait for their level, leaderboards for a signed-in player.</summary>
     public void ShowPopup(string id)
     {
-        if (PopupManager.IsLeaderboardId(id)) return;
+        if (PopupManager.IsLeaderboardId(id) && !(SocialManager.Exists && SocialManager.Instance.IsPlayServicesAvailable(true) && SocialManager.Instance.isLoggedIn))
+            return;
         if (id == PopupIds.QuestScreen && GameConfiguration.Exists && Data.GetData(K.CurrentLevel) < GameConfiguration.Instance.UnlockLevelQuest)
             return;
         if (Show(id, [GetLeaderboardType(id)], null) < 0 && id == PopupIds.GameCompleted) gameCompletedFallback?.Invoke();

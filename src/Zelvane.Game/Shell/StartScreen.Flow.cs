@@ -22,6 +22,7 @@ public sealed partial class StartScreen
             // Without the achievements popup they stay stored for when it exists; the chain goes on.
             allAcheivementData.Clear();
         }
+        if (achievementGiven && GPG_CloudSaveSystem.Exists) GPG_CloudSaveSystem.Instance.SaveToCloud();
         if (Data.is_from_game_scene) ShowPlayScreenPopups();
     }
 
