@@ -5,7 +5,8 @@
 # time, CPU time (user + system) and peak memory (max RSS) of both and their ratios. Every game run gets a
 # fresh data folder; the cache folder is a temporary one, warmed by a first run that is not counted, and
 # the "cold" case empties it before every run (the very first start on a machine).
-# ZELVANE_TRACE_STARTUP=1 makes the game log its phase timings; they are summed up at the end.
+# ZELVANE_TRACE_STARTUP=1 makes the game log its phase timings, CPU time and resident memory; their medians are
+# printed at the end, with the machine's load average (other work on it skews every figure).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 runs=${1:-15}
@@ -37,7 +38,7 @@ measure() {
   local case=$1; shift
   local out=$work/run.out
   /usr/bin/time -f '%e %U %S %M' -o "$work/time" "$@" >"$out" 2>&1 || { echo "run failed: $*" >&2; cat "$out" >&2; exit 1; }
-  grep -h '\[Startup\]' "$out" >>"$work/phases.$case" || true
+  grep -h '\[Startup' "$out" >>"$work/phases.$case" || true
   read -r wall user sys rss <"$work/time"
   echo "$wall $(python3 -c "print($user+$sys)") $rss"
 }
@@ -53,10 +54,12 @@ args_of() {
 }
 frames_of() { [[ $1 == *"--frames 2"* ]] && echo 2 || echo 1; }
 
-# Warm the disk caches (files, the program's own cache folder) with uncounted runs.
+# Warm the disk caches (files, the program's own cache folder) with uncounted runs. The first stays up for six
+# seconds, long enough for the game to paint ahead every sprite it keeps, as any session longer than that does.
 "$bare" >/dev/null 2>&1 || true
-"$game" --data-dir "$work/warm" --test-level "$level" --frames 2 >/dev/null 2>&1 || true
+"$game" --data-dir "$work/warm" --test-level "$level" --frames 360 >/dev/null 2>&1 || true
 "$game" --data-dir "$work/warm2" --frames 2 >/dev/null 2>&1 || true
+load_before=$(cut -d' ' -f1-3 /proc/loadavg)
 
 for c in "${cases[@]}"; do
   : >"$work/bare.$c"; : >"$work/game.$c"
@@ -68,9 +71,11 @@ for c in "${cases[@]}"; do
   done
 done
 
-python3 - "$work" "$runs" "${cases[@]}" <<'PY'
+load_after=$(cut -d' ' -f1-3 /proc/loadavg)
+python3 - "$work" "$runs" "$(nproc)" "$load_before" "$load_after" "${cases[@]}" <<'PY'
 import statistics, sys, re, collections
-work, runs, cases = sys.argv[1], sys.argv[2], sys.argv[3:]
+work, runs, cpus, load_before, load_after, cases = sys.argv[1], sys.argv[2], sys.argv[3], sys.argv[4], sys.argv[5], sys.argv[6:]
+print(f"\n{cpus} processors; load average (1, 5, 15 min) {load_before} before the runs, {load_after} after")
 def load(path):
     rows = [list(map(float, l.split())) for l in open(path) if l.strip()]
     return [statistics.median(r[i] for r in rows) for i in range(3)]
@@ -82,13 +87,20 @@ for c in cases:
     print(f"| {c} | {b[0]:.3f} | {g[0]:.3f} | {g[0]/b[0]:.2f}× | {b[1]:.2f} | {g[1]:.2f} | {g[1]/b[1]:.2f}× "
           f"| {b[2]/1024:.0f} | {g[2]/1024:.0f} | {g[2]/b[2]:.2f}× |")
 for c in cases:
-    phases = collections.defaultdict(list)
+    phases, costs = collections.defaultdict(list), collections.defaultdict(list)
     try: lines = open(f"{work}/phases.{c}").read().splitlines()
     except FileNotFoundError: continue
     for l in lines:
+        if "[Startup cost]" in l:
+            for name, cpu, rss in re.findall(r"([\w -]+?) cpu (\d+) rss ([\d.]+)", l.split("[Startup cost]", 1)[1]):
+                costs[name.strip(" ,")].append((int(cpu), float(rss)))
+            continue
         for name, ms in re.findall(r"([\w -]+?) (\d+) ms", l.split("[Startup]", 1)[1]):
             phases[name.strip(" ,")].append(int(ms))
     if phases:
         print(f"\nPhases, {c} (median ms since the process started): " +
               ", ".join(f"{k} {statistics.median(v):.0f}" for k, v in phases.items()))
+    if costs:
+        print(f"  CPU ms so far / resident MiB at each phase: " +
+              ", ".join(f"{k} {statistics.median(x[0] for x in v):.0f}/{statistics.median(x[1] for x in v):.0f}" for k, v in costs.items()))
 PY

@@ -37,6 +37,7 @@ public static class Program
         var code = Run(options, trace);
         trace.Mark("closed");
         if (trace.Line() is { } line) Console.Error.WriteLine(line);
+        if (trace.CostLine() is { } cost) Console.Error.WriteLine(cost);
         return code;
     }
 

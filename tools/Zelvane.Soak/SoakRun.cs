@@ -41,7 +41,7 @@ public sealed class SoakRun(string dataFolder, float frameTime = 1 / 20f)
     /// <summary>Plays until the game-completed popup, or until <paramref name="levelLimit"/> levels are won; true at the popup.</summary>
     public bool Run(int levelLimit, Action<SoakReport>? report = null)
     {
-        host = new GameHost(new HostOptions { DataFolder = dataFolder, Sound = new NullSoundPort(), Clock = clock, RethrowComponentExceptions = true });
+        host = new GameHost(new HostOptions { DataFolder = dataFolder, Sound = new NullSoundPort(keepHistory: false), Clock = clock, RethrowComponentExceptions = true });
         host.MakeCurrent();
         AppScenes.Register(host);
         host.Scenes.LoadScene(AppScenes.Start);

@@ -136,14 +136,21 @@ sealed class RaylibSoundPort : ISoundPort, IDisposable
     {
         while (!disposed)
         {
+            bool any;
             lock (gate)
             {
                 if (disposed) return;
                 foreach (var loopVoice in loops.Values) loopVoice.Pump();
+                any = loops.Count > 0;
             }
-            Thread.Sleep(10);
+            // A stream's buffer holds about 90 ms, so a refill every 20 ms never runs dry; with no loop playing
+            // the pump only looks now and then for one to start.
+            Thread.Sleep(any ? PumpEvery : IdlePumpEvery);
         }
     }
+
+    static readonly TimeSpan PumpEvery = TimeSpan.FromMilliseconds(20);
+    static readonly TimeSpan IdlePumpEvery = TimeSpan.FromMilliseconds(50);
 
     /// <summary>
     /// Silences everything at once, then lets the device go on a thread of its own: with a sound server,

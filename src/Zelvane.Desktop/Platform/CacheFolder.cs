@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Zelvane.Desktop.Platform;
@@ -36,8 +35,15 @@ internal static class CacheFolder
         foreach (var type in new[] { typeof(CacheFolder), typeof(Game.Ui.Sprites), typeof(Engine.GameHost) })
             ids.Append(type.Assembly.ManifestModule.ModuleVersionId.ToString("N"));
         ids.Append(Assembly.GetExecutingAssembly().GetName().Version);
-        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(ids.ToString())), 0, 8).ToLowerInvariant();
+        return KeyOf(ids.ToString());
     }
+
+    /// <summary>
+    /// Sixteen hex digits naming <paramref name="text"/>. A quick 64-bit checksum does: these keys only tell a
+    /// handful of builds and recipes apart, and a cryptographic hash would load the whole crypto library at start.
+    /// </summary>
+    public static string KeyOf(string text) =>
+        Rendering.TextureDiskCache.Hash([], Encoding.UTF8.GetBytes(text)).ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>This build's folder for <paramref name="kind"/> under the cache root, or null when there is no root.</summary>
     public static string? For(string kind, Func<string, string?> environment) =>

@@ -15,8 +15,11 @@ namespace Zelvane.Desktop.Platform;
 internal sealed class DesktopApp(GameHost host, DesktopWindow window, RaylibRenderer renderer, DesktopOptions options, StartupTrace trace)
 {
     const double FrameSeconds = 1.0 / 60;
-    /// <summary>A still picture is drawn again this often anyway, in case the window system lost it.</summary>
-    static readonly TimeSpan Refresh = TimeSpan.FromSeconds(0.5);
+    /// <summary>
+    /// A still picture is drawn again this often anyway, in case the window system lost it. Each redraw is a
+    /// whole frame for a software renderer, so it is the larger part of what an idle window costs.
+    /// </summary>
+    static readonly TimeSpan Refresh = TimeSpan.FromSeconds(1);
 
     readonly WindowInput input = new();
     readonly UiTreeWriter? uiTree = options.UiTreePath is { } path ? new UiTreeWriter(path, host.Log) : null;

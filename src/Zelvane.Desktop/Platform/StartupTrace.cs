@@ -6,13 +6,14 @@ namespace Zelvane.Desktop.Platform;
 
 /// <summary>
 /// Times of the start-up phases since the process began, logged as one "[Startup]" line after the first
-/// frames when ZELVANE_TRACE_STARTUP is set (bench/startup.sh reads them); otherwise it records nothing.
+/// frames when ZELVANE_TRACE_STARTUP is set (bench/startup.sh reads them), with a "[Startup cost]" line beside
+/// it giving the process's CPU time and resident memory at each phase; otherwise it records nothing.
 /// </summary>
 internal sealed class StartupTrace
 {
     public const string Variable = "ZELVANE_TRACE_STARTUP";
 
-    readonly List<(string Phase, double Ms)>? marks;
+    readonly List<(string Phase, double Ms, double CpuMs, long RssKib)>? marks;
     readonly Stopwatch clock = Stopwatch.StartNew();
     readonly double atMain;
 
@@ -22,21 +23,49 @@ internal sealed class StartupTrace
         marks = [];
         // The runtime's own start, before Main, counts too.
         atMain = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-        marks.Add(("main", atMain));
+        Add("main", atMain);
     }
 
     public static StartupTrace FromEnvironment() => new(Environment.GetEnvironmentVariable(Variable) is { Length: > 0 } v && v != "0");
 
     public bool On => marks != null;
 
-    public void Mark(string phase) => marks?.Add((phase, atMain + clock.Elapsed.TotalMilliseconds));
+    public void Mark(string phase)
+    {
+        if (marks != null) Add(phase, atMain + clock.Elapsed.TotalMilliseconds);
+    }
+
+    void Add(string phase, double ms) =>
+        marks!.Add((phase, ms, Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds, ResidentKib()));
 
     /// <summary>The phases so far as one line, or null when tracing is off.</summary>
     public string? Line()
     {
         if (marks == null) return null;
         var text = new StringBuilder("[Startup]");
-        foreach (var (phase, ms) in marks) text.Append(CultureInfo.InvariantCulture, $" {phase} {ms:0} ms,");
+        foreach (var (phase, ms, _, _) in marks) text.Append(CultureInfo.InvariantCulture, $" {phase} {ms:0} ms,");
         return text.ToString().TrimEnd(',');
+    }
+
+    /// <summary>CPU time (ms) and resident memory (MiB) at each phase, or null when tracing is off.</summary>
+    public string? CostLine()
+    {
+        if (marks == null) return null;
+        var text = new StringBuilder("[Startup cost]");
+        foreach (var (phase, _, cpu, rss) in marks) text.Append(CultureInfo.InvariantCulture, $" {phase} cpu {cpu:0} rss {rss / 1024.0:0.0},");
+        return text.ToString().TrimEnd(',');
+    }
+
+    /// <summary>The process's resident set from /proc (0 where there is none).</summary>
+    static long ResidentKib()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+                if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+                    return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException) { }
+        return 0;
     }
 }

@@ -1,13 +1,12 @@
 using System.Buffers.Binary;
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 using Raylib_cs;
 
 namespace Zelvane.Desktop.Rendering;
 
 /// <summary>
-/// One font file rasterised into a texture atlas with its mipmap chain, as Raylib draws text from it. The
+/// One font file rasterised into a texture atlas (coverage only) with its mipmap chain, as Raylib draws text from it. The
 /// finished atlas and glyph table are kept in the disk cache, keyed by the file (path, size, time), the size
 /// and the characters, so a later start only reads them back.
 /// </summary>
@@ -22,7 +21,11 @@ internal static unsafe class FontAtlas
     {
         var name = CacheName(file, size, codepoints);
         if (name == null) return null;
-        if (disk.TryReadEntry(name) is { } entry && FromCache(entry, size) is { } cached) return cached;
+        if (disk.TryReadNative(name) is { } entry)
+        {
+            using var pixels = entry.Image;
+            if (FromCache(entry, size) is { } cached) return cached;
+        }
         return Rasterise(file, size, codepoints, disk, name);
     }
 
@@ -34,7 +37,7 @@ internal static unsafe class FontAtlas
             if (!info.Exists) return null;
             var key = new StringBuilder().Append(CultureInfo.InvariantCulture, $"{info.FullName}|{info.Length}|{info.LastWriteTimeUtc.Ticks}|{size}|");
             foreach (var c in codepoints) key.Append(CultureInfo.InvariantCulture, $"{c},");
-            return "font-" + Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(key.ToString())), 0, 12).ToLowerInvariant();
+            return "font-" + Platform.CacheFolder.KeyOf(key.ToString());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -72,8 +75,13 @@ internal static unsafe class FontAtlas
         var used = 0f;
         for (var i = 0; i < codepoints.Length; i++) used = MathF.Max(used, recs[i].Y + recs[i].Height + Padding);
         var height = Math.Clamp((int)MathF.Ceiling(used / 256) * 256, 1, atlas.Height);
-        var chain = MipImage.Build(atlas.Width, height, 2, new ReadOnlySpan<byte>(atlas.Data, atlas.Width * height * 2));
+        // Raylib writes white into the grey channel and the coverage into alpha: only the coverage is kept,
+        // which halves the atlas on disk, in memory and on the GPU.
+        var pixels = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * height * 2);
+        var coverage = GC.AllocateUninitializedArray<byte>(atlas.Width * height);
+        for (var i = 0; i < coverage.Length; i++) coverage[i] = pixels[i * 2 + 1];
         Raylib.UnloadImage(atlas);
+        var chain = MipImage.Build(atlas.Width, height, 1, coverage);
         var extra = new byte[codepoints.Length * GlyphBytes];
         for (var i = 0; i < codepoints.Length; i++)
         {
@@ -90,13 +98,15 @@ internal static unsafe class FontAtlas
             BinaryPrimitives.WriteSingleLittleEndian(s[28..], r.Height);
         }
         disk.Write(name, chain, extra);
-        return Assemble(chain, glyphs, recs, codepoints.Length, size);
+        Texture2D texture;
+        fixed (byte* data = chain.Data) texture = CoverageTexture.Load(chain.Width, chain.Height, chain.Levels, data);
+        return Assemble(texture, glyphs, recs, codepoints.Length, size);
     }
 
-    static Font? FromCache(TextureDiskCache.Entry entry, int size)
+    static Font? FromCache(TextureDiskCache.NativeEntry entry, int size)
     {
         var count = entry.Extra.Length / GlyphBytes;
-        if (count == 0 || entry.Extra.Length % GlyphBytes != 0 || entry.Image.BytesPerPixel != 2) return null;
+        if (count == 0 || entry.Extra.Length % GlyphBytes != 0 || entry.Image.BytesPerPixel != 1) return null;
         // Raylib frees these when the font is unloaded, so they come from its allocator.
         var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
         var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
@@ -113,23 +123,12 @@ internal static unsafe class FontAtlas
             recs[i] = new Rectangle(BinaryPrimitives.ReadSingleLittleEndian(s[16..]), BinaryPrimitives.ReadSingleLittleEndian(s[20..]),
                 BinaryPrimitives.ReadSingleLittleEndian(s[24..]), BinaryPrimitives.ReadSingleLittleEndian(s[28..]));
         }
-        return Assemble(entry.Image, glyphs, recs, count, size);
+        var image = entry.Image;
+        return Assemble(CoverageTexture.Load(image.Width, image.Height, image.Levels, image.Pointer), glyphs, recs, count, size);
     }
 
-    static Font Assemble(MipImage chain, GlyphInfo* glyphs, Rectangle* recs, int count, int size)
+    static Font Assemble(Texture2D texture, GlyphInfo* glyphs, Rectangle* recs, int count, int size)
     {
-        Texture2D texture;
-        fixed (byte* data = chain.Data)
-        {
-            texture = Raylib.LoadTextureFromImage(new Image
-            {
-                Data = data,
-                Width = chain.Width,
-                Height = chain.Height,
-                Mipmaps = chain.Levels,
-                Format = PixelFormat.UncompressedGrayAlpha,
-            });
-        }
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return new Font
         {

@@ -26,18 +26,30 @@ internal sealed class SpriteAtlas : IDisposable
         this.disk = disk;
         painter = new SpritePainter<MipImage>(PaintAndStore);
         placeholder = Upload("", MipImage.From(SpriteArt.Placeholder()));
-        lookup = new SpriteLookup<Sprite>(SpriteArt.Has, name => Upload(name, disk.TryRead(name) ?? painter.Take(name)), Sprites.White, placeholder, log);
+        lookup = new SpriteLookup<Sprite>(SpriteArt.Has, Make, Sprites.White, placeholder, log);
     }
 
     public Sprite Get(string? name) => lookup.Get(name);
 
+    /// <summary>A sprite read back from disk (its pixels freed once uploaded), else painted now.</summary>
+    unsafe Sprite Make(string name)
+    {
+        if (disk.TryReadNative(name) is not { } cached) return Upload(name, painter.Take(name));
+        using var image = cached.Image;
+        return Upload(name, image.Width, image.Height, image.Levels, image.Pointer);
+    }
+
     /// <summary>
     /// Paints ahead, on a low-priority thread, the small sprites this build has not cached yet, so a popup
     /// opened later does not wait for its art; once cached, a start does no painting at all. The large
-    /// backgrounds are left to be painted when shown, since a session shows one or two of them.
+    /// backgrounds are left to be painted when shown, since a session shows one or two of them. It starts
+    /// after the first second: the first frames paint what they show themselves and need the processor more.
     /// </summary>
     public void WarmInBackground() =>
-        painter.WarmInBackground(SpriteArt.Names.Where(n => !SceneArt.IsBackground(n)).Order(StringComparer.Ordinal), n => !disk.Has(n), disk.Has);
+        painter.WarmInBackground(SpriteArt.Names.Where(n => !SceneArt.IsBackground(n)).Order(StringComparer.Ordinal), n => !disk.Has(n), disk.Has,
+            WarmUpDelay);
+
+    static readonly TimeSpan WarmUpDelay = TimeSpan.FromSeconds(1.5);
 
     /// <summary>The pixels of a sprite straight from its recipe, with the chain, kept on disk for the next run.</summary>
     MipImage PaintAndStore(string name)
@@ -59,25 +71,25 @@ internal sealed class SpriteAtlas : IDisposable
 
     static unsafe Sprite Upload(string name, MipImage pixels)
     {
+        fixed (byte* data = pixels.Data) return Upload(name, pixels.Width, pixels.Height, pixels.Levels, data);
+    }
+
+    static unsafe Sprite Upload(string name, int width, int height, int levels, byte* data)
+    {
         // Draws already batched use the textures bound now; send them before touching texture state.
         Rlgl.DrawRenderBatchActive();
-        Texture2D texture;
-        fixed (byte* data = pixels.Data)
+        var texture = Raylib.LoadTextureFromImage(new Raylib_cs.Image
         {
-            var image = new Raylib_cs.Image
-            {
-                Data = data,
-                Width = pixels.Width,
-                Height = pixels.Height,
-                Mipmaps = pixels.Levels,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
+            Data = data,
+            Width = width,
+            Height = height,
+            Mipmaps = levels,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        });
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         var (l, t, r, b) = SliceBorders(name);
-        return new Sprite(texture, new ImageGeometry.SpriteShape(pixels.Width, pixels.Height, l, t, r, b));
+        return new Sprite(texture, new ImageGeometry.SpriteShape(width, height, l, t, r, b));
     }
 
     static (int left, int top, int right, int bottom) SliceBorders(string name) =>

@@ -26,13 +26,16 @@ internal sealed class SpritePainter<T>(Func<string, T> recipe) where T : class
     /// Paints, one by one on a low-priority thread, those of <paramref name="names"/> that <paramref name="wanted"/>
     /// (asked on that thread) still wants. Pixels that <paramref name="keptElsewhere"/> says are kept elsewhere
     /// (on disk) are not held in memory. A recipe that fails is left for <see cref="Take"/> to report when the
-    /// sprite is really needed.
+    /// sprite is really needed. The thread first waits <paramref name="delay"/>, so it does not compete with
+    /// the first frames for the processor.
     /// </summary>
-    public Thread WarmInBackground(IEnumerable<string> names, Func<string, bool>? wanted = null, Func<string, bool>? keptElsewhere = null)
+    public Thread WarmInBackground(IEnumerable<string> names, Func<string, bool>? wanted = null, Func<string, bool>? keptElsewhere = null,
+        TimeSpan delay = default)
     {
         var list = names.ToList();
         var thread = new Thread(() =>
         {
+            if (delay > TimeSpan.Zero) Thread.Sleep(delay);
             foreach (var name in list)
             {
                 try

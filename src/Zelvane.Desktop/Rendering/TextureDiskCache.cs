@@ -27,9 +27,33 @@ internal sealed class TextureDiskCache(string? folder)
 
     public MipImage? TryRead(string name) => TryReadEntry(name)?.Image;
 
-    public Entry? TryReadEntry(string name)
+    public Entry? TryReadEntry(string name) =>
+        TryReadWith(name, static shape => new MipImage(shape.Width, shape.Height, shape.Levels, shape.BytesPerPixel, GC.AllocateUninitializedArray<byte>(shape.Length)),
+            static image => image.Data, static _ => { }, out var extra) is { } image ? new Entry(image, extra) : null;
+
+    /// <summary>
+    /// Like <see cref="TryReadEntry"/>, with the pixels outside the managed heap; dispose the image once it is
+    /// uploaded.
+    /// </summary>
+    public NativeEntry? TryReadNative(string name) =>
+        TryReadWith(name, static shape => new NativeMipImage(shape.Width, shape.Height, shape.Levels, shape.BytesPerPixel, shape.Length),
+            static image => image.Span, static image => image.Dispose(), out var extra) is { } image ? new NativeEntry(image, extra) : null;
+
+    public readonly record struct NativeEntry(NativeMipImage Image, byte[] Extra);
+
+    readonly record struct Shape(int Width, int Height, int Levels, int BytesPerPixel, int Length);
+
+    delegate Span<byte> PixelsOf<T>(T image);
+
+    /// <summary>
+    /// Checks a file's header, reads its extra data and its pixels into what <paramref name="allocate"/> makes,
+    /// and checks the checksum; null (with the pixels released) on any mismatch or error.
+    /// </summary>
+    T? TryReadWith<T>(string name, Func<Shape, T> allocate, PixelsOf<T> pixelsOf, Action<T> release, out byte[] extra) where T : class
     {
+        extra = [];
         if (PathOf(name) is not { } path) return null;
+        T? image = null;
         try
         {
             using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
@@ -47,15 +71,21 @@ internal sealed class TextureDiskCache(string? folder)
                 || levels != MipImage.LevelCount(width, height) || dataLength > MaxPayload
                 || dataLength != MipImage.ChainBytes(width, height, bpp) || file.Length != HeaderBytes + extraLength + dataLength)
                 return null;
-            var extra = new byte[extraLength];
-            file.ReadExactly(extra);
-            var data = GC.AllocateUninitializedArray<byte>((int)dataLength);
-            file.ReadExactly(data);
-            if (Hash(extra, data) != hash) return null;
-            return new Entry(new MipImage(width, height, levels, bpp, data), extra);
+            var extraBytes = new byte[extraLength];
+            file.ReadExactly(extraBytes);
+            image = allocate(new Shape(width, height, levels, bpp, (int)dataLength));
+            file.ReadExactly(pixelsOf(image));
+            if (Hash(extraBytes, pixelsOf(image)) != hash)
+            {
+                release(image);
+                return null;
+            }
+            extra = extraBytes;
+            return image;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
+            if (image != null) release(image);
             return null;
         }
     }

@@ -1,7 +1,11 @@
 namespace Zelvane.Engine;
 
 /// <summary>Keeps count of what the game asked to play; used headless.</summary>
-public sealed class NullSoundPort : ISoundPort
+/// <param name="keepHistory">
+/// Whether <see cref="Played"/> records every clip; a long headless run that never reads it turns this off,
+/// as the list would otherwise grow with every sound of the run.
+/// </param>
+public sealed class NullSoundPort(bool keepHistory = true) : ISoundPort
 {
     readonly Dictionary<int, (string clip, bool loop, float volume)> playing = [];
     int next = 1;
@@ -11,7 +15,7 @@ public sealed class NullSoundPort : ISoundPort
 
     public int Play(string clipName, float volume, bool loop)
     {
-        Played.Add(clipName);
+        if (keepHistory) Played.Add(clipName);
         var id = next++;
         if (loop) playing[id] = (clipName, loop, volume);
         return id;

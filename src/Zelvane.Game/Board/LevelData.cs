@@ -7,13 +7,19 @@ namespace Zelvane.Game.Board;
 /// <summary>
 /// One level: its file text, parsed lazily (the id line on first use of <see cref="Id"/>, the JSON body on
 /// first use of a grid accessor, each at most once), plus the board's per-level state while the app runs.
+/// The text and the grid may be let go (<see cref="ReleaseContent"/>) and are read again when next asked for;
+/// the numbers read from the file and the board's state stay.
 /// </summary>
 public sealed class LevelData
 {
-    LevelResource? levelFile;
+    readonly LevelResource? levelFile;
     string levelFileText = "";
+    bool isTextRead;
     bool isIdParsed;
     bool isFileParsed;
+    // The scalar fields were read once: the board raises the star thresholds in place, so a read after a
+    // release takes only the grid and the lines from the file again.
+    bool areNumbersRead;
     string? id;
     int gridRows, gridCols;
     List<List<int>> gridCells = [];
@@ -52,18 +58,44 @@ public sealed class LevelData
     public bool IsIdParsed => isIdParsed;
     public bool IsFileParsed => isFileParsed;
 
+    /// <summary>Called when the file text is read from the resource (first use, or first use after a release).</summary>
+    public Action<LevelData>? ContentLoaded;
+
+    /// <summary>
+    /// Lets go of the file text and the parsed grid and lines, which are most of what a level holds; they are
+    /// read from the resource again on next use. A level made from no resource keeps them, having nowhere to
+    /// read them from.
+    /// </summary>
+    public void ReleaseContent()
+    {
+        if (levelFile == null || !isTextRead) return;
+        isTextRead = false;
+        levelFileText = "";
+        if (isFileParsed && ParseError == null)
+        {
+            isFileParsed = false;
+            gridCells = [];
+            linePositions = [];
+        }
+    }
+
+    /// <summary>Whether the file text is held (read and not released since).</summary>
+    public bool IsContentLoaded => isTextRead;
+
     public string LevelFileText
     {
         get
         {
-            if (levelFileText.Length == 0 && levelFile != null)
+            if (!isTextRead && levelFile != null)
             {
+                isTextRead = true;
                 var text = levelFile.Read(out var problem) ?? "";
-                levelFile = null;
+                ReadError = null;
                 if (problem != null) ReadError = $"unreadable file: {problem}";
                 else if (text.Length > InputLimits.LevelFileBytes)
                     ReadError = $"unreadable file: {text.Length} characters, more than the {InputLimits.LevelFileBytes} allowed";
                 else levelFileText = text;
+                ContentLoaded?.Invoke(this);
             }
             return levelFileText;
         }
@@ -115,6 +147,12 @@ public sealed class LevelData
             ParseError = "bad JSON: the body is not a JSON object";
             return;
         }
+        if (areNumbersRead)
+        {
+            ReadShape(root);
+            return;
+        }
+        areNumbersRead = true;
         gridRows = ReadInt(root["rows"]);
         gridCols = ReadInt(root["cols"]);
         number_of_max_moves = ReadInt(root["num_moves"]);
@@ -125,6 +163,11 @@ public sealed class LevelData
         current_level = ReadBool(root["currentlevel"]);
         isChallengeLibrary = ReadBool(root["is_challenge_library"]);
         level_hardness = ReadInt(root["level_hardness"]);
+        ReadShape(root);
+    }
+
+    void ReadShape(JsonObject root)
+    {
         if (root["cells"] is JsonArray cells) ParseGridCells(cells);
         if (root["line_coords"] is JsonArray lines) ParseLinePositions(lines);
     }

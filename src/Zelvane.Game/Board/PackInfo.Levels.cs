@@ -19,7 +19,16 @@ public sealed partial class PackInfo
     /// <summary>Levels the loader found broken, by index, with what is wrong; they keep their slot.</summary>
     public Dictionary<int, string> brokenLevels = [];
 
-    /// <summary>The pack's levels, built once and kept for as long as the app runs.</summary>
+    /// <summary>How many of the pack's levels keep their file text and grid at a time; the others read theirs again when asked.</summary>
+    public const int LevelsKeptLoaded = 4;
+    // Most recently loaded last. A player goes through hundreds of levels in one run: holding every one ever
+    // played or shown would grow the heap by a parsed grid per level.
+    readonly List<LevelData> loadedLevels = [];
+
+    /// <summary>The levels that hold their content now, oldest first.</summary>
+    public IReadOnlyList<LevelData> LoadedLevels => loadedLevels;
+
+    /// <summary>The pack's levels, built once and kept for as long as the app runs (their content only while recently used).</summary>
     public List<LevelData> LevelDatas
     {
         get
@@ -35,7 +44,19 @@ public sealed partial class PackInfo
     {
         levelDatas = new List<LevelData>(levelFiles.Count);
         for (var i = 0; i < levelFiles.Count; i++)
-            levelDatas.Add(new LevelData(ResourceOf(levelFiles[i].File), packId, i));
+            levelDatas.Add(new LevelData(ResourceOf(levelFiles[i].File), packId, i) { ContentLoaded = KeepLoaded });
+    }
+
+    void KeepLoaded(LevelData level)
+    {
+        loadedLevels.Remove(level);
+        loadedLevels.Add(level);
+        while (loadedLevels.Count > LevelsKeptLoaded)
+        {
+            var oldest = loadedLevels[0];
+            loadedLevels.RemoveAt(0);
+            oldest.ReleaseContent();
+        }
     }
 
     /// <summary>Fresh objects for every alternative of a challenge level, indexed by their place in the list; not cached.</summary>

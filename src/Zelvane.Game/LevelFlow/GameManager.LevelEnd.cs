@@ -1,5 +1,6 @@
 using System.Collections;
 using Zelvane.Engine;
+using Zelvane.Game.Board;
 using Zelvane.Game.PlayerData;
 using Zelvane.Game.Progression;
 using Zelvane.Game.Shell;
@@ -43,6 +44,9 @@ public sealed partial class GameManager
         if (hintGift) HintAmount += 1;
         SetLevelComplete(level, earnsStar ? 1 : 0);
         if (activeRecordId != null) levelSaveDatas.Remove(activeRecordId);
+        // The won board's undo snapshot goes with its record: the level starts empty next time, and a snapshot
+        // kept on every won level would hold a board's lines per level for the rest of the run.
+        DropUndoSnapshot(level);
 
         ResetAllGamePlayAnimation();
         var isLastOfPack = i >= pack.levelFiles.Count - 1;
@@ -84,6 +88,13 @@ public sealed partial class GameManager
             return -1;
         }
         return PopupManager.Instance.Show(id, inData, closed);
+    }
+
+    static void DropUndoSnapshot(LevelData level)
+    {
+        level.undoPlacedLineSegments = null;
+        level.undoNumMoves = 0;
+        level.undoLastChangedLineIndex = -1;
     }
 
     /// <summary>The same level again (a challenge level with its next alternative).</summary>

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Zelvane.Engine;
+using Zelvane.Game.Framework;
 using Zelvane.Game.PlayerData;
 using Zelvane.Game.Progression;
 using Zelvane.Game.Scenes;
@@ -25,6 +27,7 @@ public sealed class MiniGamePopup : Popup
     public const string TutorialStep2 = "Press play!";
     /// <summary>Seconds between the tutorial's end and the play it leads to.</summary>
     public const float PlayAfterTutorial = 0.5f;
+    public const float TutorialDelay = 0.6f;
 
     public GameObject? PlayButton;
     public GameObject? ErrorText;
@@ -69,7 +72,8 @@ public sealed class MiniGamePopup : Popup
                 ErrorText.SetActive(true);
             }
         }
-        if (canPlay) MaybeTutorial();
+        // Once the popup has come in, so the highlight lands on its play button.
+        if (canPlay) this.ExecuteAfterDelay(TutorialDelay, MaybeTutorial);
     }
 
     /// <summary>The plays the stars pay for: "0/0" when a play costs nothing, else ⌊stars / cost⌋.</summary>
@@ -85,15 +89,15 @@ public sealed class MiniGamePopup : Popup
     /// </summary>
     void MaybeTutorial()
     {
-        if (!GameConfiguration.Exists || !GameConfiguration.Instance.ShowTutorial || !DataManager.Exists) return;
+        if (!IsShowing || playing || !GameConfiguration.Exists || !GameConfiguration.Instance.ShowTutorial || !DataManager.Exists) return;
         var data = DataManager.Instance;
         if (data.GetData(K.ShowTutorialMinigame_Start) != 0) return;
-        if (!PopupManager.Exists || PopupManager.Instance.GetPopupById(PopupIds.Tutorial) == null) return;
-        data.SetData(K.ShowTutorialMinigame_Start, 1);
+        if (!TutorialOnce.Due(K.ShowTutorialMinigame_Start)) return;
         var first = string.Format(CultureInfo.InvariantCulture, Host.Localization.Translate(TutorialStep1), max_stars);
-        List<object> steps = [first, Host.Localization.Translate(TutorialStep2), playButton ?? (object)""];
+        var press = TutorialPointer.Point(new TutorialOption(Host.Localization.Translate(TutorialStep2)), playButton, null,
+            new Vector2(0, -155), -90, new Vector2(0, -328), PivotPoint.MIDDLE_CENTER, 1, pressable: true);
         // A tutorial that cannot be shown counts as closed at once.
-        if (PopupManager.Instance.Show(PopupIds.Tutorial, steps, (_, _) => AfterTutorial()) < 0) AfterTutorial();
+        if (!TutorialOnce.Show(K.ShowTutorialMinigame_Start, () => [new TutorialOption(first), press], (_, _) => AfterTutorial())) AfterTutorial();
     }
 
     void AfterTutorial() => StartRoutine(PlayLater());

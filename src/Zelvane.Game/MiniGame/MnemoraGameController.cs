@@ -167,8 +167,8 @@ public sealed partial class MnemoraGameController : Component
         }
         data.SetData(K.ShowTutorialMinigame_Game, 1);
         Pause();
-        List<object> steps = [TutorialStep1, TutorialStep2];
-        if (PopupManager.Instance.Show(PopupIds.Tutorial, steps, (_, _) => AfterTutorial()) < 0) AfterTutorial();
+        List<TutorialOption> steps = [TutorialOnce.Step(TutorialStep1), TutorialOnce.Step(TutorialStep2)];
+        if (PopupManager.Instance.Show(PopupIds.Tutorial, [steps], (_, _) => AfterTutorial()) < 0) AfterTutorial();
     }
 
     void AfterTutorial()

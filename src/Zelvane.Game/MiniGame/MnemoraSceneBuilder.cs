@@ -68,6 +68,7 @@ public static class MnemoraSceneBuilder
         popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.CompletedScreen, popup = MiniGameCompleteScreenBuilder.Build(popups, game) });
         popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.Blank, popup = MnemoraQuitPopupBuilder.BuildBlank(popups) });
         popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.GiftScreen, popup = GiftScreenBuilder.Build(popups) });
+        popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.Tutorial, popup = TutorialPopupBuilder.Build(popups) });
 
         new GameObject(nameof(EscapeHandler)).AddComponent<EscapeHandler>().espcapeEvent = game.OnBackKey;
         var loading = new GameObject(nameof(LoadingManager)).AddComponent<LoadingManager>();

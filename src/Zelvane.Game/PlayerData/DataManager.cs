@@ -49,7 +49,11 @@ public sealed partial class DataManager : SingletonComponent<DataManager>
         if (IsInstance) GetSavedData();
     }
 
-    protected override void OnSingletonDestroy() => SetData(PlayerDataKeys.Reloaded, 0);
+    protected override void OnSingletonDestroy()
+    {
+        SetData(PlayerDataKeys.Reloaded, 0);
+        if (GPG_CloudSaveSystem.Exists) GPG_CloudSaveSystem.Instance.FinalSave(this);
+    }
 
     /// <summary>The record in memory, loaded from the file on first use.</summary>
     public SaveData GetSavedData() => saveData ??= Load();

@@ -35,7 +35,7 @@ public sealed partial class InventoryManager
         Play(SoundIds.CoinPurchaseConfirm);
         UpdateInventory(Key_InventoryCoins, -price);
         UpdateInventory(keyInventory, amount);
-        // The cloud save is asked to save here once it exists.
+        if (GPG_CloudSaveSystem.Exists) GPG_CloudSaveSystem.Instance.SaveToCloud();
         callback?.Invoke();
         return true;
     }

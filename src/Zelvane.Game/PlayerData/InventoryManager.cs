@@ -1,6 +1,7 @@
 using Zelvane.Game.Framework;
 using Zelvane.Game.LevelFlow;
 using Zelvane.Game.Progression;
+using Zelvane.Game.Services;
 using K = Zelvane.Game.PlayerData.PlayerDataKeys;
 
 namespace Zelvane.Game.PlayerData;
@@ -155,10 +156,10 @@ public sealed partial class InventoryManager : SingletonComponent<InventoryManag
         return scores;
     }
 
-    /// <summary>
-    /// At exit, each changed count goes to its leaderboard through the sign-in component, whose answer is
-    /// ignored. That component is not built yet; once it is, this sends each of <see cref="GetLeaderboardScores"/>
-    /// when it exists.
-    /// </summary>
-    static void ReportLeaderboards() { }
+    /// <summary>At exit, each changed count goes to its leaderboard; the answers are ignored and the flags stay.</summary>
+    static void ReportLeaderboards()
+    {
+        if (!SocialManager.Exists || !DataManager.Exists) return;
+        foreach (var (id, score) in Instance.GetLeaderboardScores()) SocialManager.Instance.ReportScoreToLeadeboard(id, score, null);
+    }
 }

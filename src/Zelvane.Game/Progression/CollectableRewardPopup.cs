@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Zelvane.Engine;
 using Zelvane.Game.Framework;
 using Zelvane.Game.LevelFlow;
@@ -16,6 +17,8 @@ namespace Zelvane.Game.Progression;
 public sealed class CollectableRewardPopup : Popup
 {
     public const string GiftId = "CollectableReward";
+    public const string TutorialPhrase = "Earn {0} trophies and unlock all stickers to use them as your profile image!";
+    public const float TutorialDelay = 0.6f;
 
     public Image? giftImage, background;
     public Text? badgeText, meterText;
@@ -46,6 +49,25 @@ public sealed class CollectableRewardPopup : Popup
     {
         base.OnShowing(inData, showContent);
         Refresh(keepScroll: false);
+        // Once the popup has come in, so the highlight lands on the claim button.
+        if (MeterFull() && TutorialOnce.Due(K.ShowTutorialSticker_Start)) this.ExecuteAfterDelay(TutorialDelay, ShowTutorial);
+    }
+
+    static bool MeterFull() =>
+        GameConfiguration.Exists && DataManager.Exists
+        && DataManager.Instance.GetData(K.CollectableTrophy) >= Math.Max(1, GameConfiguration.Instance.CollectStickersMaxTrophies);
+
+    /// <summary>The first full meter: what the trophies and stickers are for, then the claim button; its end claims the meter.</summary>
+    void ShowTutorial()
+    {
+        if (!IsShowing || !MeterFull() || claimButton == null) return;
+        var m = Math.Max(1, GameConfiguration.Instance.CollectStickersMaxTrophies);
+        TutorialOnce.Show(K.ShowTutorialSticker_Start, () =>
+        [
+            new TutorialOption(string.Format(CultureInfo.InvariantCulture, Host.Localization.Translate(TutorialPhrase), m)),
+            TutorialPointer.Point(new TutorialOption().HideMessage(), claimButton.gameObject, null, Vector2.Zero, 90, Vector2.Zero, PivotPoint.TOP_CENTER, 1,
+                pressable: true),
+        ], (_, _) => OnClaimButton());
     }
 
     public void Refresh(bool keepScroll)

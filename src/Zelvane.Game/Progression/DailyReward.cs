@@ -137,7 +137,7 @@ public sealed class DailyReward : Popup
     {
         Hide(true);
         Play(SoundIds.DailyRewardsClaim);
-        // The cloud save is asked to save here once it exists.
+        if (GPG_CloudSaveSystem.Exists) GPG_CloudSaveSystem.Instance.SaveToCloud();
     }
 
     static void Play(string sound)

@@ -337,7 +337,7 @@ public sealed class GiftScreen : Popup
                 cardsAdded = false;
                 rewardsClaimed = false;
                 canAndroidBackClosePopup = true;
-                // The cloud save is asked to save here (saveOnClose) once it exists.
+                if (saveOnClose && GPG_CloudSaveSystem.Exists) GPG_CloudSaveSystem.Instance.SaveToCloud();
                 Hide(true);
             });
         });

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Zelvane.Engine;
 using Zelvane.Game.Framework;
+using Zelvane.Game.LevelFlow;
 using Zelvane.Game.PlayerData;
 using Zelvane.Game.Shell;
 using Zelvane.Game.Ui;
@@ -25,6 +26,23 @@ public sealed class ProfileScreen : Popup
     public AnimatedScrollbar? brainBar;
     public GameObject? questLock, questInfo;
     public Button? editProfileButton;
+
+    protected override void OnEnable()
+    {
+        if (GameEventManager.Exists) GameEventManager.Instance.RegisterEventHandler(GameEventManager.EventId_StickerUpdated, OnStickerUpdated);
+    }
+
+    protected override void OnDisable()
+    {
+        if (GameEventManager.Exists) GameEventManager.Instance.UnRegisterEventHandler(GameEventManager.EventId_StickerUpdated, OnStickerUpdated);
+    }
+
+    /// <summary>A sticker chosen in the popups opened from here shows at once.</summary>
+    void OnStickerUpdated(string eventId, object[] data)
+    {
+        if (data is [true, ..] && profilePicture != null && StickerManager.Exists && StickerManager.Instance.currentSticker is { } sticker)
+            profilePicture.sprite = sticker.icon;
+    }
 
     public override void OnShowing(List<object>? inData, bool showContent)
     {

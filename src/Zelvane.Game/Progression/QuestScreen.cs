@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Zelvane.Engine;
 using Zelvane.Game.Framework;
 using Zelvane.Game.LevelFlow;
@@ -21,6 +22,12 @@ public sealed class QuestScreen : Popup
     public const string QuestLevelPhrase = "Quest Level {[level]}";
     public const string NextQuestPhrase = "Next quest in {[time]}";
     public const float CountdownSeconds = 0.5f;
+    /// <summary>Time for the page to come in before a tutorial points at its controls.</summary>
+    public const float TutorialDelay = 0.6f;
+    public const string TutorialIntroPhrase = "This is Quest, completing quest is the best way to earn TROPHIES, MOVES & BOOSTERS!";
+    public const string TutorialTimePhrase = "Don't forget to finish as much quest as you can before time runs out!";
+    public const string TutorialClaimPhrase = "Press claim to get the reward!";
+    public const string TutorialClosePhrase = "See the next quest and close the screen to go back to levels!";
 
     public QuestTutorialInfo? card;
     public Text? titleText, questLevelText, delayText, earnedMoves, earnedTrophies;
@@ -81,7 +88,34 @@ public sealed class QuestScreen : Popup
         QuestOfferObject?.SetActive(moves <= threshold && !done);
         questLevelText?.SetPhrase(QuestLevelPhrase, ("level", DataManager.Instance.GetData(K.QuestLevel) + 1));
         titleText?.SetPhrase(done ? DoneTitle : OpenTitle);
-        // The first-claim tutorial steps are shown here once the tutorial popup exists.
+        // Once the page has come in, so the tutorial's highlights land on its controls.
+        if (done && !claiming && TutorialOnce.Due(K.ShowTutorialQuest_Start)) this.ExecuteAfterDelay(TutorialDelay, ShowClaimTutorial);
+    }
+
+    /// <summary>The first accomplished quest explains quests, their time and the claim, and its end claims the reward.</summary>
+    void ShowClaimTutorial()
+    {
+        if (!IsShowing || claiming || !QuestManager.IsQuestComplete(DataManager.Instance.LoadUserQuest())) return;
+        TutorialOnce.Show(K.ShowTutorialQuest_Start, ClaimTutorialSteps, (_, _) => ClaimRewards());
+    }
+
+    List<TutorialOption> ClaimTutorialSteps() =>
+    [
+        TutorialOnce.Step(TutorialIntroPhrase),
+        TutorialPointer.Point(TutorialOnce.Step(TutorialTimePhrase), card?.gameObject, null, Vector2.Zero, 90, Vector2.Zero, PivotPoint.TOP_CENTER, 1),
+        TutorialPointer.Point(TutorialOnce.Step(TutorialClaimPhrase), claimButton?.gameObject, null, Vector2.Zero, 90, Vector2.Zero, PivotPoint.TOP_CENTER, 1,
+            pressable: true),
+    ];
+
+    /// <summary>After the first claim: the next quest is there, and closing goes back to the levels.</summary>
+    void ShowCloseTutorial()
+    {
+        if (!IsShowing || closeButton is not { gameObject.activeSelf: true }) return;
+        TutorialOnce.Show(K.ShowTutorialQuest_Close, () =>
+        [
+            TutorialPointer.Point(TutorialOnce.Step(TutorialClosePhrase), closeButton.gameObject, null, Vector2.Zero, 90, Vector2.Zero, PivotPoint.TOP_CENTER, 1,
+                pressable: true),
+        ], (_, _) => OnClose());
     }
 
     protected override void Update()
@@ -141,6 +175,7 @@ public sealed class QuestScreen : Popup
         claiming = false;
         RestoreRewardTexts();
         RefreshQuestPage();
+        ShowCloseTutorial();
     }
 
     void RestoreRewardTexts()

@@ -39,8 +39,12 @@ public sealed class ShopScreen : Popup
     public bool adResult;
     public DateTime nextGiftTime;
 
+    public const string GiftEnableParameter = "Enable";
+    public const string NextGiftPhrase = ShopFreeGift.CountdownPhrase + "{[time]}";
+
     bool purchased;
     MovePack? lastPack;
+    Routine? giftCountdown;
 
     protected override void OnEnable()
     {
@@ -83,17 +87,52 @@ public sealed class ShopScreen : Popup
     }
 
     /// <summary>
-    /// The free gift's place. The gift waits for its advert; the advert network of this game never reports one
-    /// loaded, so the free button stays hidden and the waiting note shows.
+    /// The free gift's place: its box and first reward, then either the free button (the gift is due) or the
+    /// count-down to the next one. The desktop has no advert to watch, so the button gives the gift at once.
     /// </summary>
     void SetupFreeGift()
     {
         SetNeworkError(false, null);
-        RewardActive?.SetActive(false);
-        RewarInfo?.SetActive(true);
+        var (box, first) = ShopFreeGift.Preview();
+        if (giftImage != null) giftImage.sprite = ProgressionSprites.Gift(box);
+        if (first != null && giftItemIcon != null) giftItemIcon.sprite = RewardIcons.Of(first.type);
+        if (first != null && giftItemCount != null) giftItemCount.text = "X" + first.amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (freeButton != null) freeButton.onClick = ClaimFreeGift;
+        StopRoutine(giftCountdown);
+        giftCountdown = null;
+        nextGiftTime = ShopFreeGift.NextGiftTime();
+        if (ShopFreeGift.IsReady(Host.Time.Now)) ShowGiftReady(true);
+        else giftCountdown = StartRoutine(GiftCountdown());
+    }
+
+    void ShowGiftReady(bool ready)
+    {
+        RewardActive?.SetActive(ready);
+        freeButton?.gameObject.SetActive(ready);
+        RewarInfo?.SetActive(!ready);
+        giftAnimator?.SetBool(GiftEnableParameter, ready);
+    }
+
+    IEnumerator GiftCountdown()
+    {
+        ShowGiftReady(false);
+        var label = RewarInfo?.GetComponent<Text>();
+        // Read from the clock each second, so a clock set back makes the wait longer, never shorter.
+        while (ShopFreeGift.SecondsLeft(Host.Time.Now) is var left && left > 0)
+        {
+            label?.SetPhrase(NextGiftPhrase, ("time", Utils.ConvertSecondsToString(left, true)));
+            yield return Wait.Seconds(1);
+        }
+        giftCountdown = null;
+        ShowGiftReady(true);
+    }
+
+    /// <summary>The free button: the gift once it is due; the gift screen opens over the shop.</summary>
+    public void ClaimFreeGift()
+    {
+        if (!ShopFreeGift.IsReady(Host.Time.Now)) return;
         freeButton?.gameObject.SetActive(false);
-        if (AdManager.Exists)
-            AdManager.Instance.InitializeRewarded(AdManager.ShopAdId, () => freeButton?.gameObject.SetActive(true));
+        ShopFreeGift.Claim(Host, (_, _) => { if (IsShowing) SetupFreeGift(); });
     }
 
     /// <summary>The content, or the network error view with its retry button armed.</summary>

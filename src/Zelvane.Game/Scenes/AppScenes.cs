@@ -48,6 +48,8 @@ public static class AppScenes
         new GameObject(nameof(StickerManager)).AddComponent<StickerManager>();
         new GameObject(nameof(Services.AdManager)).AddComponent<Services.AdManager>();
         new GameObject(nameof(LanguageManager)).AddComponent<LanguageManager>();
+        new GameObject(nameof(Services.SocialManager)).AddComponent<Services.SocialManager>();
+        new GameObject(nameof(GPG_CloudSaveSystem)).AddComponent<GPG_CloudSaveSystem>();
     }
 
     /// <summary>The first level of the first pack of the catalogue, for the level test scene.</summary>

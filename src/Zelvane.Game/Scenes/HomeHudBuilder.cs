@@ -52,7 +52,7 @@ public static class HomeHudBuilder
         var quest = Feature(tray, "QuestButton", HomeSprites.IconQuest, "Quests", -400, manager.ShowQuestScreen);
         (screen.QuestIcon, screen.questLock) = (quest.icon, quest.padlock);
         (screen.NotificationQuestScreen, screen.NotificationQuestScreenText) = Badge(quest.button, "QuestBadge");
-        var sticker = Feature(tray, "StickerButton", HomeSprites.IconSticker, "Stickers", -200, () => manager.ShowPopup(PopupIds.StickerConfirmationPopup));
+        var sticker = Feature(tray, "StickerButton", HomeSprites.IconSticker, "Stickers", -200, () => manager.ShowPopup(PopupIds.CollectableRewardPopup));
         (screen.StickerIcon, screen.stickerLock) = (sticker.icon, sticker.padlock);
         (screen.NotificationSticker, screen.NotificationStickerText) = Badge(sticker.button, "StickerBadge");
         var bonus = Feature(tray, "MiniGameButton", HomeSprites.IconMiniGame, "Bonus", 0, () => manager.ShowPopup(PopupIds.MiniGamePopup));

@@ -38,6 +38,8 @@ public static class StartSceneBuilder
         BuildChapterBanner(elements, screen);
         BuildPlayButton(elements, screen);
         UiKit.IconButton(elements, "SettingsButton", Sprites.IconGear, manager.ShowSettings).From(UiPlacement.TopRight).At(-100, -250);
+        var profileButton = HomeProfileButtonBuilder.Build(elements, screen, manager);
+        HomeBonusCardBuilder.Build(elements, screen);
 
         manager.TopHUD = HomeHudBuilder.BuildTopHud(canvas, screen);
         manager.BottomHUD = HomeHudBuilder.BuildBottomHud(canvas, screen, manager);
@@ -64,12 +66,15 @@ public static class StartSceneBuilder
         popupManager.Register(PopupIds.ProfileScreen, ProfilePopupBuilder.Build(popups));
         popupManager.Register(PopupIds.AcheivementsScreen, ProfilePopupBuilder.BuildAchievements(popups));
         popupManager.Register(PopupIds.MiniGamePopup, MiniGamePopupBuilder.Build(popups));
+        popupManager.Register(PopupIds.Tutorial, TutorialPopupBuilder.Build(popups));
+        GameServiceHomeBuilder.Build(elements, popups, popupManager, manager);
 
         new GameObject(nameof(EscapeHandler)).AddComponent<EscapeHandler>();
         var loading = new GameObject(nameof(LoadingManager)).AddComponent<LoadingManager>();
         (loading.isOnEnterAnimated, loading.isOnExitAnimated) = (true, true);
         (loading.animEnterDuraion, loading.animExitDuraion) = (0.6f, 0.6f);
         loading.SwipeUpList.AddRange([manager.TopHUD.Rect, elements.Find("SettingsButton")!.Rect]);
+        loading.SwipeUpList.Add(profileButton.Rect);
         loading.SwipeDownList.Add(manager.BottomHUD.Rect);
         loading.objectsToHideOnExit.Add(elements);
         var overlay = UiKit.PopupLayer(canvas, "Loading Layer", 20);
@@ -92,14 +97,14 @@ public static class StartSceneBuilder
 
     static void BuildTitle(GameObject elements)
     {
-        var title = UiKit.Title(elements, "Title", TitlePhrase, TextStyle.Display).Sized(980, 230).From(UiPlacement.Top).At(0, -450);
+        var title = UiKit.Title(elements, "Title", TitlePhrase, TextStyle.Display).Sized(980, 230).From(UiPlacement.Top).At(0, -370);
         UiMotion.Breathe(title.gameObject, 1.02f, 2.4f);
     }
 
     /// <summary>A ribbon with the chapter's title and, on a pill under it, the level against the chapter's end.</summary>
     static void BuildChapterBanner(GameObject elements, StartScreen screen)
     {
-        var banner = UiKit.Node(elements, "ChapterBanner", new Vector2(860, 300)).At(0, 230);
+        var banner = UiKit.Node(elements, "ChapterBanner", new Vector2(860, 300)).At(0, 350);
         var ribbon = LevelTopBarBuilder.Picture(banner, "Ribbon", SceneSprites.BannerRibbon, new Vector2(860, 260));
         ribbon.gameObject.At(0, 30);
         screen.chapterBannerText = UiKit.Title(banner, "ChapterTitle", null, TextStyle.Heading).Sized(600, 110).At(0, 48);

@@ -3,6 +3,7 @@ using Zelvane.Game.Framework;
 using Zelvane.Game.LevelFlow;
 using Zelvane.Game.PlayerData;
 using Zelvane.Game.Progression;
+using Zelvane.Game.Services;
 using Zelvane.Game.Ui;
 using K = Zelvane.Game.PlayerData.PlayerDataKeys;
 
@@ -24,6 +25,7 @@ public sealed class GameUIManager : SingletonComponent<GameUIManager>
     public GameObject[] MainScreenPopup = [];
     public StartScreen? startScreen;
     public Image? Background;
+    public Image? profileImage;
     public string darkBg = SceneSprites.DarkBackground;
     public bool loginTried;
     public bool signInCompleted;
@@ -39,8 +41,10 @@ public sealed class GameUIManager : SingletonComponent<GameUIManager>
         if (GameEventManager.Exists)
         {
             GameEventManager.Instance.RegisterEventHandler(GameEventManager.EventId_UserSignedIn, OnUserSignedIn);
+            GameEventManager.Instance.RegisterEventHandler(GameEventManager.EventId_StickerUpdated, OnStickerUpdated);
             listening = true;
         }
+        if (StickerManager.Exists && StickerManager.Instance.currentSticker != null) OnStickerUpdated(GameEventManager.EventId_StickerUpdated, [true]);
         foreach (var panel in MainScreenPopup) panel?.SetActive(false);
         // A reload after a sign-out or a language change shows the record's language.
         if (LanguageManager.Exists) LanguageManager.Instance.ApplySelected();
@@ -54,10 +58,23 @@ public sealed class GameUIManager : SingletonComponent<GameUIManager>
     protected override void OnSingletonDestroy()
     {
         if (listening && GameEventManager.Exists)
+        {
             GameEventManager.Instance.UnRegisterEventHandler(GameEventManager.EventId_UserSignedIn, OnUserSignedIn);
+            GameEventManager.Instance.UnRegisterEventHandler(GameEventManager.EventId_StickerUpdated, OnStickerUpdated);
+        }
     }
 
     void OnUserSignedIn(string id, object[] data) => signInCompleted = true;
+
+    /// <summary>The home screen's profile picture: the current sticker, else the configured default one.</summary>
+    void OnStickerUpdated(string id, object[] data)
+    {
+        if (data is not [true, ..] || profileImage == null || !StickerManager.Exists) return;
+        var stickers = StickerManager.Instance;
+        var config = GameConfiguration.Exists ? GameConfiguration.Instance : null;
+        var sticker = stickers.currentSticker ?? stickers.GetSticker(config?.DefaultStickerParentId ?? 0, config?.DefaultStickerId ?? 0);
+        if (sticker != null) profileImage.sprite = sticker.icon;
+    }
 
     /// <summary>The consent step: asked until it is given, behind the splash.</summary>
     public void ShowLoginScreen()
@@ -125,7 +142,8 @@ public sealed class GameUIManager : SingletonComponent<GameUIManager>
     /// <summary>A home screen button's popup; quests wait for their level, leaderboards for a signed-in player.</summary>
     public void ShowPopup(string id)
     {
-        if (PopupManager.IsLeaderboardId(id)) return;
+        if (PopupManager.IsLeaderboardId(id) && !(SocialManager.Exists && SocialManager.Instance.IsPlayServicesAvailable(true) && SocialManager.Instance.isLoggedIn))
+            return;
         if (id == PopupIds.QuestScreen && GameConfiguration.Exists && Data.GetData(K.CurrentLevel) < GameConfiguration.Instance.UnlockLevelQuest)
             return;
         if (Show(id, [GetLeaderboardType(id)], null) < 0 && id == PopupIds.GameCompleted) gameCompletedFallback?.Invoke();

@@ -36,6 +36,7 @@ public sealed class PauseScreen : Popup
         if (GameManager.Exists && InventoryManager.Exists && GameManager.Instance.gameGrid is { } grid)
             InventoryManager.Instance.SetInventory(InventoryManager.Key_InventoryMoves, grid.NumMoves);
         Play(SoundHome);
+        if (GPG_CloudSaveSystem.Exists) GPG_CloudSaveSystem.Instance.SaveToCloud();
         HideWithAction(PopupIds.OutHome);
     }
 

@@ -37,6 +37,7 @@ public static class PopupIds
     public const string StarLeaderboard = "StarLeaderboard";
     public const string TrophyLeaderboard = "TrophyLeaderboard";
     public const string LollipopLeaderboard = "LollipopLeaderboard";
+    public const string GuestLoginScreen = "GuestLoginScreen";
     public const string InventoryScreen = "InventoryScreen";
     public const string CollectableRewardPopup = "CollectableRewardPopup";
     public const string ProfileScreen = "ProfileScreen";

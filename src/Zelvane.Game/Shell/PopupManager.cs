@@ -79,6 +79,9 @@ public sealed partial class PopupManager : SingletonComponent<PopupManager>
 
     int ShowInstance(Popup popup, List<object>? inData, PopupClosed? popupClosed)
     {
+        // A popup opened from another one (the gift screen from the achievements, the stickers from the profile)
+        // comes over it, whatever order the scene built them in.
+        if (popup.state == PopupState.Hidden) popup.gameObject.SetAsLastSibling();
         if (!popup.Show(inData, popupClosed)) return -1;
         if (!popup.IsCustomAudio && SoundManager.Exists) SoundManager.Instance.Play(Popup.SoundAppear, false);
         activePopups.Add(popup);

@@ -7,9 +7,14 @@ namespace Zelvane.Game.Shell;
 
 public sealed partial class StartScreen
 {
-    /// <summary>The pending achievements one after another, then (after a level) the social or invite popup.</summary>
+    /// <summary>
+    /// A gift left unopened (the program quit, or the gift screen closed, before its claim) first, then the
+    /// pending achievements one after another, then (after a level) the social or invite popup. The gift comes
+    /// first because an achievement's claim stores its own gift in the same place.
+    /// </summary>
     public void ShowGiftScreens()
     {
+        if (ShowPendingGift()) return;
         if (allAcheivementData.Count > 0)
         {
             var first = allAcheivementData[0];
@@ -17,7 +22,23 @@ public sealed partial class StartScreen
             // Without the achievements popup they stay stored for when it exists; the chain goes on.
             allAcheivementData.Clear();
         }
+        if (achievementGiven && GPG_CloudSaveSystem.Exists) GPG_CloudSaveSystem.Instance.SaveToCloud();
         if (Data.is_from_game_scene) ShowPlayScreenPopups();
+    }
+
+    /// <summary>The pending gift, once a visit: a gift screen closed before its claim keeps the gift for the next visit.</summary>
+    bool ShowPendingGift()
+    {
+        if (pendingGiftOffered || Data.GetUserGift(K.GiftId_UserGift) is not { } gift) return false;
+        pendingGiftOffered = true;
+        // An achievement's gift is stored at its claim and its entry leaves the list only when its popup closes:
+        // with both still here, that entry has had its gift, and showing it again would give a second one.
+        if (gift.id == PopupIds.AcheivementsScreen && allAcheivementData.Count > 0)
+        {
+            allAcheivementData.RemoveAt(0);
+            Data.RemoveAchivement(0);
+        }
+        return ShowPopupById(PopupIds.GiftScreen, null, (_, _) => this.ExecuteAfterDelay(NextAchievementDelay, ShowGiftScreens)) >= 0;
     }
 
     void OnAchievementClosed(bool cancelled, List<object>? outData)

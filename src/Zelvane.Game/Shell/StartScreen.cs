@@ -38,6 +38,8 @@ public sealed partial class StartScreen : Component
     // Feature icons.
     public Image? QuestIcon, StickerIcon;
     public GameObject? questLock, stickerLock, miniGameLock;
+    /// <summary>The padlock over the bonus game's card, beside the one on its tray button.</summary>
+    public GameObject? miniGameCardLock;
     // Badges.
     public GameObject? NotificationDailyRewards, NotificationQuestScreen, NotificationProfileScreen, NotificationSticker, ShopNotification;
     public Text? NotificationDailyRewardsText, NotificationQuestScreenText, NotificationProfileScreenText, NotificationStickerText;
@@ -56,6 +58,7 @@ public sealed partial class StartScreen : Component
 
     Routine? shopPolling;
     bool listening;
+    bool pendingGiftOffered;
 
     static DataManager Data => DataManager.Instance;
     static GameConfiguration? Configuration => GameConfiguration.Exists ? GameConfiguration.Instance : null;
@@ -107,7 +110,9 @@ public sealed partial class StartScreen : Component
     public void Intialize()
     {
         achievementGiven = false;
+        pendingGiftOffered = false;
         if (InventoryManager.Exists) InventoryManager.Instance.Initialize();
+        if (StickerManager.Exists) StickerManager.Instance.LoadData();
         LoginButton?.SetActive(false);
 
         var dailyDue = Data.GetDateTime(K.DailyRewardTime) < Host.Time.Now && CurrentLevel > (Configuration?.UnlockLevelReset ?? 0);
@@ -131,6 +136,7 @@ public sealed partial class StartScreen : Component
         Lock(QuestIcon, questLock, c?.UnlockLevelQuest ?? 0, level);
         Lock(StickerIcon, stickerLock, c?.UnlockLevelSticker ?? 0, level);
         Lock(null, miniGameLock, c?.UnlockLevelMiniGame ?? 0, level);
+        Lock(null, miniGameCardLock, c?.UnlockLevelMiniGame ?? 0, level);
     }
 
     static void Lock(Image? icon, GameObject? padlock, int opensAt, int level)
@@ -195,17 +201,18 @@ public sealed partial class StartScreen : Component
 
     public void DisableDailyRewards() => DailyRewardsButton?.SetActive(false);
 
-    /// <summary>The shop's free gift is due: the badge shows once its ad is ready; until then it looks again every 2 seconds.</summary>
+    /// <summary>
+    /// The shop's free gift is due: the badge shows (the desktop gives the gift without an advert, so it does not
+    /// wait for one); until then it looks again every 2 seconds.
+    /// </summary>
     void CheckShopGift()
     {
-        nextGiftRewardTime = Data.GetDateTime(K.ShopLastGiftTime);
-        if (nextGiftRewardTime <= Host.Time.Now)
+        nextGiftRewardTime = ShopFreeGift.NextGiftTime();
+        if (ShopFreeGift.IsReady(Host.Time.Now))
         {
             StopRoutine(shopPolling);
             shopPolling = null;
-            if (!AdManager.Exists) return;
-            rewardAd = AdManager.Instance.InitializeRewarded(AdManager.ShopAdId, () => ShopNotification?.SetActive(true));
-            if (rewardAd.loaded) ShopNotification?.SetActive(true);
+            ShopNotification?.SetActive(true);
             return;
         }
         if (shopPolling is { IsRunning: true }) return;

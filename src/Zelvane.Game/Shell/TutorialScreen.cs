@@ -75,6 +75,7 @@ public sealed class TutorialScreen : Popup, IPointerDownHandler
 
         messageContainer?.SetActive(option.showMessage);
         if (option.showMessage && messageText != null) messageText.text = option.message;
+        PlaceMessage(option);
 
         if (option.showArrow && arrow != null)
         {
@@ -130,6 +131,27 @@ public sealed class TutorialScreen : Popup, IPointerDownHandler
         rt.anchoredPosition = new Vector2(pos.X, pos.Y);
         rt.localRotation = rot.Z;
         rt.localScale = new Vector2(scale, scale);
+    }
+
+    (Vector2 anchor, Vector2 pivot, Vector2 position)? messageRest;
+
+    /// <summary>
+    /// The message stays where it was built unless the step points at something in that half of the screen;
+    /// then it goes to the mirrored place in the other half, so it never covers what it talks about.
+    /// </summary>
+    void PlaceMessage(TutorialOption option)
+    {
+        if (messageContainer == null) return;
+        var rt = messageContainer.Rect;
+        messageRest ??= (rt.anchorMin, rt.pivot, rt.anchoredPosition);
+        var (anchor, pivot, position) = messageRest.Value;
+        var restLow = anchor.Y < 0.5f;
+        float? pointY = option.showExtra && option.extra != null ? option.extraPivot.min.Y * GameHost.CanvasHeight + option.extraPos.Y
+            : option.showArrow ? option.arrowPivot.min.Y * GameHost.CanvasHeight + option.arrowPos.Y : null;
+        var clash = pointY is { } y && (y < GameHost.CanvasHeight / 2f) == restLow;
+        rt.anchorMin = rt.anchorMax = clash ? new Vector2(anchor.X, 1 - anchor.Y) : anchor;
+        rt.pivot = clash ? new Vector2(pivot.X, 1 - pivot.Y) : pivot;
+        rt.anchoredPosition = clash ? new Vector2(position.X, -position.Y) : position;
     }
 
     void SetOverlay(float alpha)

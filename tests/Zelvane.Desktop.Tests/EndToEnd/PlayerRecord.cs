@@ -56,4 +56,26 @@ static class PlayerRecord
 
     /// <summary>The look that the evening prompt would not offer to change at this hour, so no prompt comes up.</summary>
     public static (string key, int value) DarkModeForNow() => (K.DarkModeEnabled, DateTime.Now.Hour >= 18 ? 1 : 0);
+    /// <summary>Gives the player every copy of one sticker, so it can become the profile picture.</summary>
+    public static void CompleteSticker(string data, int parentId, int id)
+    {
+        var host = Open(data);
+        var collections = GameConfiguration.Instance.stickerCollections;
+        var record = new StickerData
+        {
+            stickers = [.. collections.Select(c => new SaveStickerCollection { stickerAmounts = [.. c.stickers.Select(_ => 0)] })],
+        };
+        record.stickers[parentId].stickerAmounts[id] = collections[parentId].stickers[id].max;
+        DataManager.Instance.SetStickerData(record);
+        host.Quit();
+    }
+
+    /// <summary>The sticker the record holds as the profile picture, (-1, -1) for none chosen.</summary>
+    public static (int parentId, int id) CurrentSticker(string data)
+    {
+        var host = Open(data);
+        var record = DataManager.Instance.GetSavedData().stickerData;
+        host.Quit();
+        return (record?.currentStickerParentId ?? -1, record?.currentStickerId ?? -1);
+    }
 }

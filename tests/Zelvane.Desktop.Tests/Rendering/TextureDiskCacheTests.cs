@@ -23,6 +23,15 @@ public sealed class TextureDiskCacheTests : IDisposable
         Assert.Equal([9, 8, 7], entry.Extra);
         Assert.Equal(2, cache.TryRead("candy/0")?.BytesPerPixel);
         Assert.Null(cache.TryRead("candy_1"));
+        // Read outside the managed heap, the same texture comes back.
+        var native = Assert.NotNull(cache.TryReadNative("candy_0"));
+        using (native.Image)
+        {
+            Assert.Equal((5, 3, 3, 4), (native.Image.Width, native.Image.Height, native.Image.Levels, native.Image.BytesPerPixel));
+            Assert.Equal(Sample().Data, native.Image.Span.ToArray());
+            Assert.Equal([9, 8, 7], native.Extra);
+        }
+        Assert.Null(cache.TryReadNative("candy_1"));
         Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
     }
 
@@ -48,6 +57,7 @@ public sealed class TextureDiskCacheTests : IDisposable
         };
         File.WriteAllBytes(path, broken);
         Assert.Null(cache.TryReadEntry("panel"));
+        Assert.Null(cache.TryReadNative("panel"));
         Assert.True(cache.Write("panel", Sample(), [1, 2]));
         Assert.NotNull(cache.TryReadEntry("panel"));
     }
@@ -70,6 +80,16 @@ public sealed class TextureDiskCacheTests : IDisposable
         var cache = new TextureDiskCache(Path.Combine(blocked, "textures"));
         Assert.False(cache.Write("white", Sample()));
         Assert.Null(cache.TryRead("white"));
+        Assert.Null(cache.TryReadNative("white"));
+    }
+
+    [Fact]
+    public void Keys_are_sixteen_hex_digits_that_tell_texts_apart_and_the_build_key_is_one_old_folders_are_pruned_by()
+    {
+        var keys = new[] { "", "DejaVuSans.ttf|144|32,33,", "DejaVuSans.ttf|144|32,34,", "DejaVuSans-Bold.ttf|144|32,33," }.Select(CacheFolder.KeyOf).ToList();
+        Assert.All(keys.Append(CacheFolder.VersionKey()), k => Assert.Matches("^[0-9a-f]{16}$", k));
+        Assert.Equal(keys.Count, keys.Distinct().Count());
+        Assert.Equal(keys[1], CacheFolder.KeyOf("DejaVuSans.ttf|144|32,33,"));
     }
 
     [Theory]

@@ -104,6 +104,29 @@ public sealed class LevelEndTests
     }
 
     [Fact]
+    public void A_won_level_lets_go_of_its_undo_snapshot_and_starts_again_with_undo_off()
+    {
+        var files = new Dictionary<string, string> { ["r"] = LevelScene.Rows("R", 2), ["l2"] = LevelScene.Tiny("L2") };
+        var pack = LevelScene.MakePack(files, new LevelFile { File = "r" }, new LevelFile { File = "l2" });
+        using var scene = new LevelScene(pack) { WithPopups = EndPopups };
+        var game = scene.Open();
+        var level = game.ActiveLevelData!;
+        scene.Draw("0_0 0_1 0_2");
+        scene.Draw("1_0 1_1");
+        Assert.NotNull(level.undoPlacedLineSegments);
+        Assert.True(scene.Grid.undoEnabled);
+
+        scene.Win(movesLeft: 1);
+        Assert.Null(level.undoPlacedLineSegments);
+        scene.Close(PopupIds.LevelCompletePopup);
+        scene.Replay(1);
+
+        Assert.Same(level, game.ActiveLevelData);
+        Assert.False(scene.Grid.undoEnabled);
+        Assert.All(scene.Grid.placedLines, line => Assert.False(line.IsComplete));
+    }
+
+    [Fact]
     public void A_challenge_level_restarted_onto_an_alternative_with_more_lines_keeps_playing_on_the_same_record()
     {
         var files = new Dictionary<string, string>

@@ -46,6 +46,8 @@ public sealed class BonusGameRig : IDisposable
     /// <summary>Opens the bonus game scene directly, with a seeded shuffle and, when given, its own pictures.</summary>
     public MnemoraGameController OpenGame(int seed = 7, int? pictures = null)
     {
+        // The scene has its tutorial popup: the first-play tutorial is taken as seen, so the rounds start at once.
+        DataManager.Instance.SetData(K.ShowTutorialMinigame_Game, 1);
         Host.Scenes.LoadScene(AppScenes.BonusGame);
         var game = Host.Scenes.FindObjectOfType<MnemoraGameController>()!;
         game.random = new Random(seed);

@@ -119,9 +119,12 @@ public sealed class MiniGameEntryTests : IDisposable
 
         DataManager.Instance.SetData(K.MiniGameStars, 70);
         ShowEntry();
-        var steps = Assert.Single(shown)!;
-        Assert.Equal("Earn 30 stars to play BONUS GAME!", steps[0]);
-        Assert.Equal("Press play!", steps[1]);
+        rig.Run(MiniGamePopup.TutorialDelay + 0.1f);
+        var steps = Assert.IsType<List<TutorialOption>>(Assert.Single(Assert.Single(shown)!));
+        Assert.Equal(["Earn 30 stars to play BONUS GAME!", "Press play!"], steps.Select(s => s.message));
+        // The second step points at a copy of the play button, which alone ends it.
+        Assert.True(steps[1] is { showArrow: true, showExtra: true, extraClickable: true });
+        Assert.Equal(MiniGamePopupBuilder.PlayButtonName, steps[1].extra!.name);
         Assert.Equal(1, DataManager.Instance.GetData(K.ShowTutorialMinigame_Start));
         Assert.Equal(70, DataManager.Instance.GetData(K.MiniGameStars));
         tutorial.Hide(true);

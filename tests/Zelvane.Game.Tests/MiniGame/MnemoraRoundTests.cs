@@ -68,7 +68,8 @@ public sealed class MnemoraRoundTests : IDisposable
         PopupManager.Instance.Register(PopupIds.Tutorial, tutorial);
         rig.Run(2f);
         var game = rig.Host.Scenes.FindObjectOfType<MnemoraGameController>()!;
-        Assert.Equal([MnemoraGameController.TutorialStep1, MnemoraGameController.TutorialStep2], Assert.Single(shown)!);
+        var steps = Assert.IsType<List<TutorialOption>>(Assert.Single(Assert.Single(shown)!));
+        Assert.Equal([MnemoraGameController.TutorialStep1, MnemoraGameController.TutorialStep2], steps.Select(s => s.message));
         Assert.True(game.isPaused);
         Assert.Equal(game.time, game.timeLeft);
         Assert.Empty(rig.Host.Visible(MnemoraSceneBuilder.FirstHintName));
@@ -87,6 +88,34 @@ public sealed class MnemoraRoundTests : IDisposable
         rig.Click(pairs[0].Second);
         Assert.Empty(rig.Host.Visible(MnemoraSceneBuilder.SecondHintName));
         Assert.Equal(1, Zelvane.Game.PlayerData.DataManager.Instance.GetData(Zelvane.Game.PlayerData.PlayerDataKeys.ShowTutorialMinigame_FirstCard));
+    }
+
+    [Fact]
+    public void The_scene_s_own_tutorial_popup_explains_the_first_game_once_and_the_clock_starts_when_it_is_tapped_through()
+    {
+        rig.Launch();
+        var data = Zelvane.Game.PlayerData.DataManager.Instance;
+        data.SetData(Zelvane.Game.PlayerData.PlayerDataKeys.ShowTutorialMinigame_Game, 0);
+        rig.Host.Scenes.LoadScene(Zelvane.Game.Scenes.AppScenes.BonusGame);
+        rig.Run(1f);
+        var tutorial = Assert.IsType<TutorialScreen>(PopupManager.Instance.GetPopupById(PopupIds.Tutorial));
+        var game = rig.Host.Scenes.FindObjectOfType<MnemoraGameController>()!;
+        Assert.True(tutorial.IsShowing);
+        Assert.Equal(MnemoraGameController.TutorialStep1, rig.Host.TextOf("MessageText"));
+        Assert.True(game.isPaused);
+        for (var step = 0; step < 2; step++)
+        {
+            rig.Run(tutorial.tapDelay + 0.1f);
+            rig.ClickNamed("MessageContainer");
+        }
+        rig.Run(0.5f);
+        Assert.False(tutorial.IsShowing);
+        Assert.False(game.isPaused);
+        Assert.Equal(1, data.GetData(Zelvane.Game.PlayerData.PlayerDataKeys.ShowTutorialMinigame_Game));
+
+        rig.Host.Scenes.LoadScene(Zelvane.Game.Scenes.AppScenes.BonusGame);
+        rig.Run(1f);
+        Assert.False(PopupManager.Instance.GetPopupById(PopupIds.Tutorial)!.IsShowing);
     }
 
     [Fact]

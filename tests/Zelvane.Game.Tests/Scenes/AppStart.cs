@@ -12,9 +12,9 @@ static class AppStart
 {
     public const float Dt = 1 / 60f;
 
-    public static GameHost Open(string folder)
+    public static GameHost Open(string folder, IClock? clock = null)
     {
-        var host = new GameHost(new HostOptions { DataFolder = folder, Sound = new NullSoundPort(), RethrowComponentExceptions = true });
+        var host = new GameHost(new HostOptions { DataFolder = folder, Clock = clock, Sound = new NullSoundPort(), RethrowComponentExceptions = true });
         host.MakeCurrent();
         AppScenes.Register(host);
         host.Scenes.LoadScene(AppScenes.Start);

@@ -189,6 +189,9 @@ public sealed class LevelSceneTests : IDisposable
         Assert.Equal(left, InventoryManager.Instance.GetInventory(InventoryManager.Key_InventoryMoves));
         Assert.Null(host.Scenes.FindObjectOfType<GameManager>());
         Assert.Single(host.Visible(StartSceneBuilder.PlayButtonName));
+        // Back from a level the social popup asks first; the back key closes it.
+        Assert.True(PopupManager.Instance.GetPopupById(PopupIds.SocialPopup)!.IsShowing);
+        PopupManager.Instance.CloseActivePopup();
         AppStart.PlayFromHome(host);
         Assert.NotSame(game, GameManager.Instance);
         Assert.Equal(0, GameManager.Instance.ActiveLevelData!.LevelIndex);

@@ -153,7 +153,7 @@ public sealed class StartSceneTests : IDisposable
         Data.is_from_game_scene = true;
         AppStart.AsReturningPlayer(host, 30);
         foreach (var id in new[] { PopupIds.SocialPopup, PopupIds.InvitePopup })
-            Assert.Equal(id == expected, host.Log.Contains($"[PopupController] Popup with id {id} does not exist"));
+            Assert.Equal(id == expected, Showing(id) || host.Log.Contains($"[PopupController] Popup with id {id} does not exist"));
         Assert.False(Data.is_from_game_scene);
     }
 

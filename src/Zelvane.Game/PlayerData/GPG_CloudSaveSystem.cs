@@ -1,0 +1,194 @@
+using System.Collections;
+using System.Globalization;
+using System.Text;
+using Zelvane.Engine;
+using Zelvane.Game.Framework;
+using Zelvane.Game.LevelFlow;
+using Zelvane.Game.Progression;
+using Zelvane.Game.Services;
+using Zelvane.Game.Shell;
+using K = Zelvane.Game.PlayerData.PlayerDataKeys;
+
+namespace Zelvane.Game.PlayerData;
+
+/// <summary>
+/// Keeps a copy of the player record in the game service's saved game, so progress survives a lost player
+/// data file: written on purchases, claims and the ways home, and once more on exit; read and merged when the
+/// player signs in. The copy with the further level wins, except on a device's first merge, where the copy
+/// is taken as it is. App-wide.
+/// </summary>
+public sealed class GPG_CloudSaveSystem : SingletonComponent<GPG_CloudSaveSystem>
+{
+    public static readonly string m_saveName = "ZELVANE_SAVE_FILE";
+    public const int TimeoutSeconds = 6;
+    const string LogTag = "[GPG_CloudSaveSystem] ";
+
+    public string saveString = "";
+    public Action<bool>? loadCallback;
+    public bool LoadCallbackCalled;
+
+    Routine? timeout;
+    bool listening;
+    /// <summary>Kept once found, so the final save on exit still reaches the service after its manager has gone.</summary>
+    LocalGameService? service;
+
+    protected override bool SurvivesSceneLoads => true;
+
+    LocalGameService? Service => service ??= SocialManager.Exists ? SocialManager.Instance.Service : null;
+
+    public bool Authenticated => Service is { IsAuthenticated: true };
+
+    protected override void Start()
+    {
+        if (!IsInstance || !GameEventManager.Exists) return;
+        GameEventManager.Instance.RegisterEventHandler(GameEventManager.EventId_UserSignedIn, OnUserSignedIn);
+        listening = true;
+    }
+
+    protected override void OnSingletonDestroy()
+    {
+        if (listening && GameEventManager.Exists)
+            GameEventManager.Instance.UnRegisterEventHandler(GameEventManager.EventId_UserSignedIn, OnUserSignedIn);
+        if (DataManager.Exists) FinalSave(DataManager.Instance);
+    }
+
+    void OnUserSignedIn(string id, object[] data) => LoadFromCloud(data is [Action<bool> callback, ..] ? callback : null, false);
+
+    /// <summary>The one save on exit, whichever of the store and this component goes first.</summary>
+    public void FinalSave(DataManager data)
+    {
+        if (data.FinalSaveInitialized) return;
+        data.FinalSaveInitialized = true;
+        SaveToCloud(data.ToJson());
+    }
+
+    /// <summary>Writes the cloud form (the one given, else the current record's) over the saved game; nobody waits for it.</summary>
+    public void SaveToCloud(string? data = null)
+    {
+        if (data == null && !DataManager.Exists) return;
+        saveString = data ?? DataManager.Instance.ToJson();
+        if (Authenticated) Service!.WriteSavedGame(m_saveName, ToBytes());
+    }
+
+    /// <summary>Reads the saved game and merges it; <paramref name="callback"/> hears once whether that held.</summary>
+    public void LoadFromCloud(Action<bool>? callback, bool showProgress)
+    {
+        loadCallback = callback;
+        if (!Authenticated)
+        {
+            OnSaveComplete(false);
+            return;
+        }
+        StopRoutine(timeout);
+        timeout = StartRoutine(TimeOut());
+        var bytes = Service!.ReadSavedGame(m_saveName);
+        if (bytes == null)
+        {
+            Service.KeepSavedGameAside(m_saveName, "it cannot be read");
+            OnSaveComplete(false);
+            return;
+        }
+        ProcessCloudData(bytes);
+    }
+
+    IEnumerator TimeOut()
+    {
+        for (var left = TimeoutSeconds; ; left--)
+        {
+            if (left <= 0)
+            {
+                OnSaveComplete(false);
+                yield break;
+            }
+            yield return Wait.Seconds(1);
+        }
+    }
+
+    /// <summary>
+    /// An empty saved game leaves the record as it is; this device's record is the reference from then on, so a
+    /// later copy of its own is never taken over the record just because it came first.
+    /// </summary>
+    public void ProcessCloudData(byte[]? cloudData)
+    {
+        if (cloudData is not { Length: > 0 })
+        {
+            Host.Settings.SetInt(K.FirstTimeLoad, 1);
+            OnSaveComplete(true);
+            return;
+        }
+        MergeWith(FromBytes(cloudData));
+    }
+
+    public byte[] ToBytes() => Encoding.UTF8.GetBytes(saveString);
+
+    public static string FromBytes(byte[] bytes) => Encoding.UTF8.GetString(bytes);
+
+    public static CloudData? FromJson(string data, out string? why) => CloudDataReader.Read(data, out why);
+
+    /// <summary>Merges a copy read back into the local record (see the class summary for who wins).</summary>
+    public void MergeWith(string other)
+    {
+        if (other.Length == 0) Toast.Show("Loaded save string doesn't have any content");
+        else
+        {
+            Toast.Show("Fetched online data");
+            if (FromJson(other, out var why) is not { } cloud)
+            {
+                // Never taken: it stays aside for a look by hand, and the next save writes a sound copy.
+                Host.Log.Error(LogTag + $"The saved game {m_saveName} does not read as a player record: {why}");
+                Service?.KeepSavedGameAside(m_saveName, why ?? "it does not parse");
+                Host.Settings.SetInt(K.FirstTimeLoad, 1);
+                OnSaveComplete(false);
+                return;
+            }
+            if (TakesCloudCopy(cloud)) TakeCloudCopy(cloud);
+            else ReportSticker();
+        }
+        OnSaveComplete(true);
+        Host.Settings.SetInt(K.FirstTimeLoad, 1);
+    }
+
+    bool TakesCloudCopy(CloudData cloud)
+    {
+        if (Host.Settings.GetInt(K.FirstTimeLoad) < 1) return true;
+        var entry = cloud.int_data.FindLast(e => e.key == K.CurrentLevel);
+        if (entry == null) return false;
+        var local = DataManager.Instance.GetSavedData().UserDataHistory_Int;
+        if (!local.TryGetValue(K.CurrentLevel, out var level)) return true;
+        return int.Parse(entry.value, CultureInfo.InvariantCulture) > level;
+    }
+
+    /// <summary>The copy replaces the record whole; then its integers, level results and dates are stored in list order.</summary>
+    void TakeCloudCopy(CloudData cloud)
+    {
+        var data = DataManager.Instance;
+        data.SetUserData(cloud.save_data);
+        foreach (var e in cloud.int_data) data.SetData(e.key, int.Parse(e.value, CultureInfo.InvariantCulture));
+        foreach (var e in cloud.puzzle_data) data.SavePuzzleData(CloudDataReader.ReadPuzzle(e.value));
+        foreach (var e in cloud.date_data)
+            if (CloudDataReader.TryParseDate(e.value, out var date)) data.SetData(e.key, date);
+        Host.Log.Message(LogTag + $"The saved game {m_saveName} replaced the player record (level {data.GetData(K.CurrentLevel)})");
+        // A home screen already on show would keep the old record's numbers.
+        if (data.session_started && GameUIManager.Exists && LoadingManager.Exists) LoadingManager.Instance.ReloadScene();
+    }
+
+    void ReportSticker()
+    {
+        if (!SocialManager.Exists) return;
+        var stickers = DataManager.Instance.GetSavedData().stickerData;
+        var (id, parent) = (stickers?.currentStickerId ?? -1, stickers?.currentStickerParentId ?? -1);
+        if ((id < 0 || parent < 0) && GameConfiguration.Exists)
+            (id, parent) = (GameConfiguration.Instance.DefaultStickerId, GameConfiguration.Instance.DefaultStickerParentId);
+        SocialManager.Instance.SaveStickerId(id, parent, _ => { });
+    }
+
+    /// <summary>The first completion of the run tells the callback and stops the time-out; later ones do nothing.</summary>
+    public void OnSaveComplete(bool success)
+    {
+        if (LoadCallbackCalled) return;
+        LoadCallbackCalled = true;
+        loadCallback?.Invoke(success);
+        StopRoutine(timeout);
+        timeout = null;
+    }
+}

@@ -1,0 +1,194 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json.Nodes;
+using Zelvane.Engine;
+using Zelvane.Game.Framework;
+using Zelvane.Game.PlayerData;
+using Zelvane.Game.Shell;
+using K = Zelvane.Game.PlayerData.PlayerDataKeys;
+
+namespace Zelvane.Game.Services;
+
+/// <summary>
+/// The game service of this computer: the local player signs in at once, the three leaderboards hold the
+/// player's best totals beside the designer's rivals, and saved games are files of the data folder. Every file
+/// is replaced whole (written aside, then renamed over), and one that cannot be read is kept aside.
+/// Without a data folder everything lives in memory for the run.
+/// </summary>
+public sealed class LocalGameService(GameHost host)
+{
+    public const string PlayerId = "local-player";
+    public const string ScoresFileName = "/leaderboards.json";
+    public const string SavedGamePrefix = "/saved_game_";
+    const string LogTag = "[LocalGameService] ";
+
+    Dictionary<string, int>? scores;
+    LeaderboardRivals? rivals;
+    readonly Dictionary<string, byte[]> memoryGames = new(StringComparer.Ordinal);
+
+    public bool IsAuthenticated { get; private set; }
+
+    /// <summary>The player's name: the one chosen on this computer, else the guest name.</summary>
+    public string PlayerName
+    {
+        get
+        {
+            var name = host.Settings.GetString(K.Username).Trim();
+            return name.Length > 0 ? name : host.Localization.Translate(K.DefaultUsername);
+        }
+    }
+
+    string? Folder => host.DataFolder is { } folder ? Path.TrimEndingDirectorySeparator(folder) : null;
+
+    public string? ScoresPath => Folder is { } f ? f + ScoresFileName : null;
+
+    public string? SavedGamePath(string name) => Folder is { } f ? f + SavedGamePrefix + name + ".json" : null;
+
+    /// <summary>The local player is always there; the answer comes at once.</summary>
+    public void Authenticate(Action<bool> answer)
+    {
+        IsAuthenticated = true;
+        answer(true);
+    }
+
+    public void SignOut() => IsAuthenticated = false;
+
+    /// <summary>Keeps the higher of the stored and the reported score, as a game service's board does.</summary>
+    public void ReportScore(string boardId, int score, Action<bool> answer)
+    {
+        if (!IsAuthenticated || boardId.Length == 0)
+        {
+            answer(false);
+            return;
+        }
+        var board = Scores();
+        if (board.TryGetValue(boardId, out var best) && best >= score)
+        {
+            answer(true);
+            return;
+        }
+        board[boardId] = Math.Max(score, 0);
+        answer(WriteScores(board));
+    }
+
+    /// <summary>The player's best on a board; 0 before the first report.</summary>
+    public int PlayerScore(string boardId) => Scores().GetValueOrDefault(boardId);
+
+    /// <summary>Every row of a board, best first; on equal scores the rival who got there first stays above.</summary>
+    public List<LeaderboardEntry> LoadScores(string boardId, LeaderboardType type)
+    {
+        var rows = Rivals().rivals
+            .Where(r => r != null && r.name.Length > 0)
+            .Select((r, i) => (id: "rival-" + i.ToString(CultureInfo.InvariantCulture), r.name, score: RivalScore(r, type), player: false))
+            .Append((id: PlayerId, name: PlayerName, score: PlayerScore(boardId), player: true))
+            .OrderByDescending(r => r.score)
+            .ThenBy(r => r.player)
+            .ToList();
+        return rows.Select((r, i) => new LeaderboardEntry(r.id, r.name, r.score, i + 1, r.player)).ToList();
+    }
+
+    static int RivalScore(LeaderboardRival rival, LeaderboardType type) => Math.Max(0, type switch
+    {
+        LeaderboardType.TROPHY => rival.trophies,
+        LeaderboardType.LOLLIPOP => rival.lollipops,
+        _ => rival.stars,
+    });
+
+    /// <summary>The names the guest name popup offers.</summary>
+    public List<string> GuestNames() => [.. Rivals().guestNames.Where(n => !string.IsNullOrWhiteSpace(n))];
+
+    LeaderboardRivals Rivals() => rivals ??= DesignerDataReader.Read<LeaderboardRivals>(
+        host.Resources.Load(LeaderboardRivals.DefaultFile), Path.GetFileName(LeaderboardRivals.DefaultFile), host.Log);
+
+    Dictionary<string, int> Scores()
+    {
+        if (scores != null) return scores;
+        scores = new Dictionary<string, int>(StringComparer.Ordinal);
+        if (ScoresPath is not { } path || !File.Exists(path)) return scores;
+        var bytes = BoundedFile.TryReadBytes(path, InputLimits.SettingsBytes, out var problem);
+        var parsed = bytes == null ? null : JsonInput.Parse(bytes);
+        if (parsed is { IsClean: true, Root: JsonObject board } && TryReadScores(board, scores)) return scores;
+        scores.Clear();
+        KeepAside(path, "the leaderboards", problem ?? parsed?.Describe() ?? "it is not a map of whole numbers");
+        return scores;
+    }
+
+    static bool TryReadScores(JsonObject board, Dictionary<string, int> into)
+    {
+        foreach (var (id, value) in board)
+        {
+            if (value is not JsonValue v || !v.TryGetValue(out int score)) return false;
+            into[id] = score;
+        }
+        return true;
+    }
+
+    bool WriteScores(Dictionary<string, int> board)
+    {
+        if (ScoresPath is not { } path) return true;
+        try
+        {
+            AtomicFile.WriteAllText(path, Utilities.ConvertToJsonString(board.ToDictionary(p => p.Key, p => (object?)p.Value)));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            host.Log.Error(LogTag + $"Could not write the leaderboards at {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>The bytes of a saved game; empty when there is none, null when it cannot be read.</summary>
+    public byte[]? ReadSavedGame(string name)
+    {
+        if (SavedGamePath(name) is not { } path) return memoryGames.GetValueOrDefault(name, []);
+        if (!File.Exists(path)) return [];
+        var bytes = BoundedFile.TryReadBytes(path, InputLimits.ProgressDocumentBytes, out var problem);
+        if (bytes == null) host.Log.Error(LogTag + $"Could not read the saved game at {path}: {problem}");
+        return bytes;
+    }
+
+    /// <summary>Replaces a saved game whole; false when it could not be written.</summary>
+    public bool WriteSavedGame(string name, byte[] bytes)
+    {
+        if (!IsAuthenticated) return false;
+        if (SavedGamePath(name) is not { } path)
+        {
+            memoryGames[name] = bytes;
+            return true;
+        }
+        try
+        {
+            AtomicFile.WriteAllBytes(path, bytes);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            host.Log.Error(LogTag + $"Could not write the saved game at {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>A saved game that cannot be used is moved aside, never read again and never overwritten.</summary>
+    public void KeepSavedGameAside(string name, string why)
+    {
+        if (SavedGamePath(name) is { } path) KeepAside(path, "the saved game", why);
+        else memoryGames.Remove(name);
+    }
+
+    void KeepAside(string path, string what, string why)
+    {
+        try
+        {
+            var aside = AtomicFile.KeepAside(path, host.Time.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture));
+            host.Log.Warning(LogTag + $"Could not use {what} at {path} ({why}); it is kept as {aside}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            host.Log.Error(LogTag + $"Could not use {what} at {path} ({why}) nor move it aside: {e.Message}");
+        }
+    }
+
+    /// <summary>The UTF-8 text of a saved game's bytes.</summary>
+    public static string Text(byte[] bytes) => Encoding.UTF8.GetString(bytes);
+}
