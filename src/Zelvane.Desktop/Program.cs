@@ -12,6 +12,9 @@ namespace Zelvane.Desktop;
 
 public static class Program
 {
+    /// <summary>Log lines the program keeps in memory; the console shows them all as they come.</summary>
+    public const int ProgramLogKept = 256;
+
     public static int Main(string[] args)
     {
         var parsed = OptionParser.Parse(args);
@@ -80,6 +83,8 @@ public static class Program
             DataFolder = dataFolder,
             Clock = new SystemClock(),
             TextMeasurer = measurer,
+            // The console has every line; memory keeps only those logged before it was attached.
+            LogKept = ProgramLogKept,
         });
         trace.Mark("host");
         // The settings were read before the console was attached; what they logged is shown first.

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Zelvane.Engine;
 using Zelvane.Game.Board;
 using Zelvane.Game.LevelFlow;
@@ -41,7 +42,9 @@ public sealed class SoakRun(string dataFolder, float frameTime = 1 / 20f)
     /// <summary>Plays until the game-completed popup, or until <paramref name="levelLimit"/> levels are won; true at the popup.</summary>
     public bool Run(int levelLimit, Action<SoakReport>? report = null)
     {
-        host = new GameHost(new HostOptions { DataFolder = dataFolder, Sound = new NullSoundPort(keepHistory: false), Clock = clock, RethrowComponentExceptions = true });
+        host = new GameHost(new HostOptions { DataFolder = dataFolder, Sound = new NullSoundPort(keepHistory: false), Clock = clock, RethrowComponentExceptions = true,
+            // As the program keeps it: a short ring of log lines, not the long one tests look back on.
+            LogKept = 256 });
         host.MakeCurrent();
         AppScenes.Register(host);
         host.Scenes.LoadScene(AppScenes.Start);
@@ -55,18 +58,19 @@ public sealed class SoakRun(string dataFolder, float frameTime = 1 / 20f)
                 if (GameCompletedShown()) return true;
                 if (OutOfMovesShown())
                 {
-                    var screen = (OutOfMovesScreen)PopupManager.Instance.GetPopupById(PopupIds.OutOfMovesScreen)!;
-                    GetMoves(screen.minimumMoves, () => !OutOfMovesShown());
+                    ResolveOutOfMoves();
                     continue;
                 }
-                PlayOneLevel();
+                // Every fiftieth win the player goes home, where the record is measured with no board on show:
+                // later boards are bigger, and a live board is not memory kept.
+                var measure = (won + 1) % ReportEvery == 0;
+                PlayOneLevel(toHome: measure);
                 won++;
-                if (won % ReportEvery == 0)
-                {
-                    var line = Measure(won);
-                    Reports.Add(line);
-                    report?.Invoke(line);
-                }
+                if (!measure) continue;
+                var line = Measure(won);
+                Reports.Add(line);
+                report?.Invoke(line);
+                if (!GameCompletedShown()) PlayFromHome();
             }
             return WaitFor(GameCompletedShown, 8);
         }
@@ -109,7 +113,8 @@ public sealed class SoakRun(string dataFolder, float frameTime = 1 / 20f)
     static bool GameCompletedShown() =>
         PopupManager.Exists && PopupManager.Instance.GetPopupById(PopupIds.GameCompleted) is { IsShowing: true };
 
-    void PlayOneLevel()
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void PlayOneLevel(bool toHome)
     {
         // The board finishes sliding in before the first line.
         Step(0.6f);
@@ -134,12 +139,36 @@ public sealed class SoakRun(string dataFolder, float frameTime = 1 / 20f)
             if (presses > 60) throw new InvalidOperationException($"Level {level.LevelIndex + 1}: the complete popup's walk never ended "
                 + $"(popups {string.Join(",", PopupManager.Instance.activePopups.Select(p => p.name))})");
             var top = PopupManager.Instance.activePopups.LastOrDefault();
-            if (top == null || top == popup) Click(popup.nextLevelButton!.gameObject);
+            if ((top == null || top == popup) && toHome && NothingPending(popup)) Click(popup.homeButton!.gameObject);
+            else if (top == null || top == popup) Click(popup.nextLevelButton!.gameObject);
             else if (top is QuestScreen) ClaimQuest();
             else if (top is GiftScreen) OpenGift();
             else top.Hide(true);
             Step(0.6f);
         }
+        if (toHome) ReachHome();
+    }
+
+    /// <summary>The walk has shown everything: the caption names the next level, or the end of the game.</summary>
+    bool NothingPending(LevelCompletePopup popup) =>
+        popup.animCounter == 2 && popup.nextLevelButtonText?.text is { } caption
+        && (caption.StartsWith("Lvl", StringComparison.Ordinal) || caption == host.Localization.Translate(LevelCompletePopup.PhraseCompleted));
+
+    /// <summary>The home screen is up once its play button shows with no level scene left; what it opens first is seen to.</summary>
+    void ReachHome()
+    {
+        if (!WaitFor(() => !GameManager.Exists && Shown(StartSceneBuilder.PlayButtonName) != null))
+            throw new InvalidOperationException($"Level {Level}: the home screen never came up");
+        for (var steps = 0; steps < 40; steps++)
+        {
+            Step(0.6f);
+            var top = PopupManager.Instance.activePopups.LastOrDefault(p => p.IsShowing);
+            if (top == null || top is GameCompletedPopup) return;
+            if (top is QuestScreen) ClaimQuest();
+            else if (top is GiftScreen) OpenGift();
+            else top.Hide(true);
+        }
+        throw new InvalidOperationException($"Level {Level}: the home screen's popups never ended");
     }
 
     /// <summary>A finished quest is claimed on its screen, which then closes; its gift opens on top of it.</summary>
@@ -180,6 +209,18 @@ public sealed class SoakRun(string dataFolder, float frameTime = 1 / 20f)
         ContinuesBought++;
         Step(0.3f);
     }
+
+    // Scene objects are only ever held in the frames of these small steps, never in the run's own frame,
+    // so a scene that has gone is not kept alive by the run that measures the memory.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void ResolveOutOfMoves()
+    {
+        var screen = (OutOfMovesScreen)PopupManager.Instance.GetPopupById(PopupIds.OutOfMovesScreen)!;
+        GetMoves(screen.minimumMoves, () => !OutOfMovesShown());
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void PlayFromHome() => Click(Find(StartSceneBuilder.PlayButtonName)!);
 
     static bool OutOfMovesShown() =>
         PopupManager.Exists && PopupManager.Instance.GetPopupById(PopupIds.OutOfMovesScreen) is { IsShowing: true };

@@ -21,7 +21,7 @@ public sealed class GameHost
         options ??= new HostOptions();
         current = this;
         RethrowComponentExceptions = options.RethrowComponentExceptions;
-        Log = new Log();
+        Log = new Log(options.LogKept);
         Time = new FrameTime(options.Clock ?? new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc)));
         DataFolder = UsableFolder(options.DataFolder, Log);
         Settings = new SettingsStore(DataFolder, Log, () => Time.Now);

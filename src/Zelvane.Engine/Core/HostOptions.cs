@@ -12,4 +12,6 @@ public sealed class HostOptions
     public ITextMeasurer? TextMeasurer { get; init; }
     /// <summary>Tests turn this on so a component's exception fails the test instead of being logged.</summary>
     public bool RethrowComponentExceptions { get; init; }
+    /// <summary>How many recent log entries stay in memory (a ring: older ones leave).</summary>
+    public int LogKept { get; init; } = Log.DefaultKept;
 }

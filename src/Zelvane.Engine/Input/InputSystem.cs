@@ -150,6 +150,8 @@ public sealed class InputSystem
         var hits = host.Ui.HitAll(canvasPoint);
         if (hits.Count == 0) { interactable = false; return null; }
         var (obj, inter) = hits[^1];
+        // The walker's list is reused; emptied, it keeps no object of a scene that may be unloaded next.
+        hits.Clear();
         interactable = inter;
         return obj;
     }

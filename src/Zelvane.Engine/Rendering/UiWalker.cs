@@ -90,6 +90,9 @@ public sealed class UiWalker
             Visit(layer.Root, in layer.State, true);
         }
         current = -1;
+        // Nothing of the walk is kept: a scene unloaded before the next walk must not stay reachable from here.
+        layers.Clear();
+        roots.Clear();
     }
 
     void Insert(Layer layer)

@@ -3,8 +3,12 @@ namespace Zelvane.Engine;
 /// <summary>The engine's log: messages, warnings and errors, kept for tests and passed to a sink.</summary>
 public sealed class Log
 {
-    const int Kept = 2000;
+    /// <summary>What tests keep to look back on; the program needs only the lines logged before its console.</summary>
+    public const int DefaultKept = 2000;
+    readonly int kept;
     readonly Queue<LogEntry> recent = new();
+
+    public Log(int kept = DefaultKept) => this.kept = Math.Max(1, kept);
 
     /// <summary>Where entries go besides the recent list (the console in the program).</summary>
     public Action<LogEntry>? Sink { get; set; }
@@ -25,7 +29,7 @@ public sealed class Log
         lock (recent)
         {
             recent.Enqueue(e);
-            while (recent.Count > Kept) recent.Dequeue();
+            while (recent.Count > kept) recent.Dequeue();
         }
         Sink?.Invoke(e);
     }

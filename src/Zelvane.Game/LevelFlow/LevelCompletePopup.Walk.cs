@@ -177,7 +177,7 @@ public sealed partial class LevelCompletePopup
     {
         if (closing) return;
         if (DataManager.Exists) DataManager.Instance.is_from_game_scene = true;
-        // The cloud save is asked to save here once it exists.
+        if (GPG_CloudSaveSystem.Exists) GPG_CloudSaveSystem.Instance.SaveToCloud();
         PlaySound(SoundIds.LevelCompleteHomeButtonClicked);
         ShowLevelCompleteDissappearAnimation(() =>
         {
