@@ -21,12 +21,15 @@ internal sealed class SpriteAtlas : IDisposable
     readonly Sprite placeholder;
     readonly SpriteLookup<Sprite> lookup;
 
-    public SpriteAtlas(Log log, TextureDiskCache disk)
+    /// <param name="pictures">Pictures downloaded while the game runs, drawn under their own names.</param>
+    public SpriteAtlas(Log log, TextureDiskCache disk, DownloadedPictures? pictures = null)
     {
         this.disk = disk;
         painter = new SpritePainter<MipImage>(PaintAndStore);
         placeholder = Upload("", MipImage.From(SpriteArt.Placeholder()));
-        lookup = new SpriteLookup<Sprite>(SpriteArt.Has, name => Upload(name, disk.TryRead(name) ?? painter.Take(name)), Sprites.White, placeholder, log);
+        lookup = new SpriteLookup<Sprite>(name => SpriteArt.Has(name) || pictures?.Has(name) == true,
+            name => Upload(name, pictures?.Get(name) is { } picture ? MipImage.From(picture) : disk.TryRead(name) ?? painter.Take(name)),
+            Sprites.White, placeholder, log);
     }
 
     public Sprite Get(string? name) => lookup.Get(name);
