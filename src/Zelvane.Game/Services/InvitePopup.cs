@@ -23,7 +23,7 @@ public sealed class InvitePopup : Popup
     public bool isProcessing;
     /// <summary>Shows the address the invite sends.</summary>
     public Text? addressText;
-    DateTime shareEnds;
+    float shareLeft;
 
     static string WebPage => GameConfiguration.Exists ? GameConfiguration.Instance.Services.webPageAddress : "";
 
@@ -43,15 +43,20 @@ public sealed class InvitePopup : Popup
 
     public void Share()
     {
-        if (isProcessing && Host.Time.Now < shareEnds) return;
+        if (isProcessing) return;
         isProcessing = true;
         Host.Clipboard.SetText(InviteText());
         NoticeToast.Show(DeviceSprites.Invite, CopiedPhrase, PastePhrase);
-        shareEnds = Host.Time.Now.AddSeconds(NoticeToast.Seconds);
+        shareLeft = NoticeToast.Seconds;
     }
 
     protected override void Update()
     {
-        if (isProcessing && isFocus && Host.Time.Now >= shareEnds) isProcessing = false;
+        if (!isProcessing || !isFocus) return;
+        shareLeft -= Host.Time.unscaledDeltaTime;
+        if (shareLeft <= 0) isProcessing = false;
     }
+
+    /// <summary>Closing the popup ends the share; the next visit may share again.</summary>
+    protected override void OnDisable() => isProcessing = false;
 }

@@ -12,6 +12,8 @@ namespace Zelvane.Game.Services;
 public static class NoticeToast
 {
     public const string ObjectName = "NoticeToast";
+    public const string PillName = ObjectName + "Pill";
+    public const string TextName = ObjectName + "Text";
     public const float Seconds = 3f;
     static readonly Vector2 Size = new(940, 200);
 
@@ -21,12 +23,12 @@ public static class NoticeToast
         if (host?.Scenes.activeScene == null) return null;
         Hide();
         var layer = UiKit.Layer(ObjectName, Toast.SortingOrder);
-        var pill = UiKit.Panel(layer, "Pill", Size).gameObject;
+        var pill = UiKit.Panel(layer, PillName, Size).gameObject;
         pill.From(UiPlacement.Bottom).At(0, 260);
         pill.AddComponent<CanvasGroup>();
-        UiKit.Icon(pill, "Icon", icon, new Vector2(120, 120)).From(UiPlacement.Left).At(100, 0);
-        var line = UiKit.Label(pill, "Text", phrase, TextStyle.Button);
-        var detail = detailPhrase == null ? null : UiKit.Label(pill, "Detail", detailPhrase, TextStyle.Caption, ColorRole.InkSoft);
+        UiKit.Icon(pill, ObjectName + "Icon", icon, new Vector2(120, 120)).From(UiPlacement.Left).At(100, 0);
+        var line = UiKit.Label(pill, TextName, phrase, TextStyle.Button);
+        var detail = detailPhrase == null ? null : UiKit.Label(pill, ObjectName + "Detail", detailPhrase, TextStyle.Caption, ColorRole.InkSoft);
         if (detail == null) line.Fill(190, 20, 40, 20);
         else
         {

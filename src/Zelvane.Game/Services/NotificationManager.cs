@@ -55,17 +55,25 @@ public sealed class NotificationManager : SingletonComponent<NotificationManager
     public void SendNotification(double minutes)
     {
         if (minutes <= 0 || double.IsNaN(minutes)) return;
-        CancelNotification();
+        CancelPrevious();
         var fireTime = Host.Time.Now.AddMinutes(Math.Min(minutes, TimeSpan.MaxValue.TotalMinutes / 2));
         var id = Service.Send(new GameNotification(TitlePhrase, TextPhrase, SmallIcon, LargeIcon, fireTime), MovesChannel.Id);
         Host.Settings.SetInt(Key_LastNotificationId, id);
     }
 
     /// <summary>
-    /// Takes back the last reminder, scheduled or on show: the moves are full already, and a "refilled" message
-    /// coming later (after buying them, say) would tell the player something stale.
+    /// The moves are full: the reminder still scheduled is taken back, since a "refilled" message coming later
+    /// (after buying the moves, say) would be stale. One on show stays: the last step fills the moves a moment
+    /// after it fires.
     /// </summary>
     public void CancelNotification()
+    {
+        var last = Host.Settings.GetInt(Key_LastNotificationId, -1);
+        if (last > 0 && Service.CheckStatus(last) == NotificationStatus.Scheduled) Service.CancelScheduled(last);
+    }
+
+    /// <summary>Takes back the last reminder, scheduled or on show, before another replaces it.</summary>
+    void CancelPrevious()
     {
         var last = Host.Settings.GetInt(Key_LastNotificationId, -1);
         if (last <= 0) return;
