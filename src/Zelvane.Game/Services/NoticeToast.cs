@@ -14,6 +14,7 @@ public static class NoticeToast
     public const string ObjectName = "NoticeToast";
     public const string PillName = ObjectName + "Pill";
     public const string TextName = ObjectName + "Text";
+    public const string DetailName = ObjectName + "Detail";
     public const float Seconds = 3f;
     static readonly Vector2 Size = new(940, 200);
 
@@ -28,16 +29,31 @@ public static class NoticeToast
         pill.AddComponent<CanvasGroup>();
         UiKit.Icon(pill, ObjectName + "Icon", icon, new Vector2(120, 120)).From(UiPlacement.Left).At(100, 0);
         var line = UiKit.Label(pill, TextName, phrase, TextStyle.Button);
-        var detail = detailPhrase == null ? null : UiKit.Label(pill, ObjectName + "Detail", detailPhrase, TextStyle.Caption, ColorRole.InkSoft);
-        if (detail == null) line.Fill(190, 20, 40, 20);
+        line.alignment = TextAnchor.MiddleLeft;
+        if (detailPhrase == null) line.Fill(200, 20, 50, 20);
         else
         {
-            line.Fill(190, 90, 40, 16);
-            detail.Fill(190, 20, 40, 110);
+            line.Fill(200, 96, 50, 20);
+            // Written once rather than kept translated: the notice is gone long before a language change matters.
+            var detail = UiKit.Label(pill, DetailName, null, TextStyle.Body, ColorRole.InkSoft).Fill(200, 24, 50, 100);
+            (detail.alignment, detail.wrap) = (TextAnchor.MiddleLeft, false);
+            detail.text = Drawable(host.Localization.Translate(detailPhrase));
         }
         UiMotion.PopIn(pill, null);
         layer.AddComponent<ToastTimer>().seconds = Seconds;
         return layer;
+    }
+
+    /// <summary>
+    /// The text without pictographs outside the basic plane (emoji): the game's font has none, and the icon
+    /// beside the text already shows what they would.
+    /// </summary>
+    public static string Drawable(string text)
+    {
+        var kept = new System.Text.StringBuilder(text.Length);
+        foreach (var rune in text.EnumerateRunes())
+            if (rune.IsBmp) kept.Append(rune.ToString());
+        return kept.ToString().Trim();
     }
 
     /// <summary>Takes the notice on show away at once.</summary>

@@ -91,6 +91,8 @@ public sealed class MovesFullReminderTests : IDisposable
         Run(0.1f);
         Assert.Equal([("Moves refilled", "💓 All moves refilled! Let's play")], desktop.Shown);
         Assert.Equal("Moves refilled", world.Host.TextOf(NoticeToast.TextName));
+        // The game's font has no emoji; the heart icon beside the text stands for it.
+        Assert.Equal("All moves refilled! Let's play", world.Host.TextOf(NoticeToast.DetailName));
         Assert.Equal(NotificationStatus.Delivered, Notifications.Service.CheckStatus(LastId));
 
         // The recharge grants the last move a second later; the notice on show is not taken away.
