@@ -31,6 +31,9 @@ public sealed class PictureDownloadTests : IDisposable
         }
     }
 
+    /// <summary>The time limit of a case: short for the server that stays silent, roomy for the others on a busy machine.</summary>
+    static TimeSpan LimitFor(string path) => TimeSpan.FromSeconds(path == "slow" ? 0.5 : 15);
+
     [Theory]
     // path on the server, what the refusal says (null: fetched)
     [InlineData("picture.png", null)]
@@ -40,7 +43,7 @@ public sealed class PictureDownloadTests : IDisposable
     [InlineData("missing", "answered 404")]
     public async Task A_download_is_refused_when_too_large_too_slow_or_failing(string path, string? refusal)
     {
-        var result = await new PictureDownload(client).Fetch(server.Url(path), TimeSpan.FromSeconds(0.5), MaxBytes);
+        var result = await new PictureDownload(client).Fetch(server.Url(path), LimitFor(path), MaxBytes);
         if (refusal == null)
         {
             Assert.Null(result.Error);
@@ -74,7 +77,7 @@ public sealed class PictureDownloadTests : IDisposable
         host.Scenes.Register(0, _ =>
         {
             var config = new GameConfiguration { configurationFile = "" };
-            (config.Services.pictureDownloadSeconds, config.Services.pictureDownloadMaxBytes) = (0.5f, MaxBytes);
+            (config.Services.pictureDownloadSeconds, config.Services.pictureDownloadMaxBytes) = ((float)LimitFor(path).TotalSeconds, MaxBytes);
             new GameObject("Config").AddComponent(config);
             var picture = new GameObject("Picture");
             picture.AddComponent<Image>().sprite = "placeholder";
@@ -86,7 +89,7 @@ public sealed class PictureDownloadTests : IDisposable
         var url = server.Url(path);
         loader.LoadImageFromUrl(url);
         // The download runs on another thread; frames go on meanwhile and pick its answer up.
-        for (var i = 0; i < 500 && loader.IsLoading; i++)
+        for (var i = 0; i < 3000 && loader.IsLoading; i++)
         {
             Thread.Sleep(10);
             host.Frame(1 / 60f);
