@@ -97,9 +97,13 @@ public static class Program
         trace.Mark("audio");
         host.UrlOpener = new DesktopUrlOpener(host.Log);
         host.Clipboard = new DesktopClipboard();
+        host.Notifier = new DesktopNotifier(host.Log);
+        host.Network = new DesktopNetworkProbe();
+        var pictures = new DownloadedPictures();
+        host.Pictures = pictures;
         foreach (var warning in early) host.Log.Warning(warning);
         host.Log.Message($"Data folder: {dataFolder}");
-        using var atlas = new SpriteAtlas(host.Log, textures);
+        using var atlas = new SpriteAtlas(host.Log, textures, pictures);
         atlas.WarmInBackground();
         var renderer = new RaylibRenderer(atlas, fonts, measurer, host.Log);
         trace.Mark("atlas");

@@ -20,13 +20,16 @@ internal sealed class SpriteAtlas : IDisposable
     readonly SpritePainter<MipImage> painter;
     readonly Sprite placeholder;
     readonly SpriteLookup<Sprite> lookup;
+    readonly DownloadedPictures? pictures;
 
-    public SpriteAtlas(Log log, TextureDiskCache disk)
+    /// <param name="pictures">Pictures downloaded while the game runs, drawn under their own names.</param>
+    public SpriteAtlas(Log log, TextureDiskCache disk, DownloadedPictures? pictures = null)
     {
         this.disk = disk;
+        this.pictures = pictures;
         painter = new SpritePainter<MipImage>(PaintAndStore);
         placeholder = Upload("", MipImage.From(SpriteArt.Placeholder()));
-        lookup = new SpriteLookup<Sprite>(SpriteArt.Has, Make, Sprites.White, placeholder, log);
+        lookup = new SpriteLookup<Sprite>(name => SpriteArt.Has(name) || pictures?.Has(name) == true, Make, Sprites.White, placeholder, log);
     }
 
     public Sprite Get(string? name) => lookup.Get(name);
@@ -34,6 +37,8 @@ internal sealed class SpriteAtlas : IDisposable
     /// <summary>A sprite read back from disk (its pixels freed once uploaded), else painted now.</summary>
     unsafe Sprite Make(string name)
     {
+        // A downloaded picture under this name is drawn in the place of the painted art.
+        if (pictures?.Get(name) is { } picture) return Upload(name, MipImage.From(picture));
         if (disk.TryReadNative(name) is not { } cached) return Upload(name, painter.Take(name));
         using var image = cached.Image;
         return Upload(name, image.Width, image.Height, image.Levels, image.Pointer);

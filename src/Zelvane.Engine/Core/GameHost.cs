@@ -30,6 +30,9 @@ public sealed class GameHost
         Sound = options.Sound ?? new NullSoundPort();
         UrlOpener = options.UrlOpener ?? new NullUrlOpener();
         Clipboard = options.Clipboard ?? new MemoryClipboard();
+        Notifier = options.Notifier ?? new NullDesktopNotifier();
+        Network = options.Network ?? new FixedNetworkProbe();
+        Pictures = options.Pictures ?? new NullPictureDecoder();
         TextMeasurer = options.TextMeasurer ?? new EstimatingTextMeasurer();
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this);
@@ -69,6 +72,9 @@ public sealed class GameHost
     public ISoundPort Sound { get; set; }
     public IUrlOpener UrlOpener { get; set; }
     public IClipboard Clipboard { get; set; }
+    public IDesktopNotifier Notifier { get; set; }
+    public INetworkProbe Network { get; set; }
+    public IPictureDecoder Pictures { get; set; }
     public ITextMeasurer TextMeasurer { get; set; }
     public Lifecycle Lifecycle { get; }
     public SceneManager Scenes { get; }

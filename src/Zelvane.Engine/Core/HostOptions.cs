@@ -9,6 +9,9 @@ public sealed class HostOptions
     public ISoundPort? Sound { get; init; }
     public IUrlOpener? UrlOpener { get; init; }
     public IClipboard? Clipboard { get; init; }
+    public IDesktopNotifier? Notifier { get; init; }
+    public INetworkProbe? Network { get; init; }
+    public IPictureDecoder? Pictures { get; init; }
     public ITextMeasurer? TextMeasurer { get; init; }
     /// <summary>Tests turn this on so a component's exception fails the test instead of being logged.</summary>
     public bool RethrowComponentExceptions { get; init; }

@@ -148,11 +148,17 @@ public sealed partial class InventoryManager
 
     /// <summary>
     /// When moves are missing, asks the reminder for a moves-full notice at the time the last missing step comes:
-    /// the seconds left on this step plus a whole step for each further one. Nothing is asked while they are full.
+    /// the seconds left on this step plus a whole step for each further one. Once they are full the reminder
+    /// asked before is taken back.
     /// </summary>
     public void RequestMovesFullReminder()
     {
         if (!DataManager.Exists) return;
+        if (GetInventory(Key_InventoryMoves) >= max_free_moves)
+        {
+            movesFullReminder?.CancelNotification();
+            return;
+        }
         var minutes = MinutesUntilMovesFull();
         if (minutes > 0) movesFullReminder?.SendNotification(minutes);
     }

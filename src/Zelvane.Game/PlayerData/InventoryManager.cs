@@ -108,7 +108,9 @@ public sealed partial class InventoryManager : SingletonComponent<InventoryManag
             data.SetData(K.InstallTime, Host.Time.Now);
         }
         RestartOrStopMovesRecharge();
-        RequestMovesFullReminder();
+        // The notification service hooks itself in as the reminder and asks for it.
+        if (Services.NotificationManager.Exists) Services.NotificationManager.Instance.Initialize();
+        else RequestMovesFullReminder();
     }
 
     void CopyRechargeSettings()

@@ -41,4 +41,9 @@ public sealed class ServiceSettings
     public string webPageAddress = "";
     /// <summary>The store page opened by the update prompt.</summary>
     public string storePageAddress = "";
+
+    /// <summary>A picture download that takes longer than this, from asking to the last byte, is given up.</summary>
+    public float pictureDownloadSeconds = 10;
+    /// <summary>A downloaded picture larger than this is refused before it is decoded.</summary>
+    public int pictureDownloadMaxBytes = 2_000_000;
 }

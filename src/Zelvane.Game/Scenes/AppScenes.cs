@@ -42,6 +42,9 @@ public static class AppScenes
         new GameObject(nameof(GameEventManager)).AddComponent<GameEventManager>();
         new GameObject(nameof(GameConfiguration)).AddComponent<GameConfiguration>();
         new GameObject(nameof(SoundManager)).AddComponent<SoundManager>();
+        new GameObject(nameof(Services.NotificationManager)).AddComponent<Services.NotificationManager>();
+        new GameObject(nameof(Services.NetworkManager)).AddComponent<Services.NetworkManager>();
+        new GameObject(nameof(Services.FirebaseManager)).AddComponent<Services.FirebaseManager>();
         new GameObject(nameof(LevelManager)).AddComponent<LevelManager>();
         new GameObject(nameof(InventoryManager)).AddComponent<InventoryManager>();
         new GameObject(nameof(QuestManager)).AddComponent<QuestManager>();

@@ -56,6 +56,8 @@ public static class StartSceneBuilder
         popupManager.Register(PopupIds.GameCompleted, GameCompletedPopupBuilder.Build(popups, withHomeButton: false));
         popupManager.Register(PopupIds.InventoryScreen, InventoryPopupBuilder.Build(popups));
         popupManager.Register(PopupIds.Shop, ShopPopupBuilder.Build(popups));
+        popupManager.Register(PopupIds.InvitePopup, InvitePopupBuilder.Build(popups, PopupIds.InvitePopup));
+        popupManager.Register(PopupIds.Update, UpdatePopupBuilder.Build(popups));
         popupManager.Register(PopupIds.MovesScreen, MovesPopupBuilder.Build(popups));
         popupManager.Register(PopupIds.OutOfMovesScreen, OutOfMovesPopupBuilder.Build(popups));
         popupManager.Register(PopupIds.QuestScreen, QuestScreenBuilder.Build(popups));

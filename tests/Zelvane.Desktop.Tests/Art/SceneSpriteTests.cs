@@ -19,7 +19,7 @@ public sealed class SceneSpriteTests : IDisposable
     [Fact]
     public void Every_name_of_the_sprite_list_has_art()
     {
-        var names = new[] { typeof(Sprites), typeof(ResultSprites), typeof(MiniGameSprites) }.SelectMany(t => t.GetFields(BindingFlags.Public | BindingFlags.Static))
+        var names = new[] { typeof(Sprites), typeof(ResultSprites), typeof(MiniGameSprites), typeof(DeviceSprites) }.SelectMany(t => t.GetFields(BindingFlags.Public | BindingFlags.Static))
             .Where(f => f.IsLiteral && f.FieldType == typeof(string)).Select(f => (string)f.GetRawConstantValue()!)
             .Concat(Enumerable.Range(0, Sprites.CandyCount).Select(Sprites.Candy))
             .Concat(HomeSprites.All)

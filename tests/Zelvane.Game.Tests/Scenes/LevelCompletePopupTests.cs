@@ -72,6 +72,12 @@ public sealed class LevelCompletePopupTests
         scene.Grid.AddToAcheivementData(false, InventoryManager.Key_InventoryStars);
         scene.Win();
         Assert.Equal("Completed", scene.Caption);
+        // Level 301 is one of the levels that ask for an invite, over the popup; closing it leaves the caption.
+        var invite = PopupManager.Instance.GetPopupById(PopupIds.InviteScreen)!;
+        Assert.True(invite.IsShowing);
+        invite.Hide(true);
+        scene.Run(0.5f);
+        Assert.Equal("Completed", scene.Caption);
 
         scene.Click("NextButton");
         scene.Run(1.5f);

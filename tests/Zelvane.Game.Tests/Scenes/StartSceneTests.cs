@@ -152,9 +152,15 @@ public sealed class StartSceneTests : IDisposable
         Data.SetData(K.InvitePopupLevelCount, levels);
         Data.is_from_game_scene = true;
         AppStart.AsReturningPlayer(host, 30);
+        // Asked for: shown where the popup exists, else refused with its log line.
         foreach (var id in new[] { PopupIds.SocialPopup, PopupIds.InvitePopup })
             Assert.Equal(id == expected, Showing(id) || host.Log.Contains($"[PopupController] Popup with id {id} does not exist"));
         Assert.False(Data.is_from_game_scene);
+        if (expected != PopupIds.InvitePopup) return;
+        // Closing the invite starts its count of levels again.
+        PopupManager.Instance.GetPopupById(PopupIds.InvitePopup)!.Hide(true);
+        Run(0.5f);
+        Assert.Equal(0, Data.GetData(K.InvitePopupLevelCount));
     }
 
     [Fact]

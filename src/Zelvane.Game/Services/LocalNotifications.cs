@@ -1,0 +1,54 @@
+namespace Zelvane.Game.Services;
+
+/// <summary>
+/// The device's notification scheduler as the game sees it: channels, notifications sent for a fire time and
+/// answered with an id, their status, and cancelling. The desktop keeps no scheduler of its own, so what is
+/// scheduled fires while the game runs (the game's frame asks for what is due); ids go on from the last one
+/// stored, so an id of an earlier run is never reused.
+/// </summary>
+public sealed class LocalNotifications(int lastId)
+{
+    readonly Dictionary<string, NotificationChannel> channels = [];
+    readonly Dictionary<int, (GameNotification Notification, string Channel)> scheduled = [];
+    readonly HashSet<int> delivered = [];
+    int nextId = Math.Max(lastId, 0) + 1;
+
+    public IReadOnlyCollection<NotificationChannel> Channels => channels.Values;
+
+    public void RegisterChannel(NotificationChannel channel) => channels[channel.Id] = channel;
+
+    /// <summary>Schedules the notification on a registered channel; -1 when the channel is unknown.</summary>
+    public int Send(GameNotification notification, string channelId)
+    {
+        if (!channels.ContainsKey(channelId)) return -1;
+        var id = nextId++;
+        scheduled[id] = (notification, channelId);
+        return id;
+    }
+
+    public NotificationStatus CheckStatus(int id) =>
+        scheduled.ContainsKey(id) ? NotificationStatus.Scheduled
+        : delivered.Contains(id) ? NotificationStatus.Delivered
+        : NotificationStatus.Unknown;
+
+    public bool CancelScheduled(int id) => scheduled.Remove(id);
+
+    public bool CancelDisplayed(int id) => delivered.Remove(id);
+
+    /// <summary>The notification scheduled under <paramref name="id"/>, if one is.</summary>
+    public GameNotification? Find(int id) => scheduled.TryGetValue(id, out var s) ? s.Notification : null;
+
+    /// <summary>Takes out, in fire order, every notification due at <paramref name="now"/>; they count as shown.</summary>
+    public List<(int Id, GameNotification Notification)> TakeDue(DateTime now)
+    {
+        var due = scheduled.Where(s => s.Value.Notification.FireTime <= now)
+            .OrderBy(s => s.Value.Notification.FireTime).ThenBy(s => s.Key)
+            .Select(s => (s.Key, s.Value.Notification)).ToList();
+        foreach (var (id, _) in due)
+        {
+            scheduled.Remove(id);
+            delivered.Add(id);
+        }
+        return due;
+    }
+}
