@@ -111,6 +111,7 @@ public sealed partial class LevelCompletePopup : Popup
         cancelHomeButtonAnimation = false;
         lollipopRewards = [];
         lollipopRewardsRow?.SetActive(false);
+        lollipopText?.gameObject.SetActive(true);
         noOfmovesUsed?.SetPhrase(PhraseMovesUsed, ("moves", Host.Settings.GetInt(GameGrid.SettingsKeyMovesDone, 0)));
         for (var i = 0; i < stars.Length; i++) SetSparks(i, false);
         FirstChild(lollipopImage)?.SetActive(false);
@@ -219,8 +220,9 @@ public sealed partial class LevelCompletePopup : Popup
         if (lollipopRewardsRow == null || lollipopRewards.Count == 0) return;
         foreach (var child in lollipopRewardsRow.Children.ToList()) GameObject.DestroyImmediate(child);
         var row = UiKit.RewardRow(lollipopRewardsRow, "Rewards", [.. lollipopRewards.Select((r, i) => RewardIcons.Item(r, "JarReward" + i))]);
-        row.Rect.localScale = new System.Numerics.Vector2(0.8f, 0.8f);
+        row.Rect.localScale = new System.Numerics.Vector2(0.46f, 0.46f);
         lollipopRewardsRow.SetActive(true);
+        lollipopText?.gameObject.SetActive(false);
     }
 
     /// <summary>Below the quest level the panel is locked with the level it opens at.</summary>

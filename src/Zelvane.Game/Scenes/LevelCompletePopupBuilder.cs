@@ -55,12 +55,12 @@ public static class LevelCompletePopupBuilder
 
     static void BuildLollipop(LevelCompletePopup popup, GameObject body)
     {
-        var lollipop = UiKit.Icon(body, "Lollipop", ResultSprites.Lollipop, new Vector2(190, 190)).At(-270, -30);
+        var lollipop = UiKit.Icon(body, "Lollipop", ResultSprites.Lollipop, new Vector2(190, 190)).At(-270, -10);
         var glow = UiKit.Icon(lollipop.gameObject, "LollipopSparks", ResultSprites.Sparkle, new Vector2(260, 260)).gameObject;
         glow.SetActive(false);
         popup.lollipopImage = lollipop;
 
-        var jar = UiKit.Panel(body, "LollipopJar", new Vector2(470, 250), ColorRole.SurfaceSunken, SpriteRole.Strip).gameObject.At(110, -30);
+        var jar = UiKit.Panel(body, "LollipopJar", new Vector2(470, 250), ColorRole.SurfaceSunken, SpriteRole.Strip).gameObject.At(110, -10);
         popup.LollipopProgress = jar.Rect;
         popup.LollipopProgressBarBG = UiKit.Icon(jar, "Jar", ResultSprites.Jar, new Vector2(170, 200)).From(UiPlacement.Left).At(100, 0);
         var fill = UiKit.Icon(popup.LollipopProgressBarBG.gameObject, "JarFill", ResultSprites.JarFill, Vector2.Zero);
@@ -69,15 +69,18 @@ public static class LevelCompletePopupBuilder
         popup.lollipopJarFill = fill;
         popup.giftProgressText = UiKit.Label(jar, "JarCount", null, TextStyle.Counter).Sized(250, 80).At(90, 40);
         popup.lollipopText = UiKit.Label(jar, "JarGoal", null, TextStyle.Caption, ColorRole.InkSoft).Sized(260, 80).At(90, -45);
-        var rewards = UiKit.Node(jar, "JarRewards", new Vector2(460, 130)).At(0, -190);
+        // A full jar's rewards take the place of its goal line.
+        var rewards = UiKit.Node(jar, "JarRewards", new Vector2(300, 130)).At(100, -45);
         rewards.SetActive(false);
         popup.lollipopRewardsRow = rewards;
     }
 
     static void BuildQuest(LevelCompletePopup popup, GameObject body)
     {
-        var quest = UiKit.Panel(body, "QuestCard", new Vector2(740, 170), ColorRole.SurfaceSunken, SpriteRole.Strip).gameObject.At(0, -300);
-        popup.QuestProgressBar = UiKit.ProgressBar(quest, "QuestProgressBar", ColorRole.AccentMint, new Vector2(420, 48)).At(0, -30);
+        var quest = UiKit.Panel(body, "QuestCard", new Vector2(740, 170), ColorRole.SurfaceSunken, SpriteRole.Strip).gameObject.At(0, -230);
+        popup.QuestProgressBar = UiKit.ProgressBar(quest, "QuestProgressBar", ColorRole.AccentMint, new Vector2(420, 48));
+        // The bar is its track and fill together: the node they fill is what is placed.
+        popup.QuestProgressBar.gameObject.parent!.At(0, -30);
         popup.QuestProgressBarBG = popup.QuestProgressBar.gameObject.GetComponent<Themed>();
         popup.collection_text = UiKit.Label(popup.QuestProgressBar.gameObject.parent!, "QuestCount", null, TextStyle.Caption).Fill(0, 0, 0, 0);
         popup.collection_text.bold = true;
@@ -91,12 +94,12 @@ public static class LevelCompletePopupBuilder
         popup.questProgressContainer = quest;
         quest.SetActive(false);
 
-        var padlock = UiKit.Panel(body, "QuestLock", new Vector2(740, 170), ColorRole.SurfaceSunken, SpriteRole.Strip).gameObject.At(0, -300);
+        var padlock = UiKit.Panel(body, "QuestLock", new Vector2(740, 170), ColorRole.SurfaceSunken, SpriteRole.Strip).gameObject.At(0, -230);
         UiKit.Icon(padlock, "LockIcon", Sprites.IconLock, new Vector2(96, 96)).From(UiPlacement.Left).At(80, 0);
         popup.questLockInfo = UiKit.Label(padlock, "QuestLockInfo", null, TextStyle.Body, ColorRole.InkSoft).Sized(560, 80).At(50, 0);
         padlock.SetActive(false);
         popup.questLock = padlock;
-        popup.questDelayText = UiKit.Label(body, "QuestDelay", null, TextStyle.Caption, ColorRole.InkSoft).Sized(600, 50).At(0, -300);
+        popup.questDelayText = UiKit.Label(body, "QuestDelay", null, TextStyle.Caption, ColorRole.InkSoft).Sized(600, 50).At(0, -230);
         popup.questDelayText.gameObject.SetActive(false);
     }
 

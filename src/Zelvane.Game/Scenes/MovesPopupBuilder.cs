@@ -32,7 +32,9 @@ public static class MovesPopupBuilder
         popup.movesIcon = icon.gameObject.AddComponent<Animator>();
 
         popup.counterText = UiKit.Title(body, "MovesCount", null).Sized(400, 110).At(0, 260);
-        popup.movesBar = UiKit.ProgressBar(body, "MovesBar", ColorRole.AccentRose, new Vector2(620, 40)).At(0, 180);
+        popup.movesBar = UiKit.ProgressBar(body, "MovesBar", ColorRole.AccentRose, new Vector2(620, 40));
+        // The bar is its track and fill together: the node they fill is what is placed.
+        popup.movesBar.gameObject.parent!.At(0, 180);
         popup.extraText = UiKit.Label(body, "MovesExtra", null, TextStyle.Heading, ColorRole.AccentMint).Sized(600, 70).At(0, 110);
 
         var complete = UiKit.Panel(body, "MovesFullCard", new Vector2(780, 220), ColorRole.Hint, SpriteRole.Strip).gameObject.At(0, -40);

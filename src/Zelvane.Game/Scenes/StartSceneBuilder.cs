@@ -58,6 +58,7 @@ public static class StartSceneBuilder
         popupManager.Register(PopupIds.Shop, ShopPopupBuilder.Build(popups));
         popupManager.Register(PopupIds.InvitePopup, InvitePopupBuilder.Build(popups, PopupIds.InvitePopup));
         popupManager.Register(PopupIds.Update, UpdatePopupBuilder.Build(popups));
+        popupManager.Register(PopupIds.NoConnectionScreen, NoConnectionPopupBuilder.Build(popups));
         popupManager.Register(PopupIds.MovesScreen, MovesPopupBuilder.Build(popups));
         popupManager.Register(PopupIds.OutOfMovesScreen, OutOfMovesPopupBuilder.Build(popups));
         popupManager.Register(PopupIds.QuestScreen, QuestScreenBuilder.Build(popups));

@@ -51,7 +51,32 @@ public sealed class LocalGameService(GameHost host)
         answer(true);
     }
 
-    public void SignOut() => IsAuthenticated = false;
+    /// <summary>
+    /// Signs the player out. Their saved games and scores are moved aside with their record, so the next
+    /// sign-in (at the next start) begins afresh instead of bringing the signed-out progress back.
+    /// </summary>
+    public void SignOut()
+    {
+        IsAuthenticated = false;
+        scores = null;
+        memoryGames.Clear();
+        if (Folder is not { } folder || !Directory.Exists(folder)) return;
+        var stamp = host.Time.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var files = Directory.GetFiles(folder, SavedGamePrefix.TrimStart('/') + "*.json").Append(ScoresPath!).Where(File.Exists);
+        foreach (var path in files)
+        {
+            var aside = path + ".signed-out-" + stamp;
+            try
+            {
+                File.Move(path, aside, overwrite: true);
+                host.Log.Message(LogTag + $"Signed out: {path} is kept as {aside}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                host.Log.Error(LogTag + $"Signed out, but {path} could not be moved aside: {e.Message}");
+            }
+        }
+    }
 
     /// <summary>Keeps the higher of the stored and the reported score, as a game service's board does.</summary>
     public void ReportScore(string boardId, int score, Action<bool> answer)

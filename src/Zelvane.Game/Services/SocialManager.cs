@@ -26,7 +26,10 @@ public sealed partial class SocialManager : SingletonComponent<SocialManager>
     public bool is_loading;
     public Action<bool>? signInCallback;
     public bool signInCompleted;
-    /// <summary>Whether the network can be reached; the device services answer it, this computer always can.</summary>
+    /// <summary>
+    /// Whether the game service can be reached. The service of this computer keeps its boards and saved games
+    /// in the data folder, so it needs no network and is always reachable.
+    /// </summary>
     public Func<bool> IsNetworkReachable = () => true;
     /// <summary>Signs in as the app starts (the home screen's sign-in buttons stay hidden).</summary>
     public bool signInAtStart = true;

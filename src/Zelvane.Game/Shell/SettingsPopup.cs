@@ -126,6 +126,8 @@ public sealed class SettingsPopup : Popup
         if (!DataManager.Exists) return;
         var data = DataManager.Instance;
         KeepRecordAside(data.save_path);
+        // The game service's saved game goes too, or the next sign-in would bring the old progress back.
+        if (Services.SocialManager.Exists) Services.SocialManager.Instance.SignOut();
         data.SetData(K.LoggedIn, 0);
         data.SignOutPlayerData();
         CloseForReload();

@@ -65,7 +65,9 @@ public sealed class ResultsWindowTests(XDisplay display) : IDisposable
     public void A_win_that_finishes_the_quest_is_claimed_through_the_gift_screen_and_the_counters_move()
     {
         const int level = 14;
-        PlayerRecord.Returning(Data, level, (InventoryManager.Key_InventoryMoves, 30), PlayerRecord.DarkModeForNow());
+        // A player who has had the quest screen's tutorials: this is not their first claim.
+        PlayerRecord.Returning(Data, level, (InventoryManager.Key_InventoryMoves, 30), PlayerRecord.DarkModeForNow(),
+            (PlayerDataKeys.ShowTutorialQuest_Start, 1), (PlayerDataKeys.ShowTutorialQuest_Close, 1));
         PlayerRecord.WithQuest(Data, new UserQuest { tier = 1, type = collectable_type.COLLECT_STARS, max_amount = 2, amount_collected = 1, moves_rewarded = 5 });
         var trophiesBefore = PlayerValue(InventoryManager.Key_InventoryTrophies);
         var lines = WindowDriver.SolutionOf(LevelFile(level));

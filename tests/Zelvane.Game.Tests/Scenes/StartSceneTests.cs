@@ -179,10 +179,17 @@ public sealed class StartSceneTests : IDisposable
         Run(1f);
         Assert.Equal(40, Data.GetData(K.CurrentLevel));
 
+        // The game service holds a saved game of this player, which must not come back after the sign-out.
+        GPG_CloudSaveSystem.Instance.SaveToCloud();
+        Run(0.5f);
+        Assert.Single(Directory.GetFiles(folder, "saved_game_*.json"));
+
         host.ClickNamed("SignOutButton");
         Run(0.5f);
         host.ClickNamed("SignOutYesButton");
         Run(3.5f);
+        Assert.Empty(Directory.GetFiles(folder, "saved_game_*.json"));
+        Assert.Single(Directory.GetFiles(folder, "saved_game_*.json.signed-out-*"));
         Assert.Equal((2, 1, 0, 1), (Data.GetData(K.SelectedLanguage), Data.GetData(K.ShowTutorialQuest_Start),
             Data.GetData(K.ShowTutorialMoveScreen), Data.GetData(K.TutorialShown)));
         Assert.Equal(1, Data.GetData(K.CurrentLevel));
@@ -190,6 +197,12 @@ public sealed class StartSceneTests : IDisposable
         Assert.Single(Directory.GetFiles(folder, "zelvane_puzzle.oskelta.signed-out-*"));
         // The scene came back, in French, at level 1.
         Assert.Equal("Niveau : 1", host.TextOf(StartSceneBuilder.PlayButtonName));
+
+        // The next start signs in again and finds no saved game to take.
+        host.Quit();
+        host = AppStart.Open(folder);
+        Run(8f);
+        Assert.Equal(1, Data.GetData(K.CurrentLevel));
     }
 
     [Fact]

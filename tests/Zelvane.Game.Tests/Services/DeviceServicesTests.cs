@@ -1,4 +1,5 @@
 using Zelvane.Engine;
+using Zelvane.Game.Scenes;
 using Zelvane.Game.Services;
 using Zelvane.Game.Shell;
 using Zelvane.Game.Tests.Scenes;
@@ -54,5 +55,22 @@ public sealed class DeviceServicesTests : IDisposable
 
         Assert.Equal(reachable, NetworkManager.Instance.CheckConnection(false, () => called = true, fromClose));
         Assert.Equal(calledBack, called);
+    }
+
+    [Fact]
+    public void Offline_the_notice_shows_and_its_retry_calls_back_once_the_network_is_back()
+    {
+        host.Network = new FixedNetworkProbe(false);
+        var called = 0;
+        Assert.False(NetworkManager.Instance.CheckConnection(true, () => called++, false));
+        AppStart.Run(host, 0.6f);
+        Assert.True(PopupManager.Instance.GetPopupById(PopupIds.NoConnectionScreen)!.IsShowing);
+        Assert.Contains(NoConnectionPopupBuilder.BodyPhrase, host.VisibleTexts());
+
+        host.Network = new FixedNetworkProbe(true);
+        host.ClickNamed("NoConnectionRetryButton");
+        AppStart.Run(host, 0.6f);
+        Assert.False(PopupManager.Instance.GetPopupById(PopupIds.NoConnectionScreen)!.IsShowing);
+        Assert.Equal(1, called);
     }
 }

@@ -1,0 +1,28 @@
+using System.Numerics;
+using Zelvane.Engine;
+using Zelvane.Game.Services;
+using Zelvane.Game.Shell;
+using Zelvane.Game.Ui;
+
+namespace Zelvane.Game.Scenes;
+
+/// <summary>The no-connection notice: a retry sign, the message, try again and close.</summary>
+public static class NoConnectionPopupBuilder
+{
+    public const string TitlePhrase = "No connection";
+    public const string BodyPhrase = "The internet cannot be reached right now. Check the connection and try again.";
+    public const string RetryPhrase = "Try again";
+    public const string ClosePhrase = "Close";
+
+    public static NoConnectionScreen Build(GameObject layer)
+    {
+        var (popup, card) = PopupFrame.Build<NoConnectionScreen>(layer, PopupIds.NoConnectionScreen, new Vector2(860, 900), TitlePhrase, closeButton: false);
+        var body = card.Body;
+        var badge = UiKit.Icon(body, "NoConnectionIcon", Sprites.IconReset, new Vector2(200, 200), ColorRole.AccentSky).At(0, 230);
+        UiMotion.Breathe(badge.gameObject, 1.04f, 1.6f);
+        UiKit.Label(body, "NoConnectionMessage", BodyPhrase).Sized(720, 200).At(0, 0);
+        UiKit.PrimaryButton(body, "NoConnectionRetryButton", RetryPhrase, popup.Retry).At(0, -170);
+        UiKit.SecondaryButton(body, "NoConnectionCloseButton", ClosePhrase, popup.Close).At(0, -320);
+        return popup;
+    }
+}
