@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Zelvane.Engine;
 using Zelvane.Game.Framework;
 using Zelvane.Game.LevelFlow;
@@ -130,8 +131,15 @@ public sealed class MovesScreen : Popup
         var data = DataManager.Instance;
         if (data.GetData(K.ShowTutorialMoveScreen) != 0 || PopupManager.Instance.GetPopupById(PopupIds.Tutorial) == null) return;
         data.SetData(K.ShowTutorialMoveScreen, 1);
-        List<object> step = tutorialExtra != null ? [tutorialExtra, TutorialExtraText()] : [TutorialExtraText()];
-        PopupManager.Instance.Show(PopupIds.Tutorial, step, null);
+        // One step: the arrow at the timer, no message, the moves card over the overlay.
+        var step = new TutorialOption
+        {
+            showMessage = false,
+            showArrow = true, arrowPos = new Vector3(80, -190, 0), arrowRot = new Vector3(0, 0, -90), arrowPivot = PivotPoint.TOP_CENTER,
+            extra = tutorialExtra, showExtra = tutorialExtra != null, extraPos = new Vector3(0, -464, 0), extraPivot = PivotPoint.TOP_CENTER,
+            extraScaleMutiplier = 1, extraText = TutorialExtraText(), extraClickable = false,
+        };
+        PopupManager.Instance.Show(PopupIds.Tutorial, [new List<TutorialOption> { step }], null);
     }
 
     /// <summary>The tutorial card's line: the moves against the maximum (negative while recharging) and the time left.</summary>

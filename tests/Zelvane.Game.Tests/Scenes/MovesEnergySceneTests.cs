@@ -3,6 +3,7 @@ using Zelvane.Engine;
 using Zelvane.Game.Board;
 using Zelvane.Game.LevelFlow;
 using Zelvane.Game.PlayerData;
+using Zelvane.Game.Progression;
 using Zelvane.Game.Scenes;
 using Zelvane.Game.Shell;
 using Zelvane.Testing;
@@ -259,5 +260,23 @@ public sealed class MovesEnergySceneTests : IDisposable
         Run(0.2f);
         Assert.Equal("30/30", host.TextOf("MovesCount"));
         Assert.Single(host.Visible("MovesFullInfo"));
+    }
+
+    [Fact]
+    public void The_first_recharging_moves_popup_shows_its_one_step_tutorial_once()
+    {
+        Start(moves: 12);
+        GameConfiguration.Instance.ShowTutorial = true;
+        PopupManager.Instance.Show(PopupIds.MovesScreen);
+        Run(0.6f);
+        var tutorial = (TutorialScreen)PopupManager.Instance.GetPopupById(PopupIds.Tutorial)!;
+        Assert.True(tutorial.IsShowing);
+        var step = Assert.Single(tutorial.options);
+        Assert.False(step.showMessage);
+        Assert.True(step.showArrow && step.showExtra);
+        Assert.Equal(1, DataManager.Instance.GetData(K.ShowTutorialMoveScreen));
+        // It waits for the player's tap, not closing by itself.
+        Run(1f);
+        Assert.True(tutorial.IsShowing);
     }
 }
