@@ -26,9 +26,6 @@ public sealed class BonusGameWindowTests(XDisplay display) : IDisposable
         catch (IOException) { }
     }
 
-    static string LevelFile(int number) =>
-        Path.Combine(AppContext.BaseDirectory, "assets", "levels", "main", number.ToString("000", CultureInfo.InvariantCulture) + ".level");
-
     /// <summary>The player record, read and written through the game's own store in a headless host.</summary>
     T WithRecord<T>(Func<DataManager, T> use)
     {
@@ -78,7 +75,7 @@ public sealed class BonusGameWindowTests(XDisplay display) : IDisposable
     }
 
     [E2EFact]
-    public void A_player_with_enough_stars_wins_a_level_enters_the_bonus_game_finds_every_pair_and_takes_the_gifts()
+    public void A_player_with_enough_stars_enters_from_the_home_card_finds_every_pair_and_takes_the_gifts()
     {
         var x = display.Require();
         var before = WithRecord(data =>
@@ -87,29 +84,17 @@ public sealed class BonusGameWindowTests(XDisplay display) : IDisposable
             data.SetData(PlayerDataKeys.CurrentLevel, UnlockLevel);
             data.SetData(PlayerDataKeys.MiniGameStars, 30);
             data.SetData(PlayerDataKeys.ShowTutorialMinigame_Start, 1);
-            // Past the first run: the home screen's play button opens the level.
+            // Past the first run: the home screen shows at start.
             foreach (var key in new[] { PlayerDataKeys.ConsentAgreed, PlayerDataKeys.LanguageSelected, PlayerDataKeys.TutorialShown }) data.SetData(key, 1);
             return Items(data);
         });
         using var program = DesktopProcess.Start(x, "--data-dir", Data, "--ui-tree", Tree);
         var driver = new WindowDriver(program, x, Tree);
-        driver.ClickWhenShown("PlayButton", program);
-        Assert.True(program.WaitForLine("[ScreenController] Showing screen game", Generous), "play never started:\n" + program.Output);
-        Thread.Sleep(1500);
-        var window = DisplayTools.Run("xdotool", ["search", "--sync", "--pid", program.Id.ToString(CultureInfo.InvariantCulture)], x).Split('\n')[0];
-
-        foreach (var line in WindowDriver.SolutionOf(LevelFile(UnlockLevel))) driver.Drag(line);
-        // The complete popup's Next offers the bonus game once the stars pay for a play.
-        Assert.True(DesktopProcess.WaitUntil(() => driver.Elements.Any(e => e.Text() == "Next"), Generous), "no complete popup:\n" + program.Output);
         bool Offered() => driver.Elements.Named(MiniGamePopupBuilder.PlayButtonName).Count == 1;
-        // The buttons slide up for a second and the tree is written once a second; a press during the popup's
-        // own animation only finishes it.
-        for (var press = 0; press < 3 && !Offered(); press++)
-        {
-            Thread.Sleep(2500);
-            driver.Click("NextButton");
-            DesktopProcess.WaitUntil(Offered, TimeSpan.FromSeconds(3));
-        }
+        // The home screen's bonus card opens the entry popup once the stars pay for a play.
+        driver.ClickWhenShown(MiniGameCardBuilder.CardName, program);
+        DesktopProcess.WaitUntil(Offered, Generous);
+        var window = DisplayTools.Run("xdotool", ["search", "--sync", "--pid", program.Id.ToString(CultureInfo.InvariantCulture)], x).Split('\n')[0];
         Assert.True(Offered(), "the bonus game was not offered:\n" + program.Output);
         Thread.Sleep(600);
         driver.Click(MiniGamePopupBuilder.PlayButtonName);
@@ -160,13 +145,14 @@ public sealed class BonusGameWindowTests(XDisplay display) : IDisposable
             driver.Click("GiftClaimButton");
             Assert.True(program.WaitForLine($"[Mnemora] Gift {gift} of 3 taken", Generous), program.Output);
         }
-        Assert.True(program.WaitForLine("Scene 0 loaded", Generous), "the player never went home:\n" + program.Output);
+        Assert.True(DesktopProcess.WaitUntil(() => driver.Elements.Named(MiniGameCardBuilder.CardName).Count == 1, Generous),
+            "the player never went home:\n" + program.Output);
         DisplayTools.Run("kill", ["-TERM", program.Id.ToString(CultureInfo.InvariantCulture)]);
         Assert.Equal(0, program.WaitForExit(Generous));
 
         var (stars, items) = WithRecord(data => (data.GetData(PlayerDataKeys.MiniGameStars), Items(data)));
-        // The win added its stars (one to three) before the play took thirty.
-        Assert.InRange(stars, 1, 3);
+        // The play took its thirty stars.
+        Assert.Equal(0, stars);
         Assert.True(items > before, $"no gift reached the inventory ({before} → {items})");
     }
 }
