@@ -68,6 +68,8 @@ public sealed class GPG_CloudSaveSystem : SingletonComponent<GPG_CloudSaveSystem
         if (data == null && !DataManager.Exists) return;
         saveString = data ?? DataManager.Instance.ToJson();
         if (Authenticated) Service!.WriteSavedGame(m_saveName, ToBytes());
+        // Written (or not to be written): the text, the size of the whole record, is not kept for the app's life.
+        saveString = "";
     }
 
     /// <summary>Reads the saved game and merges it; <paramref name="callback"/> hears once whether that held.</summary>

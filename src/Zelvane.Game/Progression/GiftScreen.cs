@@ -381,20 +381,20 @@ public sealed class GiftScreen : Popup
     static string ColourSound(GiftType type) => type switch
     {
         GiftType.PINK => SoundIds.PinkGift,
-        GiftType.GREEN => "GreenGift",
-        GiftType.RED => "RedGift",
-        GiftType.YELLOW => "YellowGift",
-        _ => "BlueGift",
+        GiftType.GREEN => SoundIds.GreenGift,
+        GiftType.RED => SoundIds.RedGift,
+        GiftType.YELLOW => SoundIds.YellowGift,
+        _ => SoundIds.BlueGift,
     };
 
     static string RewardSound(reward_types type) => type switch
     {
-        reward_types.TROPHIES => "GiftTrophies",
-        reward_types.RESET => "GiftResets",
-        reward_types.MOVES => "GiftMoves",
-        reward_types.UNDO => "GiftUndos",
-        reward_types.COINS => "GiftCoins",
-        _ => "GiftHints",
+        reward_types.TROPHIES => SoundIds.GiftTrophies,
+        reward_types.RESET => SoundIds.GiftResets,
+        reward_types.MOVES => SoundIds.GiftMoves,
+        reward_types.UNDO => SoundIds.GiftUndos,
+        reward_types.COINS => SoundIds.GiftCoins,
+        _ => SoundIds.GiftHints,
     };
 
     static void Play(string sound)

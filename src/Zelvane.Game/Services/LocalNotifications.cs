@@ -10,7 +10,9 @@ public sealed class LocalNotifications(int lastId)
 {
     readonly Dictionary<string, NotificationChannel> channels = [];
     readonly Dictionary<int, (GameNotification Notification, string Channel)> scheduled = [];
-    readonly HashSet<int> delivered = [];
+    /// <summary>The ids shown lately, oldest first; only the last few are kept, as a device's tray keeps a few.</summary>
+    readonly Queue<int> delivered = new();
+    public const int DeliveredKept = 16;
     int nextId = Math.Max(lastId, 0) + 1;
 
     public IReadOnlyCollection<NotificationChannel> Channels => channels.Values;
@@ -33,7 +35,14 @@ public sealed class LocalNotifications(int lastId)
 
     public bool CancelScheduled(int id) => scheduled.Remove(id);
 
-    public bool CancelDisplayed(int id) => delivered.Remove(id);
+    public bool CancelDisplayed(int id)
+    {
+        if (!delivered.Contains(id)) return false;
+        var rest = delivered.Where(d => d != id).ToList();
+        delivered.Clear();
+        foreach (var d in rest) delivered.Enqueue(d);
+        return true;
+    }
 
     /// <summary>The notification scheduled under <paramref name="id"/>, if one is.</summary>
     public GameNotification? Find(int id) => scheduled.TryGetValue(id, out var s) ? s.Notification : null;
@@ -47,7 +56,8 @@ public sealed class LocalNotifications(int lastId)
         foreach (var (id, _) in due)
         {
             scheduled.Remove(id);
-            delivered.Add(id);
+            delivered.Enqueue(id);
+            while (delivered.Count > DeliveredKept) delivered.Dequeue();
         }
         return due;
     }

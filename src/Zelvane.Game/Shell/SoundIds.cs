@@ -58,6 +58,16 @@ public static class SoundIds
     public const string PauseScreenHome = "PauseScreenHome";
     public const string PauseScreenResume = "PauseScreenResume";
     public const string PinkGift = "PinkGift";
+    public const string BlueGift = "BlueGift";
+    public const string GreenGift = "GreenGift";
+    public const string RedGift = "RedGift";
+    public const string YellowGift = "YellowGift";
+    public const string GiftTrophies = "GiftTrophies";
+    public const string GiftHints = "GiftHints";
+    public const string GiftResets = "GiftResets";
+    public const string GiftMoves = "GiftMoves";
+    public const string GiftUndos = "GiftUndos";
+    public const string GiftCoins = "GiftCoins";
     public const string PlayButtonPressed = "PlayButtonPressed";
     public const string PopupAppear = "PopupAppear";
     public const string PopupDissappear = "PopupDissappear";

@@ -25,7 +25,8 @@ public sealed class SoundListLoaderTests
         "LevelMessageDissappear", "LevelRetryPopup", "LevelTimerFocus", "LevelTimerLowOnTime",
         "LevelWinCompleteMessage", "LineDrawSound", "MedalAcheivementAppear", "MedalAcheivementUpdate",
         "OutOfMovesAppear", "OutOfMovesCloseAfterPurchase", "OutOfMovesDissappear", "PauseScreenHome",
-        "PauseScreenResume", "PinkGift", "PlayButtonPressed", "PopupAppear", "PopupDissappear", "QuestSCreenClaim",
+        "PauseScreenResume", "PinkGift", "BlueGift", "GreenGift", "RedGift", "YellowGift",
+        "GiftTrophies", "GiftHints", "GiftResets", "GiftMoves", "GiftUndos", "GiftCoins", "PlayButtonPressed", "PopupAppear", "PopupDissappear", "QuestSCreenClaim",
         "RewardCardGoesUp", "ScrollBarStop", "ScrollBarUpdate", "StartMiniGame", "Time-Tic", "TimerZero",
         "TutorialTapSound", "hint_focus", "hint_shown", "inventory_hints", "inventory_resets", "inventory_undos",
     ];
@@ -135,6 +136,7 @@ public sealed class SoundListLoaderTests
     public void Damaged_list_never_throws_and_every_entry_it_keeps_can_play()
     {
         var shipped = new TextResources(TextResources.Locate(AppContext.BaseDirectory)).Load(SoundListLoader.DefaultResource)!;
+        var whole = SoundListLoader.Parse(shipped, "sound_list.json", new Log()).Count;
         var damage = Gen.OneOf(
             Gen.Int[0, shipped.Length].Select(cut => shipped[..cut]),
             Gen.Select(Gen.Int[0, shipped.Length - 1], Gen.Char["\"{}[],:01a-"]).Select((at, c) => shipped[..at] + c + shipped[(at + 1)..]));
@@ -144,7 +146,7 @@ public sealed class SoundListLoaderTests
             var list = SoundListLoader.Parse(text, "sound_list.json", log);
             var complete = list.All(e => e.id.Length > 0 && e.audioClip.Length > 0 && e.clipVolume is >= 0 and <= 1);
             // Whatever was lost is said: a list shorter than the shipped one always comes with a log line.
-            return complete && (list.Count == 68 || log.Recent.Count > 0);
+            return complete && (list.Count == whole || log.Recent.Count > 0);
         }, iter: 300);
     }
 }
