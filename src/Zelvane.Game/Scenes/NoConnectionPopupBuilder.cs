@@ -16,13 +16,11 @@ public static class NoConnectionPopupBuilder
 
     public static NoConnectionScreen Build(GameObject layer)
     {
-        var (popup, card) = PopupFrame.Build<NoConnectionScreen>(layer, PopupIds.NoConnectionScreen, new Vector2(860, 900), TitlePhrase, closeButton: false);
+        var (popup, card) = PopupFrame.Build<NoConnectionScreen>(layer, PopupIds.NoConnectionScreen, new Vector2(880, 960), TitlePhrase, closeButton: false);
         var body = card.Body;
-        var badge = UiKit.Icon(body, "NoConnectionIcon", Sprites.IconReset, new Vector2(200, 200), ColorRole.AccentSky).At(0, 230);
-        UiMotion.Breathe(badge.gameObject, 1.04f, 1.6f);
-        UiKit.Label(body, "NoConnectionMessage", BodyPhrase).Sized(720, 200).At(0, 0);
-        UiKit.PrimaryButton(body, "NoConnectionRetryButton", RetryPhrase, popup.Retry).At(0, -170);
-        UiKit.SecondaryButton(body, "NoConnectionCloseButton", ClosePhrase, popup.Close).At(0, -320);
+        var picture = UiKit.Icon(body, "NoConnectionIcon", Sprites.IconReset, new Vector2(200, 200), ColorRole.AccentSky).At(0, 250);
+        NoticeLayout.Fill(body, picture, "NoConnectionMessage", BodyPhrase,
+            new("NoConnectionRetryButton", RetryPhrase, popup.Retry), new("NoConnectionCloseButton", ClosePhrase, popup.Close));
         return popup;
     }
 }

@@ -20,10 +20,8 @@ public static class UpdatePopupBuilder
         popup.canAndroidBackClosePopup = false;
         var body = card.Body;
         var picture = UiKit.Icon(body, "UpdatePicture", DeviceSprites.Update, new Vector2(250, 250)).At(0, 250);
-        UiMotion.Breathe(picture.gameObject, 1.04f, 1.6f);
-        UiKit.Label(body, "UpdateMessage", BodyPhrase).Sized(740, 220).At(0, 10);
-        UiKit.PrimaryButton(body, "UpdateNowButton", UpdatePhrase, popup.UpdateNow).At(0, -170);
-        UiKit.SecondaryButton(body, "UpdateLaterButton", LaterPhrase, popup.Later).At(0, -330);
+        NoticeLayout.Fill(body, picture, "UpdateMessage", BodyPhrase,
+            new("UpdateNowButton", UpdatePhrase, popup.UpdateNow), new("UpdateLaterButton", LaterPhrase, popup.Later));
         return popup;
     }
 }
