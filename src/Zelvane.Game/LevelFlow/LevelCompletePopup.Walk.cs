@@ -64,8 +64,9 @@ public sealed partial class LevelCompletePopup
     void ShowWaitingGift()
     {
         giftStepDone = true;
-        ShowOrCancel(PopupIds.GiftScreen, [null!, false, true], (_, _) => RefreshCaption());
+        // Before the show: a scene without the gift screen runs the close handler at once, which sets the caption.
         SetCaption(PhraseClaim);
+        ShowOrCancel(PopupIds.GiftScreen, [null!, false, true], (_, _) => RefreshCaption());
     }
 
     /// <summary>The caption for what Next does now.</summary>

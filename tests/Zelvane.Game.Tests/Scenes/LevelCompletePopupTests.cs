@@ -142,6 +142,26 @@ public sealed class LevelCompletePopupTests
         Assert.Equal(6, scene.Game.ActiveLevelData!.LevelIndex);
     }
 
+    /// <summary>A waiting gift in a scene without the gift screen: Next passes its step once and the gift stays for later.</summary>
+    [Fact]
+    public void A_waiting_gift_without_its_screen_passes_and_stays_in_the_record()
+    {
+        using var scene = new ResultScene(level: 6);
+        PopupManager.Instance.popupInfos.RemoveAll(p => p.popupId == PopupIds.GiftScreen);
+        scene.Data.SetUserGift(new GiftToReward { rewardsToGive = [new QuestReward { type = reward_types.COINS, amount = 5 }] });
+        scene.Win(2);
+        Assert.Equal("Claim", scene.Caption);
+
+        scene.Click("NextButton");
+        scene.Run(0.3f);
+        Assert.Equal("Lvl 7", scene.Caption);
+        Assert.NotNull(scene.Data.GetUserGift(K.GiftId_UserGift));
+        scene.Click("NextButton");
+        scene.Run(1.5f);
+        Assert.False(scene.Complete.IsShowing);
+        Assert.Equal(6, scene.Game.ActiveLevelData!.LevelIndex);
+    }
+
     /// <summary>The praise before the results: its line follows the stars, it shows the win's trophies, and a tap moves on.</summary>
     [Theory]
     [InlineData(3, "threeStarMessage")]
