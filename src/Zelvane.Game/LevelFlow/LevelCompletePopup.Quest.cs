@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Zelvane.Engine;
 using Zelvane.Game.Framework;
 using Zelvane.Game.PlayerData;
@@ -35,29 +34,31 @@ public sealed partial class LevelCompletePopup
         }
         var data = DataManager.Instance;
         questProgressContainer?.SetActive(true);
-        collection_message?.SetPhrase(QuestTutorialInfo.GoalPhrase(quest.type), ("amount", quest.max_amount));
         var done = QuestManager.IsQuestComplete(quest);
+        questCompleted = done;
         // Refreshed every frame: the record is only written, and the gift only drawn, when they are not yet so.
         if (done && data.GetData(K.NotificationQuestScreen) != 1) data.SetData(K.NotificationQuestScreen, 1);
+        if (done && data.GetUserGift(K.GiftId_QuestScreen) == null) Quests!.SetUserGiftReward();
+        var key = (quest.type, quest.max_amount, quest.amount_collected, quest.moves_rewarded);
+        if (key == shownQuest) return;
+        // The card's texts, bar and icon change only with the quest: not rebuilt on the frames between.
+        shownQuest = key;
+        collection_message?.SetPhrase(QuestTutorialInfo.GoalPhrase(quest.type), ("amount", quest.max_amount));
         var shown = Math.Min(quest.amount_collected, quest.max_amount);
         if (collection_text != null) collection_text.text = Number(shown) + "/" + Number(quest.max_amount);
         if (collection_move_reward_text != null) collection_move_reward_text.text = "x" + Number(quest.moves_rewarded);
         questProgress = QuestFraction(quest);
-        if (QuestProgressBar != null && Math.Abs(QuestProgressBar.GetFillValue() - questProgress) > 1e-4f) QuestProgressBar.SetValue(questProgress);
-        questCompleted = done;
-        if (QuestProgressBarBG != null && QuestProgressBarBG.color != (done ? questComplete : questIncomplete))
+        QuestProgressBar?.SetValue(questProgress);
+        if (QuestProgressBarBG != null)
         {
             QuestProgressBarBG.color = done ? questComplete : questIncomplete;
             QuestProgressBarBG.Apply(UiTheme.Current);
         }
-        if (done && data.GetUserGift(K.GiftId_QuestScreen) == null) Quests!.SetUserGiftReward();
-        if (questIcon != null)
-        {
-            questIcon.sprite = ProgressionSprites.QuestIcon(quest.type);
-            var scale = quest.type == collectable_type.PAIR_CANDIES ? 0.8f : 1f;
-            questIcon.rectTransform.localScale = new Vector2(scale, scale);
-        }
+        if (questIcon != null) ProgressionSprites.ShowQuestIcon(questIcon, quest.type);
     }
+
+    /// <summary>The quest the card last showed; cleared on each opening, so every opening reads the card afresh.</summary>
+    (collectable_type, int, int, int)? shownQuest;
 
     /// <summary>The share of the quest collected, 0 to 1; nothing collected (or less) is 0.</summary>
     static float QuestFraction(UserQuest quest) =>

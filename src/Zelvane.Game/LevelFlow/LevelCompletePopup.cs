@@ -105,6 +105,7 @@ public sealed partial class LevelCompletePopup : Popup
     {
         opened = true;
         giftStepDone = false;
+        shownQuest = null;
         SetY(homeButton, homeButtonInitPos);
         questProgress = 0;
         QuestProgressBar?.SetValueImmidiet(DataManager.Exists ? DataManager.Instance.LastProgressAmount : 0);

@@ -35,12 +35,7 @@ public sealed class QuestTutorialInfo : Component
         if (!DataManager.Exists || !QuestManager.Exists || DataManager.Instance.LoadUserQuest() is not { } quest) return;
         var tier = QuestManager.Instance.GetCurrentQuestTierInfo();
         goalText?.SetPhrase(GoalPhrase(quest.type), ("amount", quest.max_amount));
-        if (goalIcon != null)
-        {
-            goalIcon.sprite = ProgressionSprites.QuestIcon(quest.type);
-            var scale = quest.type == collectable_type.PAIR_CANDIES ? 0.8f : 1f;
-            goalIcon.rectTransform.localScale = new System.Numerics.Vector2(scale, scale);
-        }
+        if (goalIcon != null) ProgressionSprites.ShowQuestIcon(goalIcon, quest.type);
         var shown = Math.Min(quest.amount_collected, quest.max_amount);
         if (progressText != null) progressText.text = Shown(shown) + "/" + Shown(quest.max_amount);
         progressBar?.SetValue(quest.max_amount > 0 ? Math.Max(0, shown) / (float)quest.max_amount : 1);

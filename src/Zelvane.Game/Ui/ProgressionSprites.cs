@@ -1,3 +1,4 @@
+using Zelvane.Engine;
 using Zelvane.Game.Progression;
 
 namespace Zelvane.Game.Ui;
@@ -78,6 +79,14 @@ public static class ProgressionSprites
         reward_types.STICKER when !string.IsNullOrEmpty(stickerIcon) => stickerIcon,
         _ => Sprites.IconStar,
     };
+
+    /// <summary>Shows what a quest counts on <paramref name="icon"/>; the pairs picture is drawn a little smaller.</summary>
+    public static void ShowQuestIcon(Image icon, collectable_type type)
+    {
+        icon.sprite = QuestIcon(type);
+        var scale = type == collectable_type.PAIR_CANDIES ? 0.8f : 1f;
+        icon.rectTransform.localScale = new System.Numerics.Vector2(scale, scale);
+    }
 
     /// <summary>The picture of what a quest counts.</summary>
     public static string QuestIcon(collectable_type type) => type switch
