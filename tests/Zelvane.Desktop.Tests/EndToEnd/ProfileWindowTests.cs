@@ -27,7 +27,12 @@ public sealed class ProfileWindowTests(XDisplay display) : IDisposable
         {
             Assert.True(driver.WaitFor("ProfileBadge"), "no profile badge on the home screen:\n" + program.Output);
             Assert.Equal(ProgressionSprites.Sticker(0, 0), Picture(driver));
-            driver.ClickWhenShown("ProfileButton", program);
+            // The home screen's top row slides in as it opens; a press while it moves can miss, so it is pressed again.
+            for (var press = 0; press < 3; press++)
+            {
+                driver.ClickWhenShown("ProfileButton", program);
+                if (driver.WaitFor("ProfileEditButton", TimeSpan.FromSeconds(5))) break;
+            }
             driver.ClickWhenShown("ProfileEditButton", program);
             driver.ClickWhenShown("Sticker0_1", program);
             driver.ClickWhenShown("StickerUseButton", program);
