@@ -15,6 +15,9 @@ public static class Program
     /// <summary>Log lines the program keeps in memory; the console shows them all as they come.</summary>
     public const int ProgramLogKept = 256;
 
+    /// <summary>How long after start a remembered font answer is checked with fontconfig again.</summary>
+    static readonly TimeSpan FontLookupRecheck = TimeSpan.FromSeconds(5);
+
     public static int Main(string[] args)
     {
         var parsed = OptionParser.Parse(args);
@@ -62,9 +65,9 @@ public static class Program
             Console.Error.WriteLine(why);
             return 1;
         }
-        // fontconfig is asked while the window opens.
-        var fontFiles = FontSet.FindFiles();
         var textures = new TextureDiskCache(CacheFolder.For("textures", Environment.GetEnvironmentVariable));
+        // fontconfig, when its last answer cannot be used, is asked while the window opens.
+        var fontFiles = FontFiles.Find(textures.Folder, FontLookupRecheck, FontSet.FindFile);
         DesktopWindow window;
         using (display) window = new DesktopWindow(options.Fullscreen, () => SpriteAtlas.Pixels(textures, Sprites.Candy(0)));
         using var _ = window;

@@ -86,6 +86,7 @@ internal sealed class DesktopApp(GameHost host, DesktopWindow window, RaylibRend
             return;
         }
         renderer.Box = box;
+        renderer.PrepareFonts(recorder.Calls);
         DesktopWindow.BeginFrame(box);
         FrameCache.Replay(recorder.Calls, renderer);
         DesktopWindow.EndFrame(box);

@@ -22,7 +22,7 @@ internal sealed class StartupTrace
         if (!on) return;
         marks = [];
         // The runtime's own start, before Main, counts too.
-        atMain = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        atMain = MsSinceProcessStart();
         Add("main", atMain);
     }
 
@@ -35,8 +35,30 @@ internal sealed class StartupTrace
         if (marks != null) Add(phase, atMain + clock.Elapsed.TotalMilliseconds);
     }
 
+    // Environment.CpuUsage rather than Process: the trace should not load what the game itself does not.
     void Add(string phase, double ms) =>
-        marks!.Add((phase, ms, Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds, ResidentKib()));
+        marks!.Add((phase, ms, Environment.CpuUsage.TotalTime.TotalMilliseconds, ResidentKib()));
+
+    /// <summary>
+    /// Milliseconds since the kernel started this process (its start time in /proc, in the kernel's 100 Hz
+    /// ticks, against the system's uptime); 0 where there is no /proc.
+    /// </summary>
+    static double MsSinceProcessStart()
+    {
+        try
+        {
+            var stat = File.ReadAllText("/proc/self/stat");
+            // The fields after the command name, which is in brackets and may hold spaces; the start time is the 22nd field.
+            var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            var started = long.Parse(fields[19], CultureInfo.InvariantCulture) / 100.0;
+            var uptime = double.Parse(File.ReadAllText("/proc/uptime").Split(' ')[0], CultureInfo.InvariantCulture);
+            return Math.Max(0, (uptime - started) * 1000);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or IndexOutOfRangeException or ArgumentException)
+        {
+            return 0;
+        }
+    }
 
     /// <summary>The phases so far as one line, or null when tracing is off.</summary>
     public string? Line()

@@ -16,17 +16,56 @@ internal static unsafe class FontAtlas
     const int Padding = 4;
     const int GlyphBytes = 9 * 4;
 
-    /// <summary>The font, or null when the file cannot be read or rasterised.</summary>
-    public static Font? Load(string file, int size, int[] codepoints, TextureDiskCache disk)
+    /// <summary>
+    /// The font, or null when the file cannot be read or rasterised. Unless <paramref name="sharp"/>, its texture
+    /// holds the chain from the second level down: a quarter of the memory, and every pixel the same for text
+    /// drawn at most half the base size on screen, which samples only those levels. The texture still reports
+    /// the full size, so glyph rectangles map onto it unchanged.
+    /// </summary>
+    public static Font? Load(string file, int size, int[] codepoints, TextureDiskCache disk, bool sharp)
     {
         var name = CacheName(file, size, codepoints);
         if (name == null) return null;
+        if (!sharp && disk.TryReadNative(HalfName(name)) is { } half)
+        {
+            using var pixels = half.Image;
+            if (FromCache(half, size, halved: true) is { } cached) return cached;
+        }
         if (disk.TryReadNative(name) is { } entry)
         {
             using var pixels = entry.Image;
-            if (FromCache(entry, size) is { } cached) return cached;
+            if (FromCache(entry, size, halved: false) is { } cached) return cached;
         }
-        return Rasterise(file, size, codepoints, disk, name);
+        return Rasterise(file, size, codepoints, disk, name, sharp);
+    }
+
+    /// <summary>Only the texture <see cref="Load"/> would give the font; null when it cannot be made.</summary>
+    public static Texture2D? LoadTexture(string file, int size, int[] codepoints, TextureDiskCache disk, bool sharp)
+    {
+        if (Load(file, size, codepoints, disk, sharp) is not { } font) return null;
+        // Only the texture is wanted: the caller keeps its own glyph table, which is the same.
+        FreeGlyphs(font);
+        return font.Texture;
+    }
+
+    /// <summary>Frees a font's glyph table, leaving its texture.</summary>
+    public static void FreeGlyphs(Font font)
+    {
+        Raylib.MemFree(font.Glyphs);
+        Raylib.MemFree(font.Recs);
+    }
+
+    static string HalfName(string name) => name + "-half";
+
+    /// <summary>
+    /// The chain without its top level, when both sides halve exactly (so each lower level keeps its place and
+    /// size); null otherwise.
+    /// </summary>
+    internal static MipImage? WithoutTop(MipImage chain)
+    {
+        if (chain.Levels < 2 || chain.Width % 2 != 0 || chain.Height % 2 != 0) return null;
+        var top = chain.Width * chain.Height * chain.BytesPerPixel;
+        return new MipImage(chain.Width / 2, chain.Height / 2, chain.Levels - 1, chain.BytesPerPixel, chain.Data[top..]);
     }
 
     static string? CacheName(string file, int size, int[] codepoints)
@@ -45,7 +84,7 @@ internal static unsafe class FontAtlas
         }
     }
 
-    static Font? Rasterise(string file, int size, int[] codepoints, TextureDiskCache disk, string name)
+    static Font? Rasterise(string file, int size, int[] codepoints, TextureDiskCache disk, string name, bool sharp)
     {
         byte[] bytes;
         try { bytes = File.ReadAllBytes(file); }
@@ -98,12 +137,17 @@ internal static unsafe class FontAtlas
             BinaryPrimitives.WriteSingleLittleEndian(s[28..], r.Height);
         }
         disk.Write(name, chain, extra);
+        var half = WithoutTop(chain);
+        if (half != null) disk.Write(HalfName(name), half, extra);
+        var shown = sharp || half == null ? chain : half;
         Texture2D texture;
-        fixed (byte* data = chain.Data) texture = CoverageTexture.Load(chain.Width, chain.Height, chain.Levels, data);
+        fixed (byte* data = shown.Data) texture = CoverageTexture.Load(shown.Width, shown.Height, shown.Levels, data);
+        if (shown == half) (texture.Width, texture.Height) = (chain.Width, chain.Height);
         return Assemble(texture, glyphs, recs, codepoints.Length, size);
     }
 
-    static Font? FromCache(TextureDiskCache.NativeEntry entry, int size)
+    /// <param name="halved">The entry is a chain without its top level, standing for one twice its size.</param>
+    static Font? FromCache(TextureDiskCache.NativeEntry entry, int size, bool halved)
     {
         var count = entry.Extra.Length / GlyphBytes;
         if (count == 0 || entry.Extra.Length % GlyphBytes != 0 || entry.Image.BytesPerPixel != 1) return null;
@@ -124,7 +168,9 @@ internal static unsafe class FontAtlas
                 BinaryPrimitives.ReadSingleLittleEndian(s[24..]), BinaryPrimitives.ReadSingleLittleEndian(s[28..]));
         }
         var image = entry.Image;
-        return Assemble(CoverageTexture.Load(image.Width, image.Height, image.Levels, image.Pointer), glyphs, recs, count, size);
+        var texture = CoverageTexture.Load(image.Width, image.Height, image.Levels, image.Pointer);
+        if (halved) (texture.Width, texture.Height) = (image.Width * 2, image.Height * 2);
+        return Assemble(texture, glyphs, recs, count, size);
     }
 
     static Font Assemble(Texture2D texture, GlyphInfo* glyphs, Rectangle* recs, int count, int size)

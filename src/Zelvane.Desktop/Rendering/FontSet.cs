@@ -7,13 +7,20 @@ namespace Zelvane.Desktop.Rendering;
 /// The regular and bold fonts, found through fontconfig and loaded large with mipmaps so text stays crisp from
 /// small labels to titles. They start with the Latin letters the shipped languages need and the symbols the
 /// game's texts use; a text in another script (Greek, Cyrillic) adds that script the first time it is drawn or
-/// measured. Atlases come from the disk cache when this build made them before. Without fontconfig or the
+/// measured. Atlases come from the disk cache when this build made them before. Each starts without its
+/// full-size level, which only text drawn larger than <see cref="SharpFrom"/> needs. Without fontconfig or the
 /// font files it falls back to Raylib's built-in font.
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
     /// <summary>Glyphs are rasterised at this size; larger text is scaled up from it, smaller text mipmapped down.</summary>
     public const int BaseSize = 144;
+
+    /// <summary>
+    /// Text drawn larger than this (in window pixels) samples an atlas's full-size level; smaller text never
+    /// does, so a font's top level is uploaded only once such a text is drawn.
+    /// </summary>
+    public const float SharpFrom = BaseSize / 2f;
 
     /// <summary>Scripts loaded only when a text needs them: first and last code point of each.</summary>
     static readonly (int First, int Last)[] ExtraScripts = [(0x370, 0x3FF), (0x400, 0x4FF)];
@@ -25,12 +32,12 @@ internal sealed class FontSet : IDisposable
     readonly HashSet<int> scriptsLoaded = [];
     readonly HashSet<string> checkedTexts = [];
     readonly HashSet<int> reported = [];
+    int[] codepoints = [];
     bool owned;
+    bool regularSharp;
+    bool boldSharp;
 
-    /// <summary>Starts looking the font files up; the answer is awaited by the constructor. Run it before the window opens.</summary>
-    public static (Task<string?> Regular, Task<string?> Bold) FindFiles() =>
-        (Task.Run(() => FindFile("DejaVu Sans")), Task.Run(() => FindFile("DejaVu Sans:bold")));
-
+    /// <param name="files">The font files being looked up (<see cref="FontFiles.Find"/>), awaited here.</param>
     public FontSet(Action<string> warn, TextureDiskCache disk, (Task<string?> Regular, Task<string?> Bold) files)
     {
         this.disk = disk;
@@ -47,6 +54,37 @@ internal sealed class FontSet : IDisposable
     public Font Bold { get; private set; }
 
     public Font Get(bool bold) => bold ? Bold : Regular;
+
+    /// <summary>Nothing is left to sharpen: both fonts have their full atlases, or the built-in font is in use.</summary>
+    public bool AllSharp => !owned || (regularSharp && boldSharp);
+
+    /// <summary>
+    /// Gives a font its atlas's full-size level, for text drawn larger than <see cref="SharpFrom"/>. Call on the
+    /// drawing thread before <see cref="Get"/>; the glyph table stays as it is.
+    /// </summary>
+    public void Sharpen(bool bold)
+    {
+        if (!owned || (bold ? boldSharp : regularSharp)) return;
+        if (bold) boldSharp = true;
+        else regularSharp = true;
+        var font = Get(bold);
+        // The small texture goes first, so the two are never held at once; draws batched with it are sent now.
+        Rlgl.DrawRenderBatchActive();
+        Raylib.UnloadTexture(font.Texture);
+        var file = bold ? boldFile! : regularFile!;
+        if ((FontAtlas.LoadTexture(file, BaseSize, codepoints, disk, sharp: true)
+            ?? FontAtlas.LoadTexture(file, BaseSize, codepoints, disk, sharp: false)) is { } texture)
+        {
+            font.Texture = texture;
+            if (bold) Bold = font;
+            else Regular = font;
+            return;
+        }
+        // The font file and its cached atlas are both gone: the pair falls back together, as at start.
+        FontAtlas.FreeGlyphs(font);
+        Raylib.UnloadFont(Get(!bold));
+        (Regular, Bold, owned) = (Raylib.GetFontDefault(), Raylib.GetFontDefault(), false);
+    }
 
     /// <summary>
     /// Makes sure the fonts hold the script of every character of <paramref name="text"/> that has one to add.
@@ -97,11 +135,11 @@ internal sealed class FontSet : IDisposable
 
     void Load(List<string> missing)
     {
-        var codepoints = covered.Order().ToArray();
-        var regular = regularFile == null ? null : FontAtlas.Load(regularFile, BaseSize, codepoints, disk);
-        var bold = boldFile == null ? null : FontAtlas.Load(boldFile, BaseSize, codepoints, disk);
-        if (regular == null) missing.Add("DejaVu Sans");
-        if (bold == null) missing.Add("DejaVu Sans:bold");
+        codepoints = covered.Order().ToArray();
+        var regular = regularFile == null ? null : FontAtlas.Load(regularFile, BaseSize, codepoints, disk, regularSharp);
+        var bold = boldFile == null ? null : FontAtlas.Load(boldFile, BaseSize, codepoints, disk, boldSharp);
+        if (regular == null) missing.Add(FontFiles.RegularPattern);
+        if (bold == null) missing.Add(FontFiles.BoldPattern);
         if (regular is { } r && bold is { } b)
         {
             (Regular, Bold, owned) = (r, b, true);

@@ -65,6 +65,18 @@ internal sealed class RaylibRenderer(SpriteAtlas atlas, FontSet fonts, RaylibTex
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
+    /// <summary>
+    /// Sharpens, before a frame is drawn, the fonts its large texts need, while little else is held in memory;
+    /// the size asked for bounds the size drawn, which only shrinks to fit.
+    /// </summary>
+    public void PrepareFonts(IReadOnlyList<object?> calls)
+    {
+        if (fonts.AllSharp || Box.Scale <= 0) return;
+        var limit = FontSet.SharpFrom / Box.Scale;
+        foreach (var call in calls)
+            if (call is TextDraw { FontSize: var size } text && size > limit) fonts.Sharpen(text.Bold);
+    }
+
     public void DrawText(in TextDraw draw)
     {
         if (draw.FontSize <= 0 || draw.Quad.Size.X <= 0) return;
@@ -75,11 +87,12 @@ internal sealed class RaylibRenderer(SpriteAtlas atlas, FontSet fonts, RaylibTex
         var layout = TextLayout.Arrange(draw.Text, draw.Quad.Size, draw.FontSize, draw.MinFontSize, draw.Wrap, draw.BestFit,
             draw.Alignment, (s, size) => measurer.Width(s, size, bold));
         SetBlend(BlendMode.Alpha);
-        var font = fonts.Get(bold);
         var size = layout.FontSize;
+        var box = Box.Scale;
+        if (size * box > FontSet.SharpFrom) fonts.Sharpen(bold);
+        var font = fonts.Get(bold);
         var spacing = measurer.Spacing(size);
         var boxTopLeft = -draw.Quad.Size / 2;
-        var box = Box.Scale;
         var centre = draw.Quad.Center;
         var rotation = draw.Quad.Rotation;
         foreach (var line in layout.Lines)
