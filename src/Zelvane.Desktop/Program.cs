@@ -65,9 +65,14 @@ public static class Program
             Console.Error.WriteLine(why);
             return 1;
         }
+        // Raylib's own log is quiet before anything of it starts; the audio device opens while the window does.
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        var audioDevice = DesktopAudio.OpenDevice();
         var textures = new TextureDiskCache(CacheFolder.For("textures", Environment.GetEnvironmentVariable));
         // fontconfig, when its last answer cannot be used, is asked while the window opens.
-        var fontFiles = FontFiles.Find(textures.Folder, FontLookupRecheck, FontSet.FindFile);
+        var fontFiles = FontFiles.Find(textures.Folder, FontLookupRecheck, FontSet.FindFile, out var fontsRemembered);
+        // The code the first frame needs is compiled on a spare core while the window opens.
+        if (fontsRemembered) JitProfile.Start(CacheFolder.For("jit", Environment.GetEnvironmentVariable));
         DesktopWindow window;
         using (display) window = new DesktopWindow(options.Fullscreen, () => SpriteAtlas.Pixels(textures, Sprites.Candy(0)));
         using var _ = window;
@@ -94,7 +99,7 @@ public static class Program
         foreach (var entry in host.Log.Recent) ConsoleLog.Write(entry);
         host.Log.Sink = ConsoleLog.Write;
         // After the sink, so a missing audio device is reported on the console.
-        var sound = DesktopAudio.Create(host.Log);
+        var sound = DesktopAudio.Create(host.Log, audioDevice);
         using var soundLifetime = sound as IDisposable;
         host.Sound = sound;
         trace.Mark("audio");

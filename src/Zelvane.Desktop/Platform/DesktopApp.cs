@@ -70,6 +70,7 @@ internal sealed class DesktopApp(GameHost host, DesktopWindow window, RaylibRend
             box = window.Box;
             Present(box, force: last || !sinceDraw.IsRunning || sinceDraw.Elapsed > Refresh);
             if (frames <= 3) trace.Mark($"frame {frames}");
+            if (frames == 1) JitProfile.Stop();
             uiTree?.MaybeWrite(host, box);
             if (last) return;
             Pace(clock, frameStart);

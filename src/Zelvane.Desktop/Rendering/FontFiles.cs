@@ -14,12 +14,18 @@ internal static class FontFiles
     public const string BoldPattern = "DejaVu Sans:bold";
     const string FileName = "font-files.txt";
 
-    /// <summary>Starts finding both files; <paramref name="folder"/> is where the answer is kept (none: always ask).</summary>
-    public static (Task<string?> Regular, Task<string?> Bold) Find(string? folder, TimeSpan recheckAfter, Func<string, string?> ask)
+    /// <summary>
+    /// Starts finding both files; <paramref name="folder"/> is where the answer is kept (none: always ask).
+    /// <paramref name="remembered"/> tells whether the kept answer was used, so fontconfig is not asked now.
+    /// </summary>
+    public static (Task<string?> Regular, Task<string?> Bold) Find(string? folder, TimeSpan recheckAfter, Func<string, string?> ask,
+        out bool remembered)
     {
         var path = folder == null ? null : Path.Combine(folder, FileName);
+        remembered = false;
         if (Remembered(path) is { } known)
         {
+            remembered = true;
             RecheckLater(path!, known, recheckAfter, ask);
             return (Task.FromResult<string?>(known.Regular), Task.FromResult<string?>(known.Bold));
         }

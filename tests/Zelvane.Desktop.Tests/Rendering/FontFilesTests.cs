@@ -29,7 +29,8 @@ public sealed class FontFilesTests : IDisposable
     public async Task A_first_start_asks_fontconfig_and_remembers_the_answer_for_the_next()
     {
         var (regular, bold) = (Font("a.ttf"), Font("b.ttf"));
-        var files = FontFiles.Find(folder, TimeSpan.Zero, Answering(regular, bold));
+        var files = FontFiles.Find(folder, TimeSpan.Zero, Answering(regular, bold), out var remembered);
+        Assert.False(remembered);
         Assert.Equal((regular, bold), (await files.Regular, await files.Bold));
         Assert.True(SpinWait.SpinUntil(() => FontFiles.Remembered(Memo) != null, TimeSpan.FromSeconds(10)));
         Assert.Equal((regular, bold), FontFiles.Remembered(Memo));
@@ -40,8 +41,8 @@ public sealed class FontFilesTests : IDisposable
     {
         var (regular, bold, newer) = (Font("a.ttf"), Font("b.ttf"), Font("c.ttf"));
         FontFiles.Remember(Memo, regular, bold);
-        var files = FontFiles.Find(folder, TimeSpan.FromMilliseconds(50), Answering(newer, bold));
-        Assert.True(files.Regular.IsCompleted && files.Bold.IsCompleted);
+        var files = FontFiles.Find(folder, TimeSpan.FromMilliseconds(50), Answering(newer, bold), out var remembered);
+        Assert.True(remembered && files.Regular.IsCompleted && files.Bold.IsCompleted);
         Assert.Equal((regular, bold), (await files.Regular, await files.Bold));
         Assert.True(SpinWait.SpinUntil(() => FontFiles.Remembered(Memo) == (newer, bold), TimeSpan.FromSeconds(10)));
         Assert.Contains(FontFiles.BoldPattern, asked);
@@ -63,7 +64,8 @@ public sealed class FontFilesTests : IDisposable
             _ => "a.ttf\nb.ttf\n",
         });
         Assert.Null(FontFiles.Remembered(Memo));
-        var files = FontFiles.Find(folder, TimeSpan.Zero, Answering(regular, bold));
+        var files = FontFiles.Find(folder, TimeSpan.Zero, Answering(regular, bold), out var remembered);
+        Assert.False(remembered);
         Assert.Equal(bold, await files.Bold);
         Assert.Contains(FontFiles.RegularPattern, asked);
     }

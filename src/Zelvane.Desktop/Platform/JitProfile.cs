@@ -1,0 +1,42 @@
+using System.Runtime;
+
+namespace Zelvane.Desktop.Platform;
+
+/// <summary>
+/// The methods start-up compiles, recorded by the runtime's multi-core JIT into the cache folder and compiled
+/// again from that record on a spare core at the next start, so the code the first frame needs is ready while
+/// the window opens. The record covers the start only, up to the first frame; a start that ran something only
+/// a first start runs (asking fontconfig) records nothing, since what a record loads is loaded again by the
+/// next one. A damaged record is ignored by the runtime; the folder may be deleted at any time.
+/// </summary>
+internal static class JitProfile
+{
+    public const string FileName = "startup.jitprofile";
+
+    static bool started;
+
+    /// <summary>Replays the last record and starts a new one; false when there is no folder to keep it in.</summary>
+    public static bool Start(string? folder)
+    {
+        if (folder == null || started) return false;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            ProfileOptimization.SetProfileRoot(folder);
+            ProfileOptimization.StartProfile(FileName);
+            return started = true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Ends the record (the runtime writes it now), so later play does not become part of start-up.</summary>
+    public static void Stop()
+    {
+        if (!started) return;
+        started = false;
+        ProfileOptimization.StartProfile(null);
+    }
+}
