@@ -69,8 +69,15 @@ internal static class FontFiles
         var thread = new Thread(() =>
         {
             Thread.Sleep(delay);
-            var (regular, bold) = (ask(RegularPattern), ask(BoldPattern));
-            if (regular != known.Regular || bold != known.Bold) Remember(path, regular, bold);
+            try
+            {
+                var (regular, bold) = (ask(RegularPattern), ask(BoldPattern));
+                if (regular != known.Regular || bold != known.Bold) Remember(path, regular, bold);
+            }
+            catch (Exception)
+            {
+                // Only a help for the next start: a lookup that fails here leaves the answer as it was.
+            }
         })
         { IsBackground = true, Priority = ThreadPriority.Lowest, Name = "Font lookup" };
         thread.Start();

@@ -48,6 +48,22 @@ public sealed class FontFilesTests : IDisposable
         Assert.Contains(FontFiles.BoldPattern, asked);
     }
 
+    [Fact]
+    public void A_background_lookup_that_fails_leaves_the_remembered_answer_as_it_was()
+    {
+        var (regular, bold) = (Font("a.ttf"), Font("b.ttf"));
+        FontFiles.Remember(Memo, regular, bold);
+        var checkedAgain = new ManualResetEventSlim();
+        FontFiles.Find(folder, TimeSpan.Zero, _ =>
+        {
+            checkedAgain.Set();
+            throw new InvalidOperationException("fontconfig broke");
+        }, out _);
+        Assert.True(checkedAgain.Wait(TimeSpan.FromSeconds(10)));
+        Thread.Sleep(100);
+        Assert.Equal((regular, bold), FontFiles.Remembered(Memo));
+    }
+
     /// <summary>What is remembered is only used while it still names two fonts that exist.</summary>
     public static TheoryData<string> Stale => ["a file gone", "one line", "garbage", "relative paths"];
 
