@@ -10,6 +10,12 @@ sealed class WindowDriver(DesktopProcess program, string display, string tree)
 
     public List<JsonElement> Elements => WindowTests.TryLoad(tree);
 
+    /// <summary>When the program last wrote the tree.</summary>
+    public DateTime TreeWritten => File.GetLastWriteTimeUtc(tree);
+
+    /// <summary>The centre of the one element of that name, or null while there is not exactly one.</summary>
+    public (double X, double Y)? CentreOf(string name) => Elements.Named(name) is [var e] ? e.Centre() : null;
+
     public void MoveTo(string name)
     {
         var (cx, cy) = Assert.Single(Elements.Named(name)).Centre();

@@ -20,7 +20,18 @@ static class WindowSteps
     public static void ClickWhenShown(this WindowDriver driver, string name, DesktopProcess program)
     {
         Assert.True(driver.WaitFor(name), $"'{name}' never came on screen:\n" + program.Output);
+        var (seen, written) = (driver.CentreOf(name), driver.TreeWritten);
         Thread.Sleep(700);
+        // The tree is written once a second, so the place it gives may be where a slide had the element then:
+        // the press waits until two writes in a row give the same place.
+        var deadline = DateTime.UtcNow + Generous;
+        while (DateTime.UtcNow < deadline)
+        {
+            if (driver.TreeWritten == written) { Thread.Sleep(50); continue; }
+            var now = driver.CentreOf(name);
+            if (now is { } a && seen is { } b && Math.Abs(a.X - b.X) < 1.5 && Math.Abs(a.Y - b.Y) < 1.5) break;
+            (seen, written) = (now, driver.TreeWritten);
+        }
         driver.Click(name);
     }
 

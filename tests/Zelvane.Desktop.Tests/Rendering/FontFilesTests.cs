@@ -84,6 +84,8 @@ public sealed class FontFilesTests : IDisposable
         Assert.False(remembered);
         Assert.Equal(bold, await files.Bold);
         Assert.Contains(FontFiles.RegularPattern, asked);
+        // The fresh answer replaces it, in the background.
+        Assert.True(SpinWait.SpinUntil(() => FontFiles.Remembered(Memo) == (regular, bold), TimeSpan.FromSeconds(10)));
     }
 
     [Fact]
