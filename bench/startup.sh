@@ -55,7 +55,9 @@ args_of() {
 frames_of() { [[ $1 == *"--frames 2"* ]] && echo 2 || echo 1; }
 
 # Warm the disk caches (files, the program's own cache folder) with uncounted runs. The first stays up for six
-# seconds, long enough for the game to paint ahead every sprite it keeps, as any session longer than that does.
+# seconds, long enough for the game to paint ahead every sprite it keeps, as any session longer than that does;
+# it also remembers fontconfig's answer, so the second records the methods start-up compiles (each later run
+# compiles them on a spare core from the record the run before it left).
 "$bare" >/dev/null 2>&1 || true
 "$game" --data-dir "$work/warm" --test-level "$level" --frames 360 >/dev/null 2>&1 || true
 "$game" --data-dir "$work/warm2" --frames 2 >/dev/null 2>&1 || true

@@ -36,7 +36,10 @@ internal sealed class DesktopApp(GameHost host, DesktopWindow window, RaylibRend
         try
         {
             Loop();
-            if (options.ScreenshotPath is { } shot) DesktopWindow.SaveScreenshot(shot, host.Log);
+            // The picture is drawn once more and read before it is shown: after a frame is shown, the buffer
+            // drawn into holds an older one.
+            if (options.ScreenshotPath is { } shot && !Present(window.Box, force: true, () => DesktopWindow.SaveScreenshot(shot, host.Log)))
+                DesktopWindow.SaveScreenshot(shot, host.Log);
             // The tree is written before quitting: quitting tears the scene down.
             uiTree?.Write(host, window.Box);
         }
@@ -77,21 +80,24 @@ internal sealed class DesktopApp(GameHost host, DesktopWindow window, RaylibRend
         }
     }
 
-    void Present(Letterbox box, bool force)
+    /// <summary>Draws the scene unless nothing would change; false when nothing was drawn.</summary>
+    /// <param name="beforeShown">Runs on the finished picture before it is shown.</param>
+    bool Present(Letterbox box, bool force, Action? beforeShown = null)
     {
         host.Draw(recorder);
         // A minimised window shows nothing; a still picture is already on screen. Either way only take events.
         if (Raylib.IsWindowMinimized() || !cache.NeedsDraw(recorder.Calls, box.WindowSize, force))
         {
             Raylib.PollInputEvents();
-            return;
+            return false;
         }
         renderer.Box = box;
         renderer.PrepareFonts(recorder.Calls);
         DesktopWindow.BeginFrame(box);
         FrameCache.Replay(recorder.Calls, renderer);
-        DesktopWindow.EndFrame(box);
+        DesktopWindow.EndFrame(box, beforeShown);
         sinceDraw.Restart();
+        return true;
     }
 
     static void Pace(Stopwatch clock, double frameStart)

@@ -93,10 +93,16 @@ internal sealed class DesktopWindow : IDisposable
         Raylib.BeginMode2D(new Camera2D(box.Offset, Vector2.Zero, 0, box.Scale));
     }
 
-    public static void EndFrame(Letterbox box)
+    /// <param name="beforeShown">Runs on the finished picture before it is shown (a screenshot reads it then).</param>
+    public static void EndFrame(Letterbox box, Action? beforeShown = null)
     {
         Raylib.EndMode2D();
         DrawBars(box);
+        if (beforeShown != null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            beforeShown();
+        }
         Raylib.EndDrawing();
     }
 
