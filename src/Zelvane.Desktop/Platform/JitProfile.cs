@@ -15,20 +15,20 @@ internal static class JitProfile
 
     static bool started;
 
-    /// <summary>Replays the last record and starts a new one; false when there is no folder to keep it in.</summary>
-    public static bool Start(string? folder)
+    /// <summary>Replays the last record and starts a new one; nothing happens without a folder to keep it in.</summary>
+    public static void Start(string? folder)
     {
-        if (folder == null || started) return false;
+        if (folder == null || started) return;
         try
         {
             Directory.CreateDirectory(folder);
             ProfileOptimization.SetProfileRoot(folder);
             ProfileOptimization.StartProfile(FileName);
-            return started = true;
+            started = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return false;
+            // Without its record the start only compiles on the main thread, as it would anyway.
         }
     }
 

@@ -67,7 +67,8 @@ internal sealed class RaylibRenderer(SpriteAtlas atlas, FontSet fonts, RaylibTex
 
     /// <summary>
     /// Sharpens, before a frame is drawn, the fonts its large texts need, while little else is held in memory;
-    /// the size asked for bounds the size drawn, which only shrinks to fit.
+    /// the size asked for bounds the size drawn, which only shrinks to fit. Every frame is replayed after this,
+    /// so <see cref="DrawText"/> draws only from fonts already sharp enough.
     /// </summary>
     public void PrepareFonts(IReadOnlyList<object?> calls)
     {
@@ -89,7 +90,6 @@ internal sealed class RaylibRenderer(SpriteAtlas atlas, FontSet fonts, RaylibTex
         SetBlend(BlendMode.Alpha);
         var size = layout.FontSize;
         var box = Box.Scale;
-        if (size * box > FontSet.SharpFrom) fonts.Sharpen(bold);
         var font = fonts.Get(bold);
         var spacing = measurer.Spacing(size);
         var boxTopLeft = -draw.Quad.Size / 2;
