@@ -82,7 +82,7 @@ public sealed class FontFilesTests : IDisposable
         Assert.Null(FontFiles.Remembered(Memo));
         var files = FontFiles.Find(folder, TimeSpan.Zero, Answering(regular, bold), out var remembered);
         Assert.False(remembered);
-        Assert.Equal(bold, await files.Bold);
+        Assert.Equal((regular, bold), (await files.Regular, await files.Bold));
         Assert.Contains(FontFiles.RegularPattern, asked);
         // The fresh answer replaces it, in the background.
         Assert.True(SpinWait.SpinUntil(() => FontFiles.Remembered(Memo) == (regular, bold), TimeSpan.FromSeconds(10)));
