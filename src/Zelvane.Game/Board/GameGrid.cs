@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zelvane.Engine;
+using Zelvane.Game.Board.Model;
 using Zelvane.Game.PlayerData;
 
 namespace Zelvane.Game.Board;
@@ -26,7 +27,12 @@ public partial class GameGrid : Component
     public LevelSaveData? currentLevelSaveData;
     public float currentCellSize;
     public int activeLineIndex = -1;
-    public int lastChangedLineIndex = -1;
+    /// <summary>The line of the last gesture that ended on a line (the move accounting's), −1 for none.</summary>
+    public int lastChangedLineIndex
+    {
+        get => moveAccount.LastChangedLineIndex;
+        set => moveAccount.LastChangedLineIndex = value;
+    }
     public CellPos? lastCellPos;
     public DrawState drawState = DrawState.None;
     public bool isPointerActive;
@@ -73,33 +79,6 @@ public partial class GameGrid : Component
         SetBottomHudText();
     }
 
-    void EnsurePool()
-    {
-        while (cellPool.Count < PreparedCellViews) cellPool.Add(MakeCellView());
-    }
-
-    GridCell MakeCellView()
-    {
-        var view = GameObject.Instantiate(cellTemplate, container.gameObject);
-        view.gameObject.name = "GridCell";
-        view.gameObject.SetActive(false);
-        return view;
-    }
-
-    GridCell TakeCellView()
-    {
-        if (cellViewsInUse == cellPool.Count) cellPool.Add(MakeCellView());
-        var view = cellPool[cellViewsInUse++];
-        view.gameObject.SetActive(true);
-        return view;
-    }
-
-    void ReturnAllCellViews()
-    {
-        for (var i = 0; i < cellViewsInUse; i++) cellPool[i].gameObject.SetActive(false);
-        cellViewsInUse = 0;
-    }
-
     public void SetupLevel(LevelData levelData, LevelSaveData levelSaveData)
     {
         CancelPendingPlay();
@@ -115,7 +94,7 @@ public partial class GameGrid : Component
         ReturnAllCellViews();
         currentLevelData = levelData;
         activelevel = levelData;
-        lastChangedLineIndex = -1;
+        moveAccount.Begin();
         currentLevelSaveData = levelSaveData;
         DropBoardThatNoLongerFits(levelData, levelSaveData);
 
@@ -136,10 +115,7 @@ public partial class GameGrid : Component
         SetUndoEnabled(levelData.undoPlacedLineSegments != null);
         UpdateFillText();
         UpdateLinesText();
-        moves_done = 0;
-        moves_counter = 0;
         _moves_done = 0;
-        movesSpentSinceReset = 0;
         SetBottomHudText();
         // An armed hint stays armed across levels, and pulses this level's candies.
         if (hintActivated) StartHintAnimation();
@@ -299,17 +275,7 @@ public partial class GameGrid : Component
     }
 
     /// <summary>Every line's positions, candies included, in list order (fresh objects).</summary>
-    public List<List<CellPos>> GetPlacedLineSegmentCellPositions()
-    {
-        var all = new List<List<CellPos>>(placedLines.Count);
-        foreach (var line in placedLines)
-        {
-            var positions = new List<CellPos>(line.Count);
-            foreach (var c in line.lineSegments) positions.Add(new CellPos(c.cellPos.row, c.cellPos.col));
-            all.Add(positions);
-        }
-        return all;
-    }
+    public List<List<CellPos>> GetPlacedLineSegmentCellPositions() => BoardRules.Positions(placedLines);
 
     void EndGesture()
     {

@@ -1,0 +1,71 @@
+namespace Zelvane.Game.Board.Model;
+
+/// <summary>What an undo takes back besides the board: the moves its change spent and the line changed before it.</summary>
+public readonly record struct UndoMoves(int MovesSpent, int LastChangedLineIndex);
+
+/// <summary>
+/// The level's move accounting: a release that changes a line other than the one of the previous gesture on a
+/// line costs a move, unless a hint is armed or none is left to pay with; consecutive changes of one line are
+/// one move; undo gives back what its change spent; a reset gives back what was spent since the last one. The
+/// moves themselves are the ledger's, reached through the spend the caller passes in.
+/// </summary>
+public sealed class MoveAccount
+{
+    /// <summary>Moves charged since setup or the last reset, lowered by moves gained: the star bar's count.</summary>
+    public int MovesDone;
+    /// <summary>Moves charged since setup or the last reset: the stars awarded at the end.</summary>
+    public int MovesCounter;
+    /// <summary>Moves charged since setup or the last reset, less those undo gave back: what a reset returns.</summary>
+    public int SpentSinceReset;
+    /// <summary>The line of the last gesture that ended on a line; −1 for none.</summary>
+    public int LastChangedLineIndex = -1;
+
+    /// <summary>A level is set up: nothing counted, no last line.</summary>
+    public void Begin()
+    {
+        (MovesDone, MovesCounter, SpentSinceReset, LastChangedLineIndex) = (0, 0, 0, -1);
+    }
+
+    /// <summary>
+    /// A release on <paramref name="line"/>. Unchanged, nothing is charged or committed (null), but the line
+    /// becomes the last touched one, so its next change is free. Changed, <paramref name="spend"/> is asked for
+    /// a move when one is due, and what an undo of this change must give back is returned.
+    /// </summary>
+    public UndoMoves? Release(int line, bool changed, bool hintArmed, Func<int> spend)
+    {
+        if (!changed)
+        {
+            LastChangedLineIndex = line;
+            return null;
+        }
+        var taken = line != LastChangedLineIndex && !hintArmed ? spend() : 0;
+        var undo = new UndoMoves(taken, LastChangedLineIndex);
+        MovesDone += taken;
+        MovesCounter += taken;
+        SpentSinceReset += taken;
+        LastChangedLineIndex = line;
+        return undo;
+    }
+
+    /// <summary>An undo: the moves to give back. The star bar keeps the move.</summary>
+    public int Undo(UndoMoves undo)
+    {
+        SpentSinceReset = Math.Max(0, SpentSinceReset - undo.MovesSpent);
+        LastChangedLineIndex = undo.LastChangedLineIndex;
+        return undo.MovesSpent;
+    }
+
+    /// <summary>
+    /// A reset: the moves to give back; the awarded count starts again and no line is the last. The star bar's
+    /// count is left for the caller to show the meter from before clearing it.
+    /// </summary>
+    public int Reset()
+    {
+        var back = SpentSinceReset;
+        (MovesCounter, SpentSinceReset, LastChangedLineIndex) = (0, 0, -1);
+        return back;
+    }
+
+    /// <summary>Extra moves give back star progress.</summary>
+    public void Gained(int amount) => MovesDone = Math.Max(0, MovesDone - amount);
+}
