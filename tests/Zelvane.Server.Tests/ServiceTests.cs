@@ -504,14 +504,12 @@ public abstract class ServiceTests(IBackend backend)
     }
 }
 
-public sealed class SqliteServiceTests() : ServiceTests(Backend)
+public sealed class SqliteServiceTests(SqliteBackend backend) : ServiceTests(backend), IClassFixture<SqliteBackend>
 {
-    static readonly SqliteBackend Backend = new();
-
     [Fact]
     public async Task Health_is_503_when_the_database_does_not_answer()
     {
-        var settings = await Backend.NewDatabaseAsync();
+        var settings = await backend.NewDatabaseAsync();
         await using var s = new TestService(settings);
         using var anon = s.Anonymous();
         Assert.Equal(HttpStatusCode.OK, (await anon.GetAsync("/health")).StatusCode);
