@@ -45,15 +45,26 @@ public sealed class Database : IAsyncDisposable
         if (postgres != null) return await postgres.OpenConnectionAsync(ct);
         var connection = new SqliteConnection(sqlite);
         await connection.OpenAsync(ct);
-        using var pragma = connection.CreateCommand();
-        // WAL with NORMAL sync: a committed write survives the process being killed (only a power cut can
-        // take the last ones); readers never wait for the writer.
-        pragma.CommandText = "PRAGMA busy_timeout=10000; PRAGMA synchronous=NORMAL; PRAGMA foreign_keys=ON;";
-        await pragma.ExecuteNonQueryAsync(ct);
         return connection;
     }
 
-    /// <summary>Runs a unit of writing with a connection of its own; on SQLite one at a time in this process.</summary>
+    /// <summary>The one SQLite connection that writes, kept open: writes are one at a time anyway.</summary>
+    SqliteConnection? writer;
+
+    async Task<SqliteConnection> WriterAsync(CancellationToken ct)
+    {
+        if (writer != null) return writer;
+        var connection = new SqliteConnection(sqlite);
+        await connection.OpenAsync(ct);
+        using var pragma = connection.CreateCommand();
+        // WAL with NORMAL sync: a committed write survives the process being killed (only a power cut can
+        // take the last ones); readers never wait for the writer, and another process writing waits its turn.
+        pragma.CommandText = "PRAGMA busy_timeout=10000; PRAGMA synchronous=NORMAL; PRAGMA foreign_keys=ON;";
+        await pragma.ExecuteNonQueryAsync(ct);
+        return writer = connection;
+    }
+
+    /// <summary>Runs a unit of writing; on SQLite one at a time in this process, on its writing connection.</summary>
     public async Task<T> WriteAsync<T>(Func<DbConnection, Task<T>> work, CancellationToken ct = default)
     {
         if (postgres != null)
@@ -64,8 +75,19 @@ public sealed class Database : IAsyncDisposable
         await sqliteWriter.WaitAsync(ct);
         try
         {
-            await using var c = await OpenAsync(ct);
-            return await work(c);
+            var c = await WriterAsync(ct);
+            try
+            {
+                return await work(c);
+            }
+            catch (Exception)
+            {
+                // A failed unit may leave the connection in a bad state (a file gone, a transaction open): the
+                // next one opens afresh.
+                writer = null;
+                await c.DisposeAsync();
+                throw;
+            }
         }
         finally
         {
@@ -83,13 +105,19 @@ public sealed class Database : IAsyncDisposable
     public string Sql(string text) => IsPostgres
         ? text.Replace("{blob}", "BYTEA", StringComparison.Ordinal).Replace("{int64}", "BIGINT", StringComparison.Ordinal)
             .Replace("{max}", "GREATEST", StringComparison.Ordinal).Replace("{min}", "LEAST", StringComparison.Ordinal)
+            .Replace("{forupdate}", "FOR UPDATE", StringComparison.Ordinal)
         : text.Replace("{blob}", "BLOB", StringComparison.Ordinal).Replace("{int64}", "INTEGER", StringComparison.Ordinal)
-            .Replace("{max}", "MAX", StringComparison.Ordinal).Replace("{min}", "MIN", StringComparison.Ordinal);
+            .Replace("{max}", "MAX", StringComparison.Ordinal).Replace("{min}", "MIN", StringComparison.Ordinal)
+            .Replace("{forupdate}", "", StringComparison.Ordinal);
 
     public async ValueTask DisposeAsync()
     {
         if (postgres != null) await postgres.DisposeAsync();
-        else SqliteConnection.ClearAllPools();
+        else
+        {
+            if (writer != null) await writer.DisposeAsync();
+            SqliteConnection.ClearAllPools();
+        }
         sqliteWriter.Dispose();
     }
 }

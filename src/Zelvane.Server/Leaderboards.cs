@@ -40,14 +40,34 @@ public static class Leaderboards
 
         var order = new Order(lowerIsBetter);
         var player = Tokens.Player(context);
+        var at = now.ToUnixTimeMilliseconds();
         var best = await db.WriteAsync(async c =>
         {
-            await c.ExecuteAsync($"""
-                INSERT INTO scores (board, player_id, score, achieved_at) VALUES (@board, @player, @score, @now)
-                ON CONFLICT (board, player_id) DO UPDATE SET score = excluded.score, achieved_at = excluded.achieved_at
-                WHERE excluded.score {order.Better} scores.score
-                """, new { board, player, score, now = now.ToUnixTimeMilliseconds() });
-            return await c.QuerySingleAsync<long>("SELECT score FROM scores WHERE board = @board AND player_id = @player", new { board, player });
+            await using var t = await c.BeginTransactionAsync();
+            var keys = new { board, player, score, at };
+            var inserted = await c.ExecuteAsync(
+                "INSERT INTO scores (board, player_id, score, achieved_at) VALUES (@board, @player, @score, @at) ON CONFLICT (board, player_id) DO NOTHING", keys, t);
+            long kept;
+            if (inserted == 1)
+            {
+                await Count(c, t, board, score, +1);
+                kept = score;
+            }
+            else
+            {
+                // The row is held until the end, so two reports of one player never both move its count.
+                var old = await c.QuerySingleAsync<long>(db.Sql("SELECT score FROM scores WHERE board = @board AND player_id = @player {forupdate}"), keys, t);
+                kept = old;
+                if (lowerIsBetter ? score < old : score > old)
+                {
+                    await c.ExecuteAsync("UPDATE scores SET score = @score, achieved_at = @at WHERE board = @board AND player_id = @player", keys, t);
+                    await Count(c, t, board, old, -1);
+                    await Count(c, t, board, score, +1);
+                    kept = score;
+                }
+            }
+            await t.CommitAsync();
+            return kept;
         });
         var (rank, total) = await db.ReadAsync(async c =>
             (await RankOf(c, board, best, order), await Total(c, board)));
@@ -114,11 +134,21 @@ public static class Leaderboards
         }
     }
 
+    /// <summary>Moves the number of players on one score of a board.</summary>
+    static async Task Count(DbConnection c, DbTransaction t, string board, long score, int by)
+    {
+        await c.ExecuteAsync("""
+            INSERT INTO score_counts (board, score, n) VALUES (@board, @score, @by)
+            ON CONFLICT (board, score) DO UPDATE SET n = score_counts.n + @by
+            """, new { board, score, by }, t);
+        if (by < 0) await c.ExecuteAsync("DELETE FROM score_counts WHERE board = @board AND score = @score AND n <= 0", new { board, score }, t);
+    }
+
     static Task<long> Total(DbConnection c, string board) =>
-        c.ExecuteScalarAsync<long>("SELECT COUNT(*) FROM scores WHERE board = @board", new { board });
+        c.ExecuteScalarAsync<long>("SELECT COALESCE(SUM(n), 0) FROM score_counts WHERE board = @board", new { board });
 
     static async Task<long> RankOf(DbConnection c, string board, long score, Order order) =>
-        1 + await c.ExecuteScalarAsync<long>($"SELECT COUNT(*) FROM scores WHERE board = @board AND score {order.Better} @score", new { board, score });
+        1 + await c.ExecuteScalarAsync<long>($"SELECT COALESCE(SUM(n), 0) FROM score_counts WHERE board = @board AND score {order.Better} @score", new { board, score });
 
     static async Task<long> PositionOf(DbConnection c, string board, Row row, Order order) =>
         await RankOf(c, board, row.Score, order) + await c.ExecuteScalarAsync<long>(

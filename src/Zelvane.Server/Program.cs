@@ -131,6 +131,13 @@ namespace Zelvane.Server
         public static async Task UseServer(this WebApplication app)
         {
             var db = app.Services.GetRequiredService<Database>();
+            // SQLite's calls block their thread; with enough threads ready a burst of players never waits for
+            // the pool to grow.
+            if (!db.IsPostgres)
+            {
+                ThreadPool.GetMinThreads(out var workers, out var io);
+                ThreadPool.SetMinThreads(Math.Max(workers, 256), io);
+            }
             var had = await Schema.UpgradeAsync(db);
             app.Logger.LogInformation("Serving from {Database}, schema version {Version} (was {Had})", db.Description, Schema.Latest, had);
 
@@ -215,6 +222,10 @@ namespace Zelvane.Server
         public static Task<bool> Forget(Database db, string player) => db.WriteAsync(async c =>
         {
             await using var t = await c.BeginTransactionAsync();
+            await c.ExecuteAsync("""
+                UPDATE score_counts SET n = n - 1 WHERE (board, score) IN (SELECT board, score FROM scores WHERE player_id = @player)
+                """, new { player }, t);
+            await c.ExecuteAsync("DELETE FROM score_counts WHERE n <= 0", transaction: t);
             foreach (var table in (string[])["tokens", "link_codes", "saves", "scores"])
                 await c.ExecuteAsync($"DELETE FROM {table} WHERE player_id = @player", new { player }, t);
             var n = await c.ExecuteAsync("DELETE FROM players WHERE player_id = @player", new { player }, t);

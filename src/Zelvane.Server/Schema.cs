@@ -33,6 +33,10 @@ public static class Schema
             CREATE INDEX tokens_by_player ON tokens (player_id);
             CREATE INDEX link_codes_by_player ON link_codes (player_id);
             """, FillDigests),
+        new(3, "the number of players on each score of a board, so a rank is a sum over scores instead of a count over players", """
+            CREATE TABLE score_counts (board TEXT NOT NULL, score {int64} NOT NULL, n {int64} NOT NULL, PRIMARY KEY (board, score));
+            INSERT INTO score_counts (board, score, n) SELECT board, score, COUNT(*) FROM scores GROUP BY board, score;
+            """),
     ];
 
     public static int Latest => Versions[^1].Number;

@@ -499,7 +499,10 @@ public abstract class ServiceTests(IBackend backend)
         await Problem(await a.Http.GetAsync("/v1/me"), HttpStatusCode.Unauthorized);
         foreach (var table in (string[])["players", "tokens", "link_codes", "saves", "scores"])
             Assert.Equal(0, await db.ReadAsync(c => c.ExecuteScalarAsync<int>($"SELECT COUNT(*) FROM {table} WHERE player_id = @p", new { p = a.Id })));
-        Assert.Equal(["Bert"], (await b.BoardAsync("star")).Top.Select(r => r.Name));
+        var board = await b.BoardAsync("star");
+        Assert.Equal(["Bert"], board.Top.Select(r => r.Name));
+        Assert.Equal(1, board.Total);
+        Assert.Equal(new ScoreResult(9, 1, 1), await b.ReportAsync("star", 9));
         Assert.Equal(HttpStatusCode.OK, (await b.Http.GetAsync($"/v1/saves/{Slot}")).StatusCode);
     }
 }
