@@ -16,7 +16,9 @@ public sealed class InputSystem
     readonly record struct Pending(Kind Kind, int Id, Vector2 Position, float Scroll);
 
     readonly GameHost host;
-    readonly List<Pending> queue = [];
+    List<Pending> queue = [];
+    // Events delivered this frame; handlers may queue more for the next one meanwhile.
+    List<Pending> batch = [];
     readonly Dictionary<int, PointerEventData> pointers = [];
     readonly HashSet<KeyCode> keysDown = [];
     readonly HashSet<KeyCode> keysPressedThisFrame = [];
@@ -58,8 +60,10 @@ public sealed class InputSystem
 
     internal void Dispatch()
     {
+        if (keysPressedThisFrame.Count > 0) host.Ambient.Wake();
         if (queue.Count == 0) return;
-        var batch = queue.ToArray();
+        host.Ambient.Wake();
+        (batch, queue) = (queue, batch);
         queue.Clear();
         foreach (var p in batch)
         {
