@@ -15,7 +15,22 @@ public class FrameCacheTests
         new(new ScreenQuad(new(10, 10), new(200, 50), 0, 1), text, 40, Color.white, TextAnchor.MiddleCenter, true, true, false, 20,
             Color.clear, 0, Color.clear);
 
-    static List<object?> Calls(params object?[] calls) => [.. calls];
+    /// <summary>A draw list of images, texts, clip rectangles and (null) clip ends.</summary>
+    static DrawList Calls(params object?[] calls)
+    {
+        var list = new DrawList();
+        foreach (var call in calls)
+        {
+            switch (call)
+            {
+                case ImageDraw image: list.DrawImage(image); break;
+                case TextDraw text: list.DrawText(text); break;
+                case Rect clip: list.PushClip(clip); break;
+                default: list.PopClip(); break;
+            }
+        }
+        return list;
+    }
 
     [Fact]
     public void The_same_picture_is_not_drawn_twice_but_any_change_is()
@@ -46,16 +61,28 @@ public class FrameCacheTests
         var cache = new FrameCache();
         var calls = Calls(Image(1));
         cache.NeedsDraw(calls, Window, false);
-        calls[0] = Image(2);
+        calls.Clear();
+        calls.DrawImage(Image(2));
         Assert.True(cache.NeedsDraw(calls, Window, false));
+        Assert.False(cache.NeedsDraw(Calls(Image(2)), Window, false));
     }
 
     [Fact]
     public void Replay_draws_the_recorded_calls_in_order_with_their_clips()
     {
-        var calls = Calls(Image(1), new Rect(0, 0, 10, 10), Label("a"), null, Image(2));
+        object?[] calls = [Image(1), new Rect(0, 0, 10, 10), Label("a"), null, Image(2), Label("b")];
         var target = new RecordingRenderer();
-        FrameCache.Replay(calls, target);
+        Calls(calls).Replay(target);
         Assert.Equal(calls, target.Calls);
+    }
+
+    [Fact]
+    public void The_same_calls_in_another_order_are_another_picture()
+    {
+        var cache = new FrameCache();
+        cache.NeedsDraw(Calls(Image(1), Image(2)), Window, false);
+        Assert.True(cache.NeedsDraw(Calls(Image(2), Image(1)), Window, false));
+        Assert.True(cache.NeedsDraw(Calls(Image(2), new Rect(0, 0, 5, 5), Image(1), null), Window, false));
+        Assert.True(cache.NeedsDraw(Calls(Image(2), new Rect(0, 0, 6, 5), Image(1), null), Window, false));
     }
 }
