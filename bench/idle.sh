@@ -59,7 +59,7 @@ PY
   xdotool mousedown 1; sleep 0.1; xdotool mouseup 1
 }
 
-# IDLE_SHOTS=DIR keeps a picture of the screen of each case as the measurement starts.
+# IDLE_SHOTS=DIR keeps a picture of the screen of each case as the measurement starts, and the game's log.
 # One run of a case: prints "percent-of-a-core load-average".
 measure() {
   local case=$1
@@ -82,6 +82,7 @@ measure() {
   t1=$(date +%s.%N); c1=$(cpu_ticks "$pid")
   local load; load=$(cut -d' ' -f1 /proc/loadavg)
   kill -TERM "$pid"; wait "$pid" 2>/dev/null || true; pid=
+  [ -n "${IDLE_SHOTS:-}" ] && [ -f "$work/game.out" ] && cp "$work/game.out" "$IDLE_SHOTS/$case.log"
   python3 -c "print(f'{100 * ($c1 - $c0) / $ticks / ($t1 - $t0):.1f} $load')"
 }
 

@@ -86,7 +86,7 @@ internal sealed class DesktopApp(GameHost host, DesktopWindow window, RaylibRend
     {
         host.Draw(recorder);
         // A minimised window shows nothing; a still picture is already on screen. Either way only take events.
-        if (Raylib.IsWindowMinimized() || !cache.NeedsDraw(recorder, box.WindowSize, force))
+        if (Raylib.IsWindowMinimized() || !cache.NeedsDraw(recorder, box.WindowSize, box.Scale, force))
         {
             Raylib.PollInputEvents();
             return false;

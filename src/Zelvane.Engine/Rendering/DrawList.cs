@@ -56,10 +56,26 @@ public sealed class DrawList : IRenderer
 
     public void PopClip() => entries.Add(new Entry(Kind.Unclip, 0));
 
-    /// <summary>True when both hold the same calls in the same order.</summary>
-    public bool SameAs(DrawList other) =>
-        Entries.SequenceEqual(other.Entries) && Images.SequenceEqual(other.Images) && Texts.SequenceEqual(other.Texts)
-        && Clips.SequenceEqual(other.Clips);
+    /// <summary>
+    /// True when both would show the same picture at <paramref name="pixelsPerUnit"/> window pixels a canvas unit:
+    /// the same calls in the same order, where nothing moves, grows, turns or fills by half a pixel or more
+    /// and no colour changes by a step of 1/255. The tail of an easing, far below a pixel, is not a new picture.
+    /// </summary>
+    public bool LooksLike(DrawList other, float pixelsPerUnit)
+    {
+        if (!Entries.SequenceEqual(other.Entries)) return false;
+        var tolerance = Visible.HalfPixel / MathF.Max(pixelsPerUnit, 1e-6f);
+        ReadOnlySpan<ImageDraw> a = Images, b = other.Images;
+        for (var i = 0; i < a.Length; i++)
+            if (!Visible.Same(in a[i], in b[i], tolerance)) return false;
+        ReadOnlySpan<TextDraw> t = Texts, u = other.Texts;
+        for (var i = 0; i < t.Length; i++)
+            if (!Visible.Same(in t[i], in u[i], tolerance)) return false;
+        ReadOnlySpan<Rect> c = Clips, d = other.Clips;
+        for (var i = 0; i < c.Length; i++)
+            if (!Visible.Same(c[i], d[i], tolerance)) return false;
+        return true;
+    }
 
     /// <summary>Makes this a copy of <paramref name="other"/>, reusing its own room.</summary>
     public void CopyFrom(DrawList other)
