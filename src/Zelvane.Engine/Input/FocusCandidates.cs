@@ -21,6 +21,7 @@ internal static class FocusCandidates
     public static List<FocusCandidate> Collect(GameHost host, out bool ownerInReach)
     {
         var items = new List<FocusCandidate>();
+        var added = new HashSet<GameObject>();
         Dictionary<GameObject, List<Rect>>? owned = null;
         foreach (var e in host.Ui.ListVisible())
         {
@@ -31,8 +32,11 @@ internal static class FocusCandidates
                 rects.Add(e.ScreenRect);
                 continue;
             }
-            if (!e.TakesInput || !IsPressable(e.Object)) continue;
-            if (PressedAt(host, e.ScreenRect.center) == e.Object) items.Add(new FocusCandidate(e.Object, e.ScreenRect));
+            if (!e.TakesInput) continue;
+            // Parents are listed before their children: a button is met before its caption, and an element
+            // taking a press anywhere (no graphic of its own) through the first of its parts.
+            if (PressedAt(host, e.ScreenRect.center) is { } target && IsSelfOrAncestor(target, e.Object) && added.Add(target))
+                items.Add(new FocusCandidate(target, e.ScreenRect));
         }
         ownerInReach = owned != null && owned.Any(o => InReach(host, o.Key, o.Value));
         return ReadingOrder(items);
@@ -49,16 +53,26 @@ internal static class FocusCandidates
         return null;
     }
 
+    /// <summary>A click handler, or a press handler that is no drag (a banner or a tutorial skipped by a tap anywhere).</summary>
     static bool IsPressable(GameObject o)
     {
-        var pressable = false;
+        bool click = false, down = false, drag = false;
         foreach (var c in o.Components)
         {
             if (!c.isActiveAndEnabled) continue;
             if (c is Button { interactable: false } or Toggle { interactable: false }) return false;
-            if (c is IPointerClickHandler) pressable = true;
+            click |= c is IPointerClickHandler;
+            down |= c is IPointerDownHandler;
+            drag |= c is IDragHandler;
         }
-        return pressable;
+        return click || (down && !drag);
+    }
+
+    static bool IsSelfOrAncestor(GameObject ancestor, GameObject o)
+    {
+        for (var x = o; x != null; x = x.parent)
+            if (x == ancestor) return true;
+        return false;
     }
 
     static GameObject? OwnerOf(GameObject o)

@@ -172,6 +172,30 @@ public sealed class FocusNavigatorTests
         Assert.Equal("Z", Focused);
     }
 
+    sealed class TapAnywhere : Component, IPointerDownHandler
+    {
+        public int taps;
+        public void OnPointerDown(PointerEventData e) => taps++;
+    }
+
+    [Fact]
+    public void Enter_taps_an_overlay_that_takes_a_press_anywhere()
+    {
+        Btn("Pause", 100, 1600, primary: true);
+        var tutorial = new GameObject("Tutorial");
+        tutorial.AddComponent(new Canvas { sortingOrder = 10 });
+        tutorial.Rect.Place(Vector2.Zero, Vector2.Zero, new Vector2(1080, 1920));
+        var tap = tutorial.AddComponent<TapAnywhere>();
+        tutorial.AddComponent<PrimaryFocus>();
+        TestHost.Box("Overlay", 0, 0, 1080, 1920, tutorial).AddComponent<Image>();
+
+        Key(KeyCode.Enter);
+        Key(KeyCode.Enter);
+
+        Assert.Equal(2, tap.taps);
+        Assert.Empty(pressed);
+    }
+
     [Fact]
     public void Space_flips_a_focused_toggle()
     {
