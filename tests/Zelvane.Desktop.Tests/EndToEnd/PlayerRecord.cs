@@ -48,7 +48,7 @@ static class PlayerRecord
         host.Quit();
     }
 
-    /// <summary>The moves energy has one writer, its ledger: the record's moves are reached by its gains and spends.</summary>
+    /// <summary>The moves energy has one writer, its ledger: a test's starting energy is reached by its gains and spends.</summary>
     static void SetMoves(MovesLedger ledger, int moves)
     {
         if (moves > ledger.Energy) ledger.Gain(moves - ledger.Energy);
