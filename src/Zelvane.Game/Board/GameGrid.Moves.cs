@@ -60,10 +60,9 @@ public partial class GameGrid
     /// <summary>Sets up the counter from the moves energy; false when the energy does not cover the level.</summary>
     public bool ResetNumMoves()
     {
-        var minimum = GetMinimumMovesAllowedInLevel();
         if (!IsChallenge) movesText?.ResetValue();
         var energy = Ledger.Energy;
-        var enough = energy >= minimum && energy >= 0 && minimum >= 0;
+        var enough = MoveAccount.Affords(IsChallenge, energy, activelevel?.one_stars ?? 0);
         Ledger.BeginLevel();
         SetNumMoves(energy, true);
         movesCounterLive = true;

@@ -1,5 +1,7 @@
 namespace Zelvane.Game.Board.Model;
 
+public enum ReleaseOutcome { GoOn, ChallengeFailed, OutOfMoves }
+
 /// <summary>What an undo takes back besides the board: the moves its change spent and the line changed before it.</summary>
 public readonly record struct UndoMoves(int MovesSpent, int LastChangedLineIndex);
 
@@ -65,6 +67,20 @@ public sealed class MoveAccount
         (MovesCounter, SpentSinceReset, LastChangedLineIndex) = (0, 0, -1);
         return back;
     }
+
+    /// <summary>
+    /// What an unsolved board's release leads to: a challenge fails once it has spent its budget of one-star
+    /// moves; an ordinary level with no move left offers more; otherwise play goes on.
+    /// </summary>
+    public static ReleaseOutcome Outcome(bool challenge, int energy, int spentInLevel, int oneStars)
+    {
+        if (challenge) return spentInLevel >= oneStars ? ReleaseOutcome.ChallengeFailed : ReleaseOutcome.GoOn;
+        return energy < 1 ? ReleaseOutcome.OutOfMoves : ReleaseOutcome.GoOn;
+    }
+
+    /// <summary>Whether the energy covers a level: one move for an ordinary level, the whole one-star budget for a challenge.</summary>
+    public static bool Affords(bool challenge, int energy, int oneStars) =>
+        challenge ? oneStars >= 0 && energy >= oneStars : energy >= 1;
 
     /// <summary>Extra moves give back star progress.</summary>
     public void Gained(int amount) => MovesDone = Math.Max(0, MovesDone - amount);

@@ -46,4 +46,20 @@ public sealed class MoveAccountTests
         if (steps.EndsWith('R')) account.MovesDone = 0;
         Assert.Equal((left, movesDone), (ledger.Energy, account.MovesDone));
     }
+
+    [Theory]
+    [InlineData(false, 0, 5, 6, ReleaseOutcome.OutOfMoves)]
+    [InlineData(false, 1, 5, 6, ReleaseOutcome.GoOn)]
+    [InlineData(true, 14, 6, 6, ReleaseOutcome.ChallengeFailed)]   // the budget of one-star moves is spent
+    [InlineData(true, 0, 5, 6, ReleaseOutcome.GoOn)]               // a challenge goes by its budget, not the energy
+    public void An_unsolved_release_fails_a_spent_challenge_or_offers_moves_when_none_are_left(bool challenge, int energy, int spent, int oneStars, ReleaseOutcome outcome) =>
+        Assert.Equal(outcome, MoveAccount.Outcome(challenge, energy, spent, oneStars));
+
+    [Theory]
+    [InlineData(false, 1, 9, true)]
+    [InlineData(false, 0, 9, false)]
+    [InlineData(true, 6, 6, true)]
+    [InlineData(true, 5, 6, false)]
+    public void A_level_starts_with_one_move_and_a_challenge_with_its_whole_budget(bool challenge, int energy, int oneStars, bool starts) =>
+        Assert.Equal(starts, MoveAccount.Affords(challenge, energy, oneStars));
 }
