@@ -120,6 +120,24 @@ public sealed class LineEditor
         RemovePathCells(line, Math.Max(1, i));
     }
 
+    /// <summary>
+    /// A hint is about to draw <paramref name="line"/> along its <paramref name="solution"/>: the line is cleared
+    /// and starts from the solution's first candy, and every other line that the solution crosses is trimmed at
+    /// the crossing, the crossing cell included (a joined line loses its shorter side). The occupancy must be
+    /// what a redraw left; the hint then lays the solution's path cells one by one.
+    /// </summary>
+    public void ClearForHint(PlacedLine line, List<CellPos> solution, Action redraw)
+    {
+        RemovePathCells(line, 1);
+        line.EndCell1.isEndConnected = false;
+        line.EndCell2.isEndConnected = false;
+        if (line.EndCell1.cellPos != solution[0]) line.Reverse();
+        // The occupancy is rebuilt first, so only what is on the board now is trimmed.
+        redraw();
+        for (var a = 1; a <= solution.Count - 2; a++)
+            if (OccupantAt(solution[a]) is { isEnd: false } other && other.lineIndex != line.lineIndex) Trim(other, true);
+    }
+
     /// <summary>Removes the line's elements from <paramref name="start"/> up to, not including, its second candy.</summary>
     public void RemovePathCells(PlacedLine line, int start)
     {

@@ -90,4 +90,16 @@ public sealed class LineEditorTests
         editor.Trim(editor.OccupantAt(P("1_1"))!, alsoCell: true);
         Assert.Equal("line 1: 2_0* 1_0 2_2o", editor.Lines[1].ToString());
     }
+
+    [Fact]
+    public void Before_a_hint_draws_its_line_the_line_starts_over_and_each_line_it_crosses_is_trimmed_there()
+    {
+        var editor = Board("2_0 1_0 1_1");
+        Play(editor, "0_2 0_1");
+
+        editor.ClearForHint(editor.Lines[0], [P("0_0"), P("0_1"), P("1_1"), P("1_2"), P("0_2")], () => editor.Rebuild(-1));
+
+        Assert.Equal("line 0: 0_0o 0_2o", editor.Lines[0].ToString());
+        Assert.Equal("line 1: 2_0* 1_0 2_2o", editor.Lines[1].ToString());
+    }
 }
