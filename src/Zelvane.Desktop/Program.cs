@@ -70,7 +70,8 @@ public static class Program
         var audioDevice = DesktopAudio.OpenDevice();
         var textures = new TextureDiskCache(CacheFolder.For("textures", Environment.GetEnvironmentVariable));
         // fontconfig, when its last answer cannot be used, is asked while the window opens.
-        var fontFiles = FontFiles.Find(textures.Folder, FontLookupRecheck, FontSet.FindFile, out var fontsRemembered);
+        var fontFiles = FontFiles.Find(textures.Folder, FontLookupRecheck, FontSet.FindFile,
+            FontFileCheck.SystemFolders(Environment.GetEnvironmentVariable), out var fontsRemembered);
         // The code the first frame needs is compiled on a spare core while the window opens.
         if (fontsRemembered) JitProfile.Start(CacheFolder.For("jit", Environment.GetEnvironmentVariable));
         DesktopWindow window;
@@ -83,7 +84,8 @@ public static class Program
         }
         trace.Mark("window");
         var early = new List<string>();
-        using var fonts = new FontSet(early.Add, textures, fontFiles);
+        using var fonts = new FontSet(early.Add, textures, fontFiles,
+            fontsRemembered ? () => FontFiles.AskNow(textures.Folder, FontSet.FindFile) : null);
         trace.Mark("fonts");
         var measurer = new RaylibTextMeasurer(fonts);
         var host = new GameHost(new HostOptions

@@ -29,4 +29,13 @@ public static class InputLimits
 
     /// <summary>The progress document (per-pack results and boards in progress of every level).</summary>
     public const int ProgressDocumentBytes = 16 * 1024 * 1024;
+
+    /// <summary>One cached texture file: its header, a glyph table and a mipmap chain (a glyph table of at most 1 MiB, a chain of at most 256).</summary>
+    public const long CachedTextureBytes = 257L * 1024 * 1024;
+    /// <summary>A font file handed to the rasteriser (DejaVu Sans is 0.7 MiB, the largest CJK fonts about 20).</summary>
+    public const int FontFileBytes = 64 * 1024 * 1024;
+    /// <summary>The remembered answer of fontconfig: two paths.</summary>
+    public const int FontMemoBytes = 8 * 1024;
+    /// <summary>The runtime's record of the methods start-up compiles (a few hundred KiB).</summary>
+    public const int JitProfileBytes = 16 * 1024 * 1024;
 }
