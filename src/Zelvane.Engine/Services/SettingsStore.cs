@@ -121,8 +121,18 @@ public sealed class SettingsStore
     public void SetFloat(string key, float value) => Set(key, float.IsFinite(value) ? value : 0f);
     public void SetString(string key, string value) => Set(key, value ?? "");
 
+    /// <summary>
+    /// What the reader would refuse is never stored: a key or a text longer than it takes, or a key beyond its
+    /// count, is left out with a log line, so the file always reads back.
+    /// </summary>
     void Set(string key, object value)
     {
+        if (key.Length > InputLimits.SettingsKeyLength || value is string { Length: > InputLimits.SettingsValueLength }
+            || (values.Count >= InputLimits.SettingsKeys && !values.ContainsKey(key)))
+        {
+            log.Error($"Setting '{Clip(key)}' is not kept: the settings file takes keys of at most {InputLimits.SettingsKeyLength} characters, texts of at most {InputLimits.SettingsValueLength} and {InputLimits.SettingsKeys} keys");
+            return;
+        }
         values[key] = value;
         IsDirty = true;
     }
@@ -152,9 +162,17 @@ public sealed class SettingsStore
                 _ => JsonValue.Create((string)v),
             };
         }
+        var bytes = System.Text.Encoding.UTF8.GetBytes(obj.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+        if (bytes.Length > InputLimits.SettingsBytes)
+        {
+            // Larger than the reader takes: the file keeps the last settings that read back.
+            log.Error($"Settings file {path} is not written: {bytes.Length} bytes, more than the {InputLimits.SettingsBytes} the reader takes");
+            IsDirty = false;
+            return;
+        }
         try
         {
-            AtomicFile.WriteAllText(path, obj.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            AtomicFile.WriteAllBytes(path, bytes);
             IsDirty = false;
             if (writeFailing) log.Message($"Settings file {path} written again");
             writeFailing = false;

@@ -130,9 +130,10 @@ public sealed class LocalGameService(GameHost host)
         if (scores != null) return scores;
         scores = new Dictionary<string, int>(StringComparer.Ordinal);
         if (ScoresPath is not { } path || !File.Exists(path)) return scores;
-        var bytes = BoundedFile.TryReadBytes(path, InputLimits.SettingsBytes, out var problem);
+        var bytes = BoundedFile.TryReadBytes(path, InputLimits.LeaderboardScoresBytes, out var problem);
         var parsed = bytes == null ? null : JsonInput.Parse(bytes);
-        if (parsed is { IsClean: true, Root: JsonObject board } && TryReadScores(board, scores)) return scores;
+        if (parsed is { IsClean: true, Root: JsonObject board } && board.Count <= InputLimits.LeaderboardScoresEntries
+            && TryReadScores(board, scores)) return scores;
         scores.Clear();
         KeepAside(path, "the leaderboards", problem ?? parsed?.Describe() ?? "it is not a map of whole numbers");
         return scores;
@@ -168,7 +169,7 @@ public sealed class LocalGameService(GameHost host)
     {
         if (SavedGamePath(name) is not { } path) return memoryGames.GetValueOrDefault(name, []);
         if (!File.Exists(path)) return [];
-        var bytes = BoundedFile.TryReadBytes(path, InputLimits.ProgressDocumentBytes, out var problem);
+        var bytes = BoundedFile.TryReadBytes(path, InputLimits.SavedGameBytes, out var problem);
         if (bytes == null) host.Log.Error(LogTag + $"Could not read the saved game at {path}: {problem}");
         return bytes;
     }

@@ -168,4 +168,29 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.True(host.Log.Contains("written again", LogKind.Message));
         Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp", SearchOption.AllDirectories).Concat(Directory.GetFiles(folder.Path, ".*")));
     }
+
+    /// <summary>The store never writes what its reader refuses: the largest values it keeps read back after a restart.</summary>
+    [Fact]
+    public void The_largest_keys_and_texts_kept_read_back_and_larger_ones_are_not_kept()
+    {
+        var host = Host();
+        var s = host.Settings;
+        var longestKey = new string('k', InputLimits.SettingsKeyLength);
+        var longestText = new string('t', InputLimits.SettingsValueLength);
+        s.SetString(longestKey, longestText);
+        s.SetString("too long a text", longestText + "t");
+        s.SetInt(longestKey + "k", 1);
+        for (var i = 0; i < InputLimits.SettingsKeys; i++) s.SetInt($"n{i}", i);
+        host.Frame(TestHost.Frame);
+
+        var again = Host().Settings;
+        Assert.Equal(longestText, again.GetString(longestKey));
+        Assert.Equal("", again.GetString("too long a text"));
+        Assert.Equal(0, again.GetInt(longestKey + "k"));
+        // The first keys filled the store; the rest were not kept, and the file still reads.
+        Assert.Equal(InputLimits.SettingsKeys - 2, again.GetInt($"n{InputLimits.SettingsKeys - 2}"));
+        Assert.Equal(0, again.GetInt($"n{InputLimits.SettingsKeys - 1}"));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.unreadable-*"));
+        Assert.Contains(host.Log.Recent, e => e.Text.Contains("is not kept", StringComparison.Ordinal));
+    }
 }
