@@ -4,7 +4,7 @@ namespace Zelvane.Engine;
 /// The engine: scenes, the frame loop, input, time, routines, tweens, stores and ports. One host runs at a
 /// time on a thread; objects created without a parent join the host current on that thread.
 /// A frame runs: start calls, input events, updates, routines, tweens, layout, then the commit point
-/// (destructions, a pending scene load, the settings write).
+/// (destructions, a pending scene load, the stores' writes).
 /// </summary>
 public sealed class GameHost
 {
@@ -87,6 +87,44 @@ public sealed class GameHost
     public bool QuitRequested { get; private set; }
     public bool HasQuit { get; private set; }
 
+    /// <summary>
+    /// Raised where the stores write what changed: at each frame's commit point, on pause and on quit. A store
+    /// that changed several times in a frame writes its file once here.
+    /// </summary>
+    public event Action? Saving;
+
+    /// <summary>Writes every store that has changes (the settings, then those listening to <see cref="Saving"/>).</summary>
+    public void SaveStores()
+    {
+        savePointRequested = false;
+        Settings.Save();
+        Saving?.Invoke();
+    }
+
+    bool savePointRequested;
+
+    /// <summary>
+    /// A moment worth keeping whole (the level's end, the way home): every store is written at this frame's end,
+    /// or at once outside a frame.
+    /// </summary>
+    public void RequestSavePoint()
+    {
+        if (InFrame) savePointRequested = true;
+        else SaveStores();
+    }
+
+    /// <summary>The frame's end: the stores that change often wait for a save point or their gap.</summary>
+    void SaveAtFrameEnd(bool sceneLoaded)
+    {
+        if (savePointRequested || sceneLoaded)
+        {
+            SaveStores();
+            return;
+        }
+        Settings.SaveIfDue(Time.unscaledTime);
+        Saving?.Invoke();
+    }
+
     /// <summary>Raised on every button click, for the click sound.</summary>
     public event Action<Button>? ButtonClicked;
 
@@ -120,8 +158,7 @@ public sealed class GameHost
             RunLayout();
             layoutFresh = true;
             Lifecycle.Commit();
-            Scenes.CommitPendingLoad();
-            Settings.Save();
+            SaveAtFrameEnd(Scenes.CommitPendingLoad());
         }
         finally
         {
@@ -164,7 +201,7 @@ public sealed class GameHost
         current = this;
         if (paused) Input.CancelAll();
         Lifecycle.ForEachLive(c => { if (!c.IsDestroyed) SafeCall(c, () => c.OnApplicationPause(paused)); });
-        Settings.Save();
+        SaveStores();
     }
 
     /// <summary>Asks the program to quit after this frame.</summary>
@@ -178,7 +215,7 @@ public sealed class GameHost
         Lifecycle.ForEachLive(c => SafeCall(c, c.OnApplicationQuit));
         foreach (var root in Scenes.AllRoots().ToList()) Lifecycle.DestroyNow(root);
         Lifecycle.Commit();
-        Settings.Save();
+        SaveStores();
         HasQuit = true;
     }
 

@@ -5,8 +5,9 @@ using System.Text.Json.Nodes;
 namespace Zelvane.Engine;
 
 /// <summary>
-/// The key-value settings store: ints, floats and strings by key, kept in a JSON file. Changes are written
-/// at most once a frame (at the commit point) and when the app pauses or quits. A number reads as an int or a
+/// The key-value settings store: ints, floats and strings by key, kept in a JSON file. It holds device flags,
+/// nothing the player earns, and some change on every move: so changes are written at the host's save points
+/// (a scene load, the level's end, pause, quit) and otherwise at most once every <see cref="WriteGapSeconds"/>. A number reads as an int or a
 /// float alike (the file does not tell them apart); a string never reads as a number.
 /// </summary>
 public sealed class SettingsStore
@@ -133,8 +134,22 @@ public sealed class SettingsStore
             log.Error($"Setting '{Clip(key)}' is not kept: the settings file takes keys of at most {InputLimits.SettingsKeyLength} characters, texts of at most {InputLimits.SettingsValueLength} and {InputLimits.SettingsKeys} keys");
             return;
         }
+        if (values.TryGetValue(key, out var old) && old.Equals(value)) return;
         values[key] = value;
         IsDirty = true;
+    }
+
+    /// <summary>Between save points, changes wait at most this long on a frame's end.</summary>
+    public const double WriteGapSeconds = 30;
+
+    double lastWrite = double.NegativeInfinity;
+
+    /// <summary>Writes the file if something changed and the last write was <see cref="WriteGapSeconds"/> ago.</summary>
+    public void SaveIfDue(double time)
+    {
+        if (!IsDirty || time - lastWrite < WriteGapSeconds) return;
+        lastWrite = time;
+        Save();
     }
 
     public void DeleteKey(string key)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Zelvane.Engine;
 using Zelvane.Game.Framework;
+using Zelvane.Game.LevelFlow;
 
 namespace Zelvane.Game.PlayerData;
 
@@ -34,9 +35,13 @@ public sealed partial class DataManager : SingletonComponent<DataManager>
 
     protected override bool SurvivesSceneLoads => true;
 
+    /// <summary>A change waits for the frame's end, so a frame that changes many values writes the file once.</summary>
+    bool savePending;
+
     protected override void OnSingletonAwake()
     {
         save_path = Host.DataFolder is { } folder ? Path.TrimEndingDirectorySeparator(folder) + FileName : "";
+        Host.Saving += SaveIfPending;
         Host.Settings.SetString(PlayerDataKeys.GameplayTime, SaveDates.ToText(Host.Time.Now));
     }
 
@@ -46,12 +51,29 @@ public sealed partial class DataManager : SingletonComponent<DataManager>
     /// </summary>
     protected override void Start()
     {
-        if (IsInstance) GetSavedData();
+        if (!IsInstance) return;
+        GetSavedData();
+        if (!GameEventManager.Exists) return;
+        GameEventManager.Instance.RegisterEventHandler(GameEventManager.EventId_ActiveLevelCompleted, OnLevelEnded);
+        GameEventManager.Instance.RegisterEventHandler(GameEventManager.EventId_ActiveLevelFailed, OnLevelEnded);
+        listeningForLevelEnds = true;
     }
+
+    bool listeningForLevelEnds;
+
+    /// <summary>A level's end is kept whole: every store, the settings too, is written at this frame's end.</summary>
+    void OnLevelEnded(string id, object[] data) => Host.RequestSavePoint();
 
     protected override void OnSingletonDestroy()
     {
+        Host.Saving -= SaveIfPending;
+        if (listeningForLevelEnds && GameEventManager.Exists)
+        {
+            GameEventManager.Instance.UnRegisterEventHandler(GameEventManager.EventId_ActiveLevelCompleted, OnLevelEnded);
+            GameEventManager.Instance.UnRegisterEventHandler(GameEventManager.EventId_ActiveLevelFailed, OnLevelEnded);
+        }
         SetData(PlayerDataKeys.Reloaded, 0);
+        SaveNow();
         if (GPG_CloudSaveSystem.Exists) GPG_CloudSaveSystem.Instance.FinalSave(this);
     }
 
@@ -83,11 +105,29 @@ public sealed partial class DataManager : SingletonComponent<DataManager>
         BoundedFile.TryReadBytes(path, (int)SaveDataReader.MaxFileBytes, out var problem)
         ?? throw new InvalidDataException(problem ?? "the file is gone");
 
-    /// <summary>Stamps the record with the time and replaces the player data file with it.</summary>
+    /// <summary>
+    /// Stamps the record with the time and has the player data file replaced with it: at the end of the frame
+    /// when a frame is running (however many changes it makes, one write), else at once.
+    /// </summary>
     public void Save()
     {
-        var data = GetSavedData();
-        data.lastModifiedDate = SaveDates.ToText(Host.Time.Now);
+        GetSavedData().lastModifiedDate = SaveDates.ToText(Host.Time.Now);
+        savePending = true;
+        if (!Host.InFrame) SaveNow();
+    }
+
+    /// <summary>Writes the file now when a change waits: the level's end, the way home and quitting do not wait for the frame.</summary>
+    public void SaveNow()
+    {
+        if (!savePending) return;
+        savePending = false;
+        Write(GetSavedData());
+    }
+
+    void SaveIfPending() => SaveNow();
+
+    void Write(SaveData data)
+    {
         if (save_path.Length == 0) return;
         try
         {
