@@ -59,6 +59,9 @@ public static class Program
             Console.Error.WriteLine($"Cannot use the data folder '{options.DataDir}': {e.Message}");
             return 1;
         }
+        // One game per data folder: a second one would overwrite the first one's record.
+        using var folderLock = DataFolderLock.TryTake(dataFolder, out var lockedBecause);
+        if (folderLock == null) Console.Error.WriteLine($"Zelvane is already running with the data folder {dataFolder} ({lockedBecause}); this one writes nothing");
         var display = DesktopWindow.ReserveDisplay(out var why);
         if (display == null)
         {
@@ -90,7 +93,8 @@ public static class Program
         var measurer = new RaylibTextMeasurer(fonts);
         var host = new GameHost(new HostOptions
         {
-            DataFolder = dataFolder,
+            // Without the lock the host keeps no data folder, so nothing is read or written there.
+            DataFolder = folderLock == null ? null : dataFolder,
             Clock = new SystemClock(),
             TextMeasurer = measurer,
             // The console has every line; memory keeps only those logged before it was attached.
@@ -118,9 +122,17 @@ public static class Program
         var renderer = new RaylibRenderer(atlas, fonts, measurer, host.Log);
         trace.Mark("atlas");
 
-        if (options.Demo) PlaceholderStartScene.Register(host);
-        else AppScenes.Register(host, TestLevelSource(options, host));
-        host.Scenes.LoadScene(AppScenes.Start);
+        if (folderLock == null)
+        {
+            AlreadyRunningSceneBuilder.Register(host, dataFolder);
+            host.Scenes.LoadScene(AlreadyRunningSceneBuilder.SceneIndex);
+        }
+        else
+        {
+            if (options.Demo) PlaceholderStartScene.Register(host);
+            else AppScenes.Register(host, TestLevelSource(options, host));
+            host.Scenes.LoadScene(AppScenes.Start);
+        }
         trace.Mark("scene");
         CacheFolder.PruneOtherVersions(Environment.GetEnvironmentVariable);
         new DesktopApp(host, window, renderer, options, trace).Run();

@@ -24,7 +24,7 @@ public sealed class GameHost
         Log = new Log(options.LogKept);
         Time = new FrameTime(options.Clock ?? new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc)));
         DataFolder = UsableFolder(options.DataFolder, Log);
-        Settings = new SettingsStore(DataFolder, Log, () => Time.Now);
+        Settings = new SettingsStore(DataFolder, Log, () => Time.Now, SaveHealth);
         Resources = new TextResources(options.AssetsFolder);
         Localization = new Localization(Resources, Log);
         Sound = options.Sound ?? new NullSoundPort();
@@ -67,6 +67,8 @@ public sealed class GameHost
     public FrameTime Time { get; }
     public string? DataFolder { get; }
     public SettingsStore Settings { get; }
+    /// <summary>Whether the player's files are being saved; every store reports its writes here.</summary>
+    public SaveHealth SaveHealth { get; } = new();
     public TextResources Resources { get; }
     public Localization Localization { get; }
     public ISoundPort Sound { get; set; }

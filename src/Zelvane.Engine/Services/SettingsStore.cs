@@ -20,10 +20,13 @@ public sealed class SettingsStore
 
     public const string FileName = "settings.json";
 
-    internal SettingsStore(string? folder, Log log, Func<DateTime> now)
+    readonly SaveHealth? health;
+
+    internal SettingsStore(string? folder, Log log, Func<DateTime> now, SaveHealth? health = null)
     {
         this.log = log;
         this.now = now;
+        this.health = health;
         if (folder == null) return;
         path = System.IO.Path.Combine(folder, FileName);
         Load();
@@ -188,13 +191,15 @@ public sealed class SettingsStore
         try
         {
             AtomicFile.WriteAllBytes(path, bytes);
+            health?.Succeeded(path);
             IsDirty = false;
             if (writeFailing) log.Message($"Settings file {path} written again");
             writeFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The write is tried again every frame; one line says so, not one a frame.
+            health?.Failed(path, e);
+            // The write is tried again at the next save; one line says so, not one a try.
             if (!writeFailing) log.Error($"Settings file {path} could not be written: {e.Message}; trying again while the game runs");
             writeFailing = true;
         }

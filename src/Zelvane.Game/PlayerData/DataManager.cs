@@ -137,6 +137,7 @@ public sealed partial class DataManager : SingletonComponent<DataManager>
             // A failed move aside throws, so the unreadable file is never overwritten.
             if (keepAsideBeforeSave) KeepUnreadableFileAside();
             AtomicFile.WriteAllBytes(save_path, file.Written);
+            Host.SaveHealth.Succeeded(save_path);
         }
         catch (InvalidDataException e)
         {
@@ -145,7 +146,8 @@ public sealed partial class DataManager : SingletonComponent<DataManager>
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The record stays in memory and the next change tries again.
+            // The record stays in memory and the next change tries again; the player is told while it fails.
+            Host.SaveHealth.Failed(save_path, e);
             Host.Log.Error($"Could not save puzzle data at {save_path}: {e.Message}");
         }
     }

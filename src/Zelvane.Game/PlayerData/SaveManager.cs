@@ -103,9 +103,11 @@ public sealed class SaveManager : Component
             }
             if (keepAsideBeforeSave) KeepUnreadableDocumentAside(path);
             AtomicFile.WriteAllBytes(path, bytes);
+            Host.SaveHealth.Succeeded(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            Host.SaveHealth.Failed(path, e);
             Host.Log.Error($"Could not write the progress document at {path}: {e.Message}");
         }
     }
