@@ -24,19 +24,15 @@ internal sealed class DataFolderLock : IDisposable
         SafeFileHandle handle;
         try
         {
-            handle = File.OpenHandle(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite);
+            handle = Open(path);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The runtime's own share check already saw the other game's lock.
             why = e.Message;
             return null;
         }
-        catch (UnauthorizedAccessException)
-        {
-            // A folder the game cannot write: no second game could write it either, so there is nothing to guard.
-            return new DataFolderLock(new SafeFileHandle());
-        }
+        if (handle.IsInvalid) return new DataFolderLock(handle);
         if (OperatingSystem.IsWindows()) return new DataFolderLock(handle);
         try
         {
@@ -50,6 +46,24 @@ internal sealed class DataFolderLock : IDisposable
         handle.Dispose();
         return null;
     }
+
+    /// <summary>
+    /// The lock file, made when missing. In a folder that cannot be written (read-only, full) an existing one is
+    /// opened for reading, which locks as well; without one there, no other game has started on the folder.
+    /// </summary>
+    static SafeFileHandle Open(string path)
+    {
+        try
+        {
+            return File.OpenHandle(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite);
+        }
+        catch (Exception e) when (e is UnauthorizedAccessException || (e is IOException && (e.HResult & 0xFFFF) is ReadOnlyFileSystem or NoSpace or AccessDenied))
+        {
+            return File.Exists(path) ? File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite) : new SafeFileHandle();
+        }
+    }
+
+    const int AccessDenied = 13, NoSpace = 28, ReadOnlyFileSystem = 30;
 
     public void Dispose() => handle.Dispose();
 
