@@ -32,6 +32,8 @@ public sealed class SoakRun(string dataFolder, float frameTime = 1 / 20f)
     public int ContinuesBought { get; private set; }
     public int QuestsClaimed { get; private set; }
     public int GiftsOpened { get; private set; }
+    /// <summary>Lines drawn in all: each release that draws one is a charged move.</summary>
+    public int LinesDrawn { get; private set; }
     /// <summary>"current_level" when the run stopped.</summary>
     public int LevelReached { get; private set; }
     public List<SoakReport> Reports { get; } = [];
@@ -125,6 +127,7 @@ public sealed class SoakRun(string dataFolder, float frameTime = 1 / 20f)
         {
             if (game.gameGrid.gameState != GameState.Playing) break;
             Draw(game.gameGrid, line);
+            LinesDrawn++;
             HandleLoss();
         }
         var popup = (LevelCompletePopup)PopupManager.Instance.GetPopupById(PopupIds.LevelCompletePopup)!;

@@ -19,6 +19,7 @@ public sealed partial class DataManager
     /// <summary>Stores the value and tells the listeners, even when the value is unchanged; then saves when it changed.</summary>
     public void SetData(string key, int value)
     {
+        if (RefusedKey(key)) return;
         var ints = GetSavedData().UserDataHistory_Int;
         var changed = !ints.TryGetValue(key, out var old) || old != value;
         ints[key] = value;

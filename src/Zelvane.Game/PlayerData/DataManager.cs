@@ -1,7 +1,6 @@
 using System.Globalization;
 using Zelvane.Engine;
 using Zelvane.Game.Framework;
-using Zelvane.Game.LevelFlow;
 
 namespace Zelvane.Game.PlayerData;
 
@@ -51,27 +50,12 @@ public sealed partial class DataManager : SingletonComponent<DataManager>
     /// </summary>
     protected override void Start()
     {
-        if (!IsInstance) return;
-        GetSavedData();
-        if (!GameEventManager.Exists) return;
-        GameEventManager.Instance.RegisterEventHandler(GameEventManager.EventId_ActiveLevelCompleted, OnLevelEnded);
-        GameEventManager.Instance.RegisterEventHandler(GameEventManager.EventId_ActiveLevelFailed, OnLevelEnded);
-        listeningForLevelEnds = true;
+        if (IsInstance) GetSavedData();
     }
-
-    bool listeningForLevelEnds;
-
-    /// <summary>A level's end is kept whole: every store, the settings too, is written at this frame's end.</summary>
-    void OnLevelEnded(string id, object[] data) => Host.RequestSavePoint();
 
     protected override void OnSingletonDestroy()
     {
         Host.Saving -= SaveIfPending;
-        if (listeningForLevelEnds && GameEventManager.Exists)
-        {
-            GameEventManager.Instance.UnRegisterEventHandler(GameEventManager.EventId_ActiveLevelCompleted, OnLevelEnded);
-            GameEventManager.Instance.UnRegisterEventHandler(GameEventManager.EventId_ActiveLevelFailed, OnLevelEnded);
-        }
         SetData(PlayerDataKeys.Reloaded, 0);
         SaveNow();
         if (GPG_CloudSaveSystem.Exists) GPG_CloudSaveSystem.Instance.FinalSave(this);
@@ -105,12 +89,40 @@ public sealed partial class DataManager : SingletonComponent<DataManager>
         BoundedFile.TryReadBytes(path, (int)SaveDataReader.MaxFileBytes, out var problem)
         ?? throw new InvalidDataException(problem ?? "the file is gone");
 
+    int heldSaves;
+    bool saveHeld;
+
+    /// <summary>
+    /// Changes made until the returned scope ends are written in one save at its end, so what belongs
+    /// together (a win's rewards) reaches the file together or not at all.
+    /// </summary>
+    public SaveScope SaveOnce()
+    {
+        heldSaves++;
+        return new SaveScope(this);
+    }
+
+    public readonly struct SaveScope(DataManager owner) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (--owner.heldSaves > 0 || !owner.saveHeld) return;
+            owner.saveHeld = false;
+            owner.Save();
+        }
+    }
+
     /// <summary>
     /// Stamps the record with the time and has the player data file replaced with it: at the end of the frame
     /// when a frame is running (however many changes it makes, one write), else at once.
     /// </summary>
     public void Save()
     {
+        if (heldSaves > 0)
+        {
+            saveHeld = true;
+            return;
+        }
         GetSavedData().lastModifiedDate = SaveDates.ToText(Host.Time.Now);
         savePending = true;
         if (!Host.InFrame) SaveNow();
@@ -119,12 +131,16 @@ public sealed partial class DataManager : SingletonComponent<DataManager>
     /// <summary>Writes the file now when a change waits: the level's end, the way home and quitting do not wait for the frame.</summary>
     public void SaveNow()
     {
-        if (!savePending) return;
+        if (!savePending || heldSaves > 0) return;
         savePending = false;
         Write(GetSavedData());
     }
 
-    void SaveIfPending() => SaveNow();
+    /// <summary>
+    /// Every frame's end is a save point for the record: what a frame earns or spends is on disk when the frame
+    /// ends, so a kill loses at most the frame it interrupts.
+    /// </summary>
+    void SaveIfPending(bool savePoint) => SaveNow();
 
     void Write(SaveData data)
     {
