@@ -46,6 +46,11 @@ public static class InputLimits
     /// a copy is taken only once the record it makes is known to write and read back.
     /// </summary>
     public const int SavedGameBytes = 16 * 1024 * 1024;
+    /// <summary>The languages list (five languages in 300 bytes) and how many it may name.</summary>
+    public const int LanguageListBytes = 64 * 1024;
+    public const int LanguageListEntries = 100;
+    /// <summary>The leaderboards' rivals (designer data: a few dozen names and scores).</summary>
+    public const int RivalsBytes = 256 * 1024;
     /// <summary>The player's leaderboard scores (three ids and their numbers).</summary>
     public const int LeaderboardScoresBytes = 64 * 1024;
     public const int LeaderboardScoresEntries = 1_000;

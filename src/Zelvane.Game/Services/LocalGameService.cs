@@ -123,7 +123,7 @@ public sealed class LocalGameService(GameHost host)
     public List<string> GuestNames() => [.. Rivals().guestNames.Where(n => !string.IsNullOrWhiteSpace(n))];
 
     LeaderboardRivals Rivals() => rivals ??= DesignerDataReader.Read<LeaderboardRivals>(
-        host.Resources.Load(LeaderboardRivals.DefaultFile), Path.GetFileName(LeaderboardRivals.DefaultFile), host.Log);
+        host.Resources.TryLoad(LeaderboardRivals.DefaultFile, InputLimits.RivalsBytes, out _), Path.GetFileName(LeaderboardRivals.DefaultFile), host.Log);
 
     Dictionary<string, int> Scores()
     {
@@ -131,12 +131,21 @@ public sealed class LocalGameService(GameHost host)
         scores = new Dictionary<string, int>(StringComparer.Ordinal);
         if (ScoresPath is not { } path || !File.Exists(path)) return scores;
         var bytes = BoundedFile.TryReadBytes(path, InputLimits.LeaderboardScoresBytes, out var problem);
-        var parsed = bytes == null ? null : JsonInput.Parse(bytes);
-        if (parsed is { IsClean: true, Root: JsonObject board } && board.Count <= InputLimits.LeaderboardScoresEntries
-            && TryReadScores(board, scores)) return scores;
+        if (bytes != null && ParseScores(bytes, scores, out problem)) return scores;
         scores.Clear();
-        KeepAside(path, "the leaderboards", problem ?? parsed?.Describe() ?? "it is not a map of whole numbers");
+        KeepAside(path, "the leaderboards", problem ?? "it cannot be read");
         return scores;
+    }
+
+    /// <summary>Reads the scores file's bytes into <paramref name="into"/>; false, with why, for anything but a small map of whole numbers.</summary>
+    internal static bool ParseScores(byte[] bytes, Dictionary<string, int> into, out string? why)
+    {
+        var parsed = JsonInput.Parse(bytes);
+        why = parsed.IsClean ? null : parsed.Describe();
+        if (parsed is { IsClean: true, Root: JsonObject board } && board.Count <= InputLimits.LeaderboardScoresEntries && TryReadScores(board, into))
+            return true;
+        why ??= "it is not a map of at most " + InputLimits.LeaderboardScoresEntries + " whole numbers";
+        return false;
     }
 
     static bool TryReadScores(JsonObject board, Dictionary<string, int> into)
