@@ -16,20 +16,24 @@ public sealed partial class DataManager
 
     public int GetDefaults(string key) => K.GetDefault(key);
 
-    /// <summary>Stores the value and tells the listeners, even when the value is unchanged; then saves.</summary>
+    /// <summary>Stores the value and tells the listeners, even when the value is unchanged; then saves when it changed.</summary>
     public void SetData(string key, int value)
     {
         if (RefusedKey(key)) return;
-        GetSavedData().UserDataHistory_Int[key] = value;
+        var ints = GetSavedData().UserDataHistory_Int;
+        var changed = !ints.TryGetValue(key, out var old) || old != value;
+        ints[key] = value;
         if (GameEventManager.Exists) GameEventManager.Instance.SendEvent(GameEventManager.EventId_UserDataUpdated, []);
-        Save();
+        if (changed) Save();
     }
 
     public void UpdateData(string key, int delta) => SetData(key, unchecked(GetData(key) + delta));
 
     public void SetData(string key, DateTime value)
     {
-        GetSavedData().UserDataHistory_DateTime[key] = value;
+        var dates = GetSavedData().UserDataHistory_DateTime;
+        if (dates.TryGetValue(key, out var old) && old == value) return;
+        dates[key] = value;
         Save();
     }
 

@@ -98,6 +98,54 @@ public sealed class CloudMergeTests : IDisposable
         Assert.NotNull(CloudDataReader.Read(File.ReadAllText(world.SavedGameFile), out _));
     }
 
+    /// <summary>A copy with <paramref name="count"/> integers named by <paramref name="key"/>, besides the level.</summary>
+    static string CopyWithInts(int count, Func<int, string> key) =>
+        "{\"save_data\":{},\"date_data\":[],\"puzzle_data\":[],\"int_data\":["
+        + string.Join(",", Enumerable.Range(0, count).Select(i => $"{{\"key\":\"{key(i)}\",\"value\":\"{i}\"}}")) + "]}";
+
+    /// <summary>
+    /// The reader never takes what the writer would refuse: the largest copy it accepts saves and reads back
+    /// whole, and one entry more, a longer text, or a record too large for its file is kept aside, the local
+    /// record untouched and still saved at the next change.
+    /// </summary>
+    [Theory]
+    [InlineData("the most entries", true)]
+    [InlineData("one entry more", false)]
+    [InlineData("60000 entries", false)]
+    [InlineData("the longest key", true)]
+    [InlineData("a longer key", false)]
+    [InlineData("too large a record", false)]
+    public void A_copy_is_taken_only_when_its_record_saves_and_reads_back(string copy, bool taken)
+    {
+        const int most = InputLimits.PlayerRecordArrayLength;
+        const int longest = InputLimits.PlayerRecordStringLength;
+        LocalRecord(12);
+        world.WriteSavedGame(copy switch
+        {
+            "the most entries" => CopyWithInts(most, i => i == 0 ? K.CurrentLevel : $"k{i}"),
+            "one entry more" => CopyWithInts(most + 1, i => $"k{i}"),
+            "60000 entries" => CopyWithInts(60_000, i => $"k{i}"),
+            "the longest key" => CopyWithInts(2, i => i == 0 ? K.CurrentLevel : new string('k', longest)),
+            "a longer key" => CopyWithInts(2, i => i == 0 ? K.CurrentLevel : new string('k', longest + 1)),
+            // Under every count and length, but 40,000 keys of 40 characters are 1.6 MB of text.
+            _ => CopyWithInts(40_000, i => $"{i:D40}"),
+        });
+
+        Assert.Equal(taken, world.SignIn());
+
+        var onDisk = SaveDataReader.Read(File.ReadAllBytes(world.Data.save_path)).UserDataHistory_Int;
+        if (taken)
+        {
+            Assert.Equal(onDisk.Count, world.Data.GetSavedData().UserDataHistory_Int.Count);
+            Assert.Equal(copy == "the most entries" ? most : 2, onDisk.Count);
+            return;
+        }
+        Assert.Equal((12, 5), (world.Data.GetData(K.CurrentLevel), world.Data.GetData(InventoryManager.Key_InventoryCoins)));
+        Assert.Single(Directory.GetFiles(world.Folder, Path.GetFileName(world.SavedGameFile) + ".unreadable-*"));
+        world.Data.SetData(InventoryManager.Key_InventoryCoins, 6);
+        Assert.Equal(6, SaveDataReader.Read(File.ReadAllBytes(world.Data.save_path)).UserDataHistory_Int[InventoryManager.Key_InventoryCoins]);
+    }
+
     [Fact]
     public void With_no_saved_game_the_record_stays_and_a_later_copy_of_its_own_behind_it_is_not_taken()
     {

@@ -81,6 +81,50 @@ public sealed class DataManagerTests : IDisposable
         Assert.Equal(SaveDataGen.Dump(world.Data.GetSavedData()), SaveDataGen.Dump(world.ReadFile()));
     }
 
+    /// <summary>Changes a frame of its own makes through every kind of operation.</summary>
+    sealed class ManyChanges : Component
+    {
+        public int Frames;
+        protected override void Update()
+        {
+            if (Frames-- <= 0) return;
+            var d = DataManager.Instance;
+            for (var i = 0; i < 10; i++) d.UpdateData("inventory_coins", 1);
+            d.SetData("install_time", Host.Time.Now);
+            d.SavePuzzleData(new PuzzleData { level_index = 100 + Frames, stars = 3 });
+            d.AddAchivements(new GameGrid.AcheivementData());
+        }
+    }
+
+    /// <summary>
+    /// Within a frame, however many values change, the file is replaced once, at the frame's end; outside a
+    /// frame (at start, at quit) at once. A kill loses at most the last frame's changes.
+    /// </summary>
+    [Fact]
+    public void A_frame_that_changes_many_values_writes_the_file_once_at_its_end()
+    {
+        world.Step();
+        var renames = 0;
+        using var watcher = new FileSystemWatcher(world.Folder);
+        watcher.Renamed += (_, e) => { if ("/" + e.Name == DataManager.FileName) Interlocked.Increment(ref renames); };
+        watcher.EnableRaisingEvents = true;
+        var changer = new GameObject("Changer").AddComponent<ManyChanges>();
+        changer.Frames = 3;
+        world.Step();
+        // At the frame's end the file already holds every change of the frame.
+        Assert.Equal(10, world.ReadFile().UserDataHistory_Int["inventory_coins"]);
+        world.Step();
+        world.Step();
+        world.Step();
+        Assert.Equal(30, world.ReadFile().UserDataHistory_Int["inventory_coins"]);
+        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref renames) >= 3, TimeSpan.FromSeconds(5)));
+        Thread.Sleep(200);
+        Assert.Equal(3, Volatile.Read(ref renames));
+        // Outside a frame a change is written at once.
+        world.Data.SetData("inventory_coins", 5);
+        Assert.Equal(5, world.ReadFile().UserDataHistory_Int["inventory_coins"]);
+    }
+
     [Fact]
     public void Reads_and_refused_changes_never_write()
     {
