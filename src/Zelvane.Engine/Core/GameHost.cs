@@ -3,7 +3,7 @@ namespace Zelvane.Engine;
 /// <summary>
 /// The engine: scenes, the frame loop, input, time, routines, tweens, stores and ports. One host runs at a
 /// time on a thread; objects created without a parent join the host current on that thread.
-/// A frame runs: start calls, input events, updates, routines, tweens, layout, then the commit point
+/// A frame runs: start calls, input events, the keyboard focus, updates, routines, tweens, layout, then the commit point
 /// (destructions, a pending scene load, the settings write).
 /// </summary>
 public sealed class GameHost
@@ -41,6 +41,7 @@ public sealed class GameHost
         Routines = new RoutineRunner(this);
         Tweens = new TweenRunner(this);
         Input = new InputSystem(this);
+        Focus = new FocusNavigator(this);
         Ui = new UiWalker(this);
     }
 
@@ -85,6 +86,7 @@ public sealed class GameHost
     public RoutineRunner Routines { get; }
     public TweenRunner Tweens { get; }
     public InputSystem Input { get; }
+    public FocusNavigator Focus { get; }
     public UiWalker Ui { get; }
     public bool InFrame { get; private set; }
     public bool QuitRequested { get; private set; }
@@ -118,6 +120,7 @@ public sealed class GameHost
             Input.BeginFrame();
             Lifecycle.RunStarts();
             Input.Dispatch();
+            Focus.Tick();
             Lifecycle.RunUpdates();
             Routines.Tick();
             Tweens.Tick();

@@ -12,7 +12,7 @@ public sealed class InputSystem
     /// <summary>Canvas units a pointer must travel from its press before it counts as a drag.</summary>
     public const float DragThreshold = 12f;
 
-    enum Kind { Down, Move, Up, Scroll }
+    enum Kind { Down, Move, Up, Scroll, Hover }
     readonly record struct Pending(Kind Kind, int Id, Vector2 Position, float Scroll);
 
     readonly GameHost host;
@@ -34,6 +34,11 @@ public sealed class InputSystem
     public void PointerMove(int id, Vector2 canvasPoint) => queue.Add(new Pending(Kind.Move, id, canvasPoint, 0));
     public void PointerUp(int id, Vector2 canvasPoint) => queue.Add(new Pending(Kind.Up, id, canvasPoint, 0));
     public void Scroll(Vector2 canvasPoint, float delta) => queue.Add(new Pending(Kind.Scroll, 0, canvasPoint, delta));
+    /// <summary>The mouse moved with no button held: nothing is pressed, but the pointer is in use again.</summary>
+    public void PointerHover(Vector2 canvasPoint) => queue.Add(new Pending(Kind.Hover, 0, canvasPoint, 0));
+
+    /// <summary>Whether any pointer event (a hover included) arrived for this frame: the keyboard's focus ring hides then.</summary>
+    public bool PointerUsedThisFrame { get; private set; }
 
     public void KeyDown(KeyCode key) { keysQueued.Add(key); keysDown.Add(key); }
     public void KeyUp(KeyCode key) => keysDown.Remove(key);
@@ -41,6 +46,9 @@ public sealed class InputSystem
     /// <summary>True on the frame the key went down.</summary>
     public bool GetKeyDown(KeyCode key) => keysPressedThisFrame.Contains(key);
     public bool GetKey(KeyCode key) => keysDown.Contains(key);
+
+    /// <summary>Takes a key press out of this frame, so a later reader does not act on a key already handled.</summary>
+    public void Consume(KeyCode key) => keysPressedThisFrame.Remove(key);
 
     /// <summary>Pointers held now; the mouse counts as touch 0.</summary>
     public int touchCount => pointers.Count;
@@ -55,6 +63,7 @@ public sealed class InputSystem
         keysPressedThisFrame.Clear();
         foreach (var k in keysQueued) keysPressedThisFrame.Add(k);
         keysQueued.Clear();
+        PointerUsedThisFrame = queue.Count > 0;
         if (firstTouch is { } t)
             firstTouch = t.phase is TouchPhase.Ended ? null : t with { phase = TouchPhase.Stationary };
     }
@@ -77,6 +86,7 @@ public sealed class InputSystem
                     case Kind.Move: Move(p.Id, p.Position); break;
                     case Kind.Up: Up(p.Id, p.Position); break;
                     case Kind.Scroll: ScrollAt(p.Position, p.Scroll); break;
+                    case Kind.Hover: break;
                 }
             }
             catch (Exception e) when (!host.RethrowComponentExceptions)
