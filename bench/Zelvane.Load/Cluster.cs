@@ -32,7 +32,7 @@ sealed class Cluster : IAsyncDisposable
         return cluster;
     }
 
-    public string ConnectionString(int pool) => $"Host=127.0.0.1;Port={Port};Username=postgres;Database=postgres;Maximum Pool Size={pool}";
+    public string ConnectionString(int pool, bool multiplexing = false) => $"Host=127.0.0.1;Port={Port};Username=postgres;Database=postgres;Maximum Pool Size={pool}" + (multiplexing ? ";Multiplexing=true" : "");
 
     static int FreePort()
     {

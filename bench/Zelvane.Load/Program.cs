@@ -35,7 +35,7 @@ try
     {
         cluster = await Cluster.StartAsync();
         seedDb = Database.Postgres(cluster.ConnectionString(10));
-        serverArgs = ["--database", cluster.ConnectionString(options.Pool)];
+        serverArgs = ["--database", cluster.ConnectionString(options.Pool, args.Contains("--multiplexing"))];
     }
     else
     {

@@ -326,6 +326,27 @@ public abstract class ServiceTests(IBackend backend)
     }
 
     [SkippableFact]
+    public async Task Reports_at_once_keep_every_rank_and_the_total_true()
+    {
+        await using var s = await StartAsync();
+        var players = new List<Player>();
+        for (var i = 0; i < 12; i++) players.Add(await s.NewPlayerAsync("P" + i));
+        var random = new Random(7);
+        var reports = players.SelectMany(p => Enumerable.Range(0, 8).Select(_ => (p, score: (long)random.Next(0, 40)))).ToList();
+        await Parallel.ForEachAsync(reports, new ParallelOptions { MaxDegreeOfParallelism = 16 }, async (r, _) => await r.p.ReportAsync("lollipop", r.score));
+
+        var best = reports.GroupBy(r => r.p.Id).ToDictionary(g => g.Key, g => g.Max(r => r.score));
+        foreach (var p in players)
+        {
+            var page = await p.BoardAsync("lollipop", "?top=0&around=0");
+            Assert.Equal(players.Count, page.Total);
+            var me = Assert.Single(page.Around);
+            Assert.Equal(best[p.Id], me.Score);
+            Assert.Equal(1 + best.Values.Count(v => v > best[p.Id]), me.Rank);
+        }
+    }
+
+    [SkippableFact]
     public async Task A_daily_board_ranks_the_lower_result_first_and_refuses_days_not_yet_out()
     {
         await using var s = await StartAsync();
