@@ -25,8 +25,9 @@ public abstract class ServiceTests(IBackend backend)
         var body = await r.Content.ReadAsStringAsync();
         Assert.DoesNotContain("   at ", body, StringComparison.Ordinal);
         var problem = JsonDocument.Parse(body).RootElement;
-        Assert.Equal((int)status, problem.GetProperty("status").GetInt32());
-        Assert.False(string.IsNullOrEmpty(problem.GetProperty("title").GetString()));
+        var typed = JsonSerializer.Deserialize(body, ProtocolJson.Default.Problem)!;
+        Assert.Equal((int)status, typed.Status);
+        Assert.False(string.IsNullOrEmpty(typed.Title));
         return problem;
     }
 
