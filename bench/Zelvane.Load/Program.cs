@@ -64,12 +64,12 @@ try
     stats.Reset();
     measuring = true;
     var measured = Stopwatch.StartNew();
-    var killer = options.Kills > 0 ? server.KillRepeatedlyAsync(options.Kills, TimeSpan.FromSeconds(options.Seconds), stop.Token) : Task.CompletedTask;
-    await Task.Delay(TimeSpan.FromSeconds(options.Seconds));
+    var killer = options.Kills > 0 ? server.KillRepeatedlyAsync(options.Kills, TimeSpan.FromSeconds(options.Seconds)) : Task.CompletedTask;
+    // Every kill is made, even when restarts make the run a little longer than asked.
+    await Task.WhenAll(Task.Delay(TimeSpan.FromSeconds(options.Seconds)), killer);
     measuring = false;
     var elapsed = measured.Elapsed;
     await stop.CancelAsync();
-    await killer;
     await Task.WhenAll(runs);
     Console.WriteLine($"Load average after: {File.ReadAllText("/proc/loadavg").Trim()}");
     stats.Print(elapsed);
@@ -408,12 +408,15 @@ sealed class ServerProcess(string[] args, string work) : IAsyncDisposable
     }
 
     /// <summary>Kills the server with SIGKILL <paramref name="times"/> times spread over the run, starting it again each time.</summary>
-    public async Task KillRepeatedlyAsync(int times, TimeSpan over, CancellationToken stop)
+    public async Task KillRepeatedlyAsync(int times, TimeSpan over)
     {
         var gap = over / (times + 1);
-        for (var i = 0; i < times && !stop.IsCancellationRequested; i++)
+        var start = Stopwatch.StartNew();
+        for (var i = 0; i < times; i++)
         {
-            await Task.Delay(gap * (0.5 + Random.Shared.NextDouble()), CancellationToken.None);
+            // Evenly spread, a little off the beat so a kill meets requests at every stage.
+            var due = gap * (i + 1) + gap * (Random.Shared.NextDouble() - 0.5) / 2;
+            if (due > start.Elapsed) await Task.Delay(due - start.Elapsed);
             process!.Kill(entireProcessTree: true);
             await process.WaitForExitAsync(CancellationToken.None);
             Kills++;
