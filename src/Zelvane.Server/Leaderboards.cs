@@ -21,6 +21,8 @@ public static class Leaderboards
         public string Worse => LowerIsBetter ? ">" : "<";
         public string BestFirst => LowerIsBetter ? "ASC" : "DESC";
         public string WorstFirst => LowerIsBetter ? "DESC" : "ASC";
+        public string BestOf => LowerIsBetter ? "MIN" : "MAX";
+        public string WorstOf => LowerIsBetter ? "MAX" : "MIN";
     }
 
     public static async Task<IResult> Report(HttpContext context, string board, Database db, IOptionsSnapshot<LeaderboardOptions> options, TimeProvider clock)
@@ -90,8 +92,10 @@ public static class Leaderboards
             List<Row> topRows;
             Row? mine;
             using (var first = await c.QueryMultipleAsync(TotalSql + $"""
-                SELECT {Columns} FROM scores s JOIN players p ON p.player_id = s.player_id
-                WHERE s.board = @board ORDER BY s.score {order.BestFirst}, s.achieved_at, s.player_id LIMIT @top;
+                SELECT {Columns} FROM (SELECT player_id, score, achieved_at FROM scores
+                WHERE board = @board
+                ORDER BY score {order.BestFirst}, achieved_at, player_id LIMIT @top) s
+                JOIN players p ON p.player_id = s.player_id ORDER BY s.score {order.BestFirst}, s.achieved_at, s.player_id;
                 SELECT {Columns} FROM scores s JOIN players p ON p.player_id = s.player_id WHERE s.board = @board AND s.player_id = @player;
                 """, new { board, top, player }))
             {
@@ -107,19 +111,36 @@ public static class Leaderboards
             {
                 List<Row> before, after;
                 long myRank, sameBefore;
+                // Each side is the player's own score group, then the nearest other scores: both index ranges,
+                // so a read costs the same at rank 10 as at rank 50,000; names are joined to the few rows kept.
                 using (var second = await c.QueryMultipleAsync($"""
-                    SELECT {Columns} FROM scores s JOIN players p ON p.player_id = s.player_id
-                    WHERE s.board = @board AND (s.score {order.Better} @score OR (s.score = @score AND (s.achieved_at, s.player_id) < (@at, @player)))
-                    ORDER BY s.score {order.WorstFirst}, s.achieved_at DESC, s.player_id DESC LIMIT @around;
-                    SELECT {Columns} FROM scores s JOIN players p ON p.player_id = s.player_id
-                    WHERE s.board = @board AND (s.score {order.Worse} @score OR (s.score = @score AND (s.achieved_at, s.player_id) > (@at, @player)))
-                    ORDER BY s.score {order.BestFirst}, s.achieved_at, s.player_id LIMIT @around;
+                    SELECT {Columns} FROM (SELECT player_id, score, achieved_at FROM scores
+                    WHERE board = @board AND score = @score AND (achieved_at, player_id) < (@at, @player)
+                    ORDER BY achieved_at DESC, player_id DESC LIMIT @around) s
+                    JOIN players p ON p.player_id = s.player_id ORDER BY s.achieved_at DESC, s.player_id DESC;
+                    SELECT {Columns} FROM (SELECT player_id, score, achieved_at FROM scores
+                    WHERE board = @board AND score {order.Better} @score AND score {order.Worse}= (
+                        SELECT {order.BestOf}(score) FROM (SELECT score FROM scores WHERE board = @board AND score {order.Better} @score
+                        ORDER BY score {order.WorstFirst} LIMIT @around) nearest)
+                    ORDER BY score {order.WorstFirst}, achieved_at DESC, player_id DESC LIMIT @around) s
+                    JOIN players p ON p.player_id = s.player_id ORDER BY s.score {order.WorstFirst}, s.achieved_at DESC, s.player_id DESC;
+                    SELECT {Columns} FROM (SELECT player_id, score, achieved_at FROM scores
+                    WHERE board = @board AND score = @score AND (achieved_at, player_id) > (@at, @player)
+                    ORDER BY achieved_at, player_id LIMIT @around) s
+                    JOIN players p ON p.player_id = s.player_id ORDER BY s.achieved_at, s.player_id;
+                    SELECT {Columns} FROM (SELECT player_id, score, achieved_at FROM scores
+                    WHERE board = @board AND score {order.Worse} @score AND score {order.Better}= (
+                        SELECT {order.WorstOf}(score) FROM (SELECT score FROM scores WHERE board = @board AND score {order.Worse} @score
+                        ORDER BY score {order.BestFirst} LIMIT @around) nearest)
+                    ORDER BY score {order.BestFirst}, achieved_at, player_id LIMIT @around) s
+                    JOIN players p ON p.player_id = s.player_id ORDER BY s.score {order.BestFirst}, s.achieved_at, s.player_id;
                     {RankSql(order)}
                     SELECT COUNT(*) FROM scores WHERE board = @board AND score = @score AND (achieved_at, player_id) < (@at, @player);
                     """, new { board, score = mine.Score, at = mine.AchievedAt, player, around }))
                 {
-                    before = (await second.ReadAsync<Row>()).Reverse().ToList();
-                    after = (await second.ReadAsync<Row>()).ToList();
+                    // Nearest first on each side, then put in board order.
+                    before = (await second.ReadAsync<Row>()).Concat(await second.ReadAsync<Row>()).Take(around).Reverse().ToList();
+                    after = (await second.ReadAsync<Row>()).Concat(await second.ReadAsync<Row>()).Take(around).ToList();
                     myRank = 1 + await second.ReadSingleAsync<long>();
                     sameBefore = await second.ReadSingleAsync<long>();
                 }
