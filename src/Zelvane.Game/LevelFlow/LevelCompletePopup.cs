@@ -203,16 +203,19 @@ public sealed partial class LevelCompletePopup : Popup
             return;
         }
         if (LollipopProgressBarBG != null) LollipopProgressBarBG.sprite = lollipopComplete;
-        data.SetData(K.WinScreenLollipops, 0);
-        if (!InventoryManager.Exists) return;
-        lollipopRewards = InventoryManager.Instance.GetProbableRewards(Config?.LollipopCollectReward);
-        if (lollipopRewards.Count == 0) return;
-        // Kept in the record until the gift screen grants them, which the walk opens first.
-        data.AddUserGift(new GiftToReward
+        lollipopRewards = InventoryManager.Exists ? InventoryManager.Instance.GetProbableRewards(Config?.LollipopCollectReward) : [];
+        if (lollipopRewards.Count == 0)
+        {
+            data.SetData(K.WinScreenLollipops, 0);
+            return;
+        }
+        // Waits with the other gifts until the gift screen grants it, which the walk opens first; the jar is
+        // emptied in the same save.
+        data.QueueGift(new GiftToReward
         {
             rewardsToGive = [.. lollipopRewards], rewardType = Config?.LollipopCollectReward?.giftType ?? GiftType.BLUE,
             id = JarGiftId, title = GiftScreen.LollipopsPhrase, isUnclaimed = true,
-        });
+        }, record => record.UserDataHistory_Int[K.WinScreenLollipops] = 0);
         ShowLollipopRewards();
     }
 

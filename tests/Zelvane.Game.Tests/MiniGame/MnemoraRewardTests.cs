@@ -131,16 +131,16 @@ public sealed class MnemoraRewardTests : IDisposable
         rig.Run(0.5f);
         Assert.True(Screen.IsShowing);
         Assert.True(PopupManager.Instance.GetPopupById(PopupIds.Blank)!.IsShowing);
-        var pending = DataManager.Instance.GetUserGift(K.GiftId_UserGift)!;
+        var pending = DataManager.Instance.WaitingGift!;
         Assert.Equal((MnemoraGameController.GiftId, types[0]), (pending.id, pending.rewardType));
         Assert.Equal(before, Total());
         RevealAndClaim(rewards[0].Count);
         Assert.Equal(before + Amount(0), Total());
         // The cards fly to the counters, the screen closes, and the next gift comes.
-        Assert.True(rig.RunUntil(() => Screen.IsShowing && DataManager.Instance.GetUserGift(K.GiftId_UserGift) != null, 5f));
+        Assert.True(rig.RunUntil(() => Screen.IsShowing && DataManager.Instance.WaitingGift != null, 5f));
         rig.Run(0.5f);
         Assert.Single(rig.Host.Visible(MiniGameCompleteScreenBuilder.ReceivedName));
-        Assert.Equal(types[1], DataManager.Instance.GetUserGift(K.GiftId_UserGift)!.rewardType);
+        Assert.Equal(types[1], DataManager.Instance.WaitingGift!.rewardType);
         RevealAndClaim(rewards[1].Count);
         Assert.Equal(before + Amount(0) + Amount(1), Total());
         Assert.True(rig.RunUntil(() => rig.Host.Scenes.activeScene!.buildIndex == AppScenes.Start, 8f));
@@ -181,7 +181,7 @@ public sealed class MnemoraRewardTests : IDisposable
         Assert.Equal(before + Amount(0) + Amount(1), Total());
         Assert.Equal(2, rig.Host.Visible(MiniGameCompleteScreenBuilder.ReceivedName).Count);
         // Granted here, so nothing is left pending for a gift screen to grant again.
-        Assert.Null(DataManager.Instance.GetUserGift(K.GiftId_UserGift));
+        Assert.Null(DataManager.Instance.WaitingGift);
         // A second press of claim gives nothing more.
         rig.Host.ClickNamed(MiniGameCompleteScreenBuilder.ClaimName);
         rig.Run(MnemoraGameController.NextGiftDelay + LoadingManager.ExitDelay + 0.5f);
