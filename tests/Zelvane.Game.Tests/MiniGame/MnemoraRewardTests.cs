@@ -148,6 +148,35 @@ public sealed class MnemoraRewardTests : IDisposable
     }
 
     [Fact]
+    public void A_gift_left_waiting_before_the_game_opens_first_and_the_games_gifts_follow_each_once()
+    {
+        var game = GameOverWith(2100);
+        var rewards = game.multipleGifts.Select(g => g.ToList()).ToList();
+        var kept = new List<QuestReward> { new() { type = rewards[0][0].type, amount = 7 } };
+        DataManager.Instance.QueueGift(kept, GiftType.RED, "FreeReward", "", false);
+        int Total() => ItemsTotal([.. rewards, kept]);
+        var expected = Total() + 7 + rewards.Sum(g => g.Sum(r => r.amount));
+
+        rig.Host.ClickNamed(MiniGameCompleteScreenBuilder.ClaimName);
+        rig.Run(0.5f);
+        Assert.Equal(["FreeReward", MnemoraGameController.GiftId], DataManager.Instance.WaitingGifts.Items.Select(g => g.id));
+        for (var gift = 0; gift < 3; gift++)
+        {
+            Assert.True(rig.RunUntil(() => Screen.IsShowing && rig.Host.Visible("GiftTapArea").Count > 0, 5f));
+            for (var taps = 0; taps < 10 && rig.Host.Visible("GiftClaimButton").Count == 0; taps++)
+            {
+                rig.Host.ClickNamed("GiftTapArea");
+                rig.Run(0.8f);
+            }
+            rig.Host.ClickNamed("GiftClaimButton");
+            rig.Run(2.5f);
+        }
+        Assert.True(rig.RunUntil(() => rig.Host.Scenes.activeScene!.buildIndex == AppScenes.Start, 8f));
+        Assert.Equal(expected, Total());
+        Assert.Empty(DataManager.Instance.WaitingGifts.Items);
+    }
+
+    [Fact]
     public void A_gift_screen_closed_before_its_claim_opens_again_and_nothing_is_lost()
     {
         var game = GameOverWith(1200);
