@@ -19,11 +19,8 @@ public sealed partial class GameManager
         if (LevelManager.Exists) bundleInfos = LevelManager.Instance.bundleInfos;
         else Host.Log.Error(LogTag + "There is no level manager; no level can be started");
 
-        if (GameEventManager.Exists)
-        {
-            GameEventManager.Instance.RegisterEventHandler(GameEventManager.EventId_ActiveLevelCompleted, OnActiveLevelComplete);
-            GameEventManager.Instance.RegisterEventHandler(GameEventManager.EventId_ActiveLevelFailed, OnActiveLevelFailed);
-        }
+        this.Listen(GameEventManager.EventId_ActiveLevelCompleted, OnActiveLevelComplete);
+        this.Listen(GameEventManager.EventId_ActiveLevelFailed, OnActiveLevelFailed);
 
         saveManager ??= Host.Scenes.FindObjectOfType<SaveManager>();
         if (saveManager != null) saveManager.Register(this);
@@ -82,9 +79,6 @@ public sealed partial class GameManager
     {
         StopSound(SoundIds.LevelTimerLowOnTime);
         StopSound(SoundIds.LevelTimerFocus);
-        if (!GameEventManager.Exists) return;
-        GameEventManager.Instance.UnRegisterEventHandler(GameEventManager.EventId_ActiveLevelCompleted, OnActiveLevelComplete);
-        GameEventManager.Instance.UnRegisterEventHandler(GameEventManager.EventId_ActiveLevelFailed, OnActiveLevelFailed);
     }
 
     void PlaySound(string id, bool loop = false)

@@ -31,17 +31,7 @@ public sealed class CollectableRewardPopup : Popup
 
     List<(Text title, List<StickerItem> items)> rows = [];
 
-    protected override void OnEnable()
-    {
-        if (GameEventManager.Exists)
-            GameEventManager.Instance.RegisterEventHandler(GameEventManager.EventId_OnStickerChanged, OnStickerChanged);
-    }
-
-    protected override void OnDisable()
-    {
-        if (GameEventManager.Exists)
-            GameEventManager.Instance.UnRegisterEventHandler(GameEventManager.EventId_OnStickerChanged, OnStickerChanged);
-    }
+    protected override void OnEnable() => this.Listen(GameEventManager.EventId_OnStickerChanged, OnStickerChanged);
 
     void OnStickerChanged(string eventId, object[] data) => Refresh(keepScroll: true);
 

@@ -26,7 +26,6 @@ public sealed class QuestManager : SingletonComponent<QuestManager>
     public float questDelayTime = QuestDelaySeconds;
 
     Random fallbackRandom = new();
-    bool listening;
 
     protected override bool SurvivesSceneLoads => true;
 
@@ -43,19 +42,8 @@ public sealed class QuestManager : SingletonComponent<QuestManager>
         all_tiers = document.all_tiers;
         if (all_tiers.Count == 0) Host.Log.Warning(LogTag + "The quest document has no tiers; no quest can be drawn");
         if (Config != null) Config.QuestAllottedTime = document.time_allotted;
-        if (GameEventManager.Exists)
-        {
-            GameEventManager.Instance.RegisterEventHandler(GameEventManager.EventId_InventoryUpdated, OnInventoryUpdate);
-            listening = true;
-        }
+        this.Listen(GameEventManager.EventId_InventoryUpdated, OnInventoryUpdate);
         Initialize(false);
-    }
-
-    protected override void OnSingletonDestroy()
-    {
-        if (listening && GameEventManager.Exists)
-            GameEventManager.Instance.UnRegisterEventHandler(GameEventManager.EventId_InventoryUpdated, OnInventoryUpdate);
-        listening = false;
     }
 
     /// <summary>Whether quests are open to the player: from the quest unlock level on.</summary>
