@@ -79,6 +79,8 @@ public sealed partial class GameManager
     {
         StopSound(SoundIds.LevelTimerLowOnTime);
         StopSound(SoundIds.LevelTimerFocus);
+        // Leaving the scene by any road (Home, quitting the game) settles the level like Home.
+        gameGrid?.Ledger.Settle("left the level");
     }
 
     void PlaySound(string id, bool loop = false)
