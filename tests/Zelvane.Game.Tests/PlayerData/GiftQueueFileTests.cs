@@ -63,6 +63,22 @@ public sealed class GiftQueueFileTests
         Assert.Equal(["QuestScreen", "UserGift.x", "UserGift.1"], map.Keys);
     }
 
+    [Theory]
+    [InlineData("UserGift")]
+    [InlineData("UserGift.2")]
+    public void Storing_a_gift_by_id_under_a_waiting_gifts_key_is_refused_and_the_queue_keeps_its_gifts(string key)
+    {
+        using var world = new PlayerDataWorld();
+        world.Data.QueueGift(Gift("FreeReward", 40));
+        world.Data.QueueGift(Gift("SocialPopup", 50));
+
+        world.Data.SetUserGift(key, Gift("stray", 99));
+        world.Data.SetUserGift(key, null);
+
+        Assert.Equal(["FreeReward", "SocialPopup"], world.ReadFile().WaitingGifts.Items.Select(g => g.id));
+        Assert.Contains(world.Host.Log.Recent, e => e.Text.Contains($"never stored under \"{key}\"", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void An_entry_put_under_a_waiting_gifts_key_by_hand_is_neither_written_nor_opened()
     {
