@@ -4,7 +4,8 @@ namespace Zelvane.Desktop.Platform;
 internal sealed class DesktopOptions
 {
     public string? DataDir { get; set; }
-    public bool Fullscreen { get; set; }
+    /// <summary>Full screen or a window as asked; null: as the player last left it.</summary>
+    public bool? Fullscreen { get; set; }
     /// <summary>Quit after this many frames (automation).</summary>
     public int? Frames { get; set; }
     public string? ScreenshotPath { get; set; }

@@ -22,7 +22,7 @@ internal static class OptionParser
     [
         new("--data-dir", "DIR", "where the player's files live (default $XDG_DATA_HOME/zelvane or ~/.local/share/zelvane)",
             (o, v) => o.DataDir = v),
-        new("--windowed", null, "start in a window (the default)", (o, _) => o.Fullscreen = false),
+        new("--windowed", null, "start in a window (default: as last left)", (o, _) => o.Fullscreen = false),
         new("--fullscreen", null, "start full screen; F11 toggles", (o, _) => o.Fullscreen = true),
         new("--frames", "N", "quit after N frames", (o, v) => o.Frames = PositiveInt("--frames", v)),
         new("--screenshot", "PATH", "save the last frame as a PNG", (o, v) => o.ScreenshotPath = v),
