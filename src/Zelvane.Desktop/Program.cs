@@ -39,6 +39,11 @@ public static class Program
             Console.WriteLine($"Sprite sheet written to {Path.GetFullPath(sheet)}");
             return 0;
         }
+        if (options.IconsFolder is { } icons)
+        {
+            foreach (var written in AppIconArt.WriteAll(icons)) Console.WriteLine($"Icon written to {Path.GetFullPath(written)}");
+            return 0;
+        }
         var trace = StartupTrace.FromEnvironment();
         var code = Run(options, trace);
         trace.Mark("closed");

@@ -11,6 +11,8 @@ internal sealed class DesktopOptions
     public string? ScreenshotPath { get; set; }
     public string? UiTreePath { get; set; }
     public string? SpriteSheetPath { get; set; }
+    /// <summary>A folder to write the game's icon into, at every size, instead of playing.</summary>
+    public string? IconsFolder { get; set; }
     public bool ShowHelp { get; set; }
     /// <summary>Open the engine demo scene instead of the game.</summary>
     public bool Demo { get; set; }
