@@ -23,6 +23,7 @@ public sealed class GameHost
         RethrowComponentExceptions = options.RethrowComponentExceptions;
         Log = new Log(options.LogKept);
         Time = new FrameTime(options.Clock ?? new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc)));
+        Ambient = new AmbientMotion(Time);
         DataFolder = UsableFolder(options.DataFolder, Log);
         Settings = new SettingsStore(DataFolder, Log, () => Time.Now);
         Resources = new TextResources(options.AssetsFolder);
@@ -66,6 +67,8 @@ public sealed class GameHost
     public bool RethrowComponentExceptions { get; }
     public Log Log { get; }
     public FrameTime Time { get; }
+    /// <summary>The pace of endless motion, and whether it rests because the player is away.</summary>
+    public AmbientMotion Ambient { get; }
     public string? DataFolder { get; }
     public SettingsStore Settings { get; }
     public TextResources Resources { get; }
@@ -113,6 +116,7 @@ public sealed class GameHost
         try
         {
             Time.Advance(deltaSeconds);
+            Ambient.BeginFrame();
             Input.BeginFrame();
             Lifecycle.RunStarts();
             Input.Dispatch();
