@@ -63,6 +63,8 @@ public sealed class ConservationPropertyTests(ITestOutputHelper output)
     [InlineData(4, 200, "DrawFull(0,2) BuyContinue Undo QuitRestart")]
     // A reset once gave back the star bar's count, which an undo had not lowered: one move too many.
     [InlineData(8, 0, "DrawPart(4,3) Undo DrawBack(6,3) Reset")]
+    // A press while the next level's board was still coming in was taken for a gesture by the tally alone.
+    [InlineData(8, 35, "Solve(7,6) Back(2,3) DrawBack(1,2) DrawFull(6,6)")]
     public void A_found_sequence_keeps_the_counts(int moves, int coins, string steps) =>
         Play(moves, coins, [.. steps.Split(' ').Select(Parse)]);
 
@@ -367,6 +369,8 @@ public sealed class ConservationPropertyTests(ITestOutputHelper output)
             if (!ReferenceEquals(active, level) || active?.undoPlacedLineSegments == null) undo = null;
             (seenGame, level) = (game, active);
             (movesDone, spentSinceReset, lastChanged) = (0, 0, -1);
+            // The board finishes coming in before the player's first press lands on it.
+            world.Run(2f);
         }
 
         GameManager? seenGame;
