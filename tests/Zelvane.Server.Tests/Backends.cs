@@ -64,8 +64,9 @@ public sealed class PostgresCluster : IBackend, IAsyncLifetime
         bin = FindBin();
         if (bin == null)
         {
-            SkipReason = "PostgreSQL is not installed (apt-get install postgresql); its tests are skipped";
-            if (Required) throw new InvalidOperationException("ZELVANE_REQUIRE_POSTGRES=1 but " + SkipReason);
+            const string missing = "PostgreSQL is not installed (apt-get install postgresql, or ZELVANE_POSTGRES_BIN=folder of initdb)";
+            if (Required) throw new InvalidOperationException("ZELVANE_REQUIRE_POSTGRES=1 but " + missing);
+            SkipReason = missing + "; the PostgreSQL tests are skipped";
             return;
         }
         folder = Path.Combine(Path.GetTempPath(), "zelvane-pg-" + Guid.NewGuid().ToString("N"));
@@ -83,8 +84,11 @@ public sealed class PostgresCluster : IBackend, IAsyncLifetime
 
     bool asPostgresUser;
 
+    /// <summary>ZELVANE_POSTGRES_BIN names the folder of initdb and pg_ctl; else the newest Debian server, else PATH.</summary>
     static string? FindBin()
     {
+        if (Environment.GetEnvironmentVariable("ZELVANE_POSTGRES_BIN") is { Length: > 0 } named)
+            return File.Exists(Path.Combine(named, "initdb")) && File.Exists(Path.Combine(named, "pg_ctl")) ? named : null;
         var root = "/usr/lib/postgresql";
         if (Directory.Exists(root))
             foreach (var dir in Directory.GetDirectories(root).OrderByDescending(d => int.TryParse(Path.GetFileName(d), out var v) ? v : 0))
