@@ -69,9 +69,10 @@ public sealed class PostgresCluster : IBackend, IAsyncLifetime
             SkipReason = missing + "; the PostgreSQL tests are skipped";
             return;
         }
-        folder = Path.Combine(Path.GetTempPath(), "zelvane-pg-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
         var asRoot = Environment.IsPrivilegedProcess;
+        // As root the cluster's user must reach its folder: /tmp is open to every user, root's own TMPDIR may not be.
+        folder = Path.Combine(asRoot && Directory.Exists("/tmp") ? "/tmp" : Path.GetTempPath(), "zelvane-pg-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
         if (asRoot) await Run("chown", ["postgres:postgres", folder], asPostgres: false);
         port = FreePort();
         var data = Path.Combine(folder, "data");
