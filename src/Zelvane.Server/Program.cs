@@ -220,7 +220,7 @@ namespace Zelvane.Server
     {
         public static async Task<int> DeletePlayer(string[] args)
         {
-            if (args.Length < 2 || args[1].StartsWith('-'))
+            if (args.Length < 2 || args[1].Length == 0 || args[1] is "--data-dir" or "--database")
             {
                 await Console.Error.WriteLineAsync("usage: Zelvane.Server delete-player PLAYER_ID [--data-dir DIR | --database CONNECTION]");
                 return 2;
