@@ -9,8 +9,8 @@ namespace Zelvane.Desktop.Platform;
 
 /// <summary>
 /// Runs the engine in the window at 60 frames a second: input, a frame with the measured frame time, then
-/// drawing again, through the letterbox, only the part of the picture that changed. Focus changes pause the game; closing the
-/// window (or Ctrl+C, or a polite kill) quits it, which saves.
+/// drawing again, through the letterbox, only the part of the picture that changed. Focus changes pause the
+/// game; closing the window (or Ctrl+C, or a polite kill) quits it, which saves.
 /// </summary>
 internal sealed class DesktopApp(GameHost host, DesktopWindow window, RaylibRenderer renderer, DesktopOptions options, StartupTrace trace)
 {
