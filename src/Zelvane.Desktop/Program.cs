@@ -39,6 +39,11 @@ public static class Program
             Console.WriteLine($"Sprite sheet written to {Path.GetFullPath(sheet)}");
             return 0;
         }
+        if (options.IconsFolder is { } icons)
+        {
+            foreach (var written in AppIconArt.WriteAll(icons)) Console.WriteLine($"Icon written to {Path.GetFullPath(written)}");
+            return 0;
+        }
         var trace = StartupTrace.FromEnvironment();
         var code = Run(options, trace);
         trace.Mark("closed");
@@ -78,7 +83,7 @@ public static class Program
         // The code the first frame needs is compiled on a spare core while the window opens.
         if (fontsRemembered) JitProfile.Start(CacheFolder.For("jit", Environment.GetEnvironmentVariable));
         DesktopWindow window;
-        using (display) window = new DesktopWindow(options.Fullscreen, () => SpriteAtlas.Pixels(textures, Sprites.Candy(0)));
+        using (display) window = new DesktopWindow(() => SpriteAtlas.Pixels(textures, Sprites.Candy(0)));
         using var _ = window;
         if (!window.IsReady)
         {
@@ -101,6 +106,9 @@ public static class Program
             LogKept = ProgramLogKept,
         });
         trace.Mark("host");
+        // The settings are read now: the window goes where the player left it, before its first frame.
+        var placement = WindowFit.Fit(WindowPlacement.Read(host.Settings, host.Log), DesktopWindow.Monitors(), Raylib_cs.Raylib.GetCurrentMonitor());
+        window.Place(placement with { Fullscreen = options.Fullscreen ?? placement.Fullscreen });
         // The settings were read before the console was attached; what they logged is shown first.
         foreach (var entry in host.Log.Recent) ConsoleLog.Write(entry);
         host.Log.Sink = ConsoleLog.Write;

@@ -28,7 +28,6 @@ public sealed class GPG_CloudSaveSystem : SingletonComponent<GPG_CloudSaveSystem
     public bool LoadCallbackCalled;
 
     Routine? timeout;
-    bool listening;
     /// <summary>Kept once found, so the final save on exit still reaches the service after its manager has gone.</summary>
     LocalGameService? service;
 
@@ -40,15 +39,11 @@ public sealed class GPG_CloudSaveSystem : SingletonComponent<GPG_CloudSaveSystem
 
     protected override void Start()
     {
-        if (!IsInstance || !GameEventManager.Exists) return;
-        GameEventManager.Instance.RegisterEventHandler(GameEventManager.EventId_UserSignedIn, OnUserSignedIn);
-        listening = true;
+        if (IsInstance) this.Listen(GameEventManager.EventId_UserSignedIn, OnUserSignedIn);
     }
 
     protected override void OnSingletonDestroy()
     {
-        if (listening && GameEventManager.Exists)
-            GameEventManager.Instance.UnRegisterEventHandler(GameEventManager.EventId_UserSignedIn, OnUserSignedIn);
         if (DataManager.Exists) FinalSave(DataManager.Instance);
     }
 

@@ -82,6 +82,8 @@ internal sealed class SaveDataReader
         {
             data.UserGiftRewards = new Dictionary<string, GiftToReward?>(StringComparer.Ordinal);
             Fill(data.UserGiftRewards, ClassMap(gifts, L.GiftMapName, L.GiftToRewardName, d, Gift), "UserGiftRewards");
+            // A map that held only waiting gifts was no map of other gifts.
+            if (data.WaitingGifts.TakeFrom(data.UserGiftRewards) && data.UserGiftRewards.Count == 0) data.UserGiftRewards = null;
         }
         return data;
     }

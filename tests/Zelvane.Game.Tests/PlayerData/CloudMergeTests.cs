@@ -25,7 +25,7 @@ public sealed class CloudMergeTests : IDisposable
         if (level is { } l) world.Data.SetData(K.CurrentLevel, l);
         world.Data.SetData(InventoryManager.Key_InventoryCoins, coins);
         world.Data.SetData(K.InvitePopupLevelCount, 9);
-        world.Data.SetUserGift(new GiftToReward { id = "kept gift" });
+        world.Data.QueueGift(new GiftToReward { id = "kept gift" });
     }
 
     [Fact]
@@ -41,7 +41,7 @@ public sealed class CloudMergeTests : IDisposable
         Assert.Equal(777, data.GetData(InventoryManager.Key_InventoryCoins));
         // What only the local record held went with it.
         Assert.Equal(data.GetDefaults(K.InvitePopupLevelCount), data.GetData(K.InvitePopupLevelCount));
-        Assert.Null(data.GetUserGift(K.GiftId_UserGift));
+        Assert.Null(data.WaitingGift);
         Assert.Equal(3, data.LoadPuzzleData(5)!.stars);
         Assert.Equal(new DateTime(2025, 12, 31, 23, 0, 0), data.GetDateTime(K.InstallTime));
         var stickers = data.GetSavedData().stickerData!;
@@ -69,7 +69,7 @@ public sealed class CloudMergeTests : IDisposable
         Assert.True(world.SignIn());
 
         Assert.Equal(taken ? 777 : 5, world.Data.GetData(InventoryManager.Key_InventoryCoins));
-        Assert.Equal(taken ? null : "kept gift", world.Data.GetUserGift(K.GiftId_UserGift)?.id);
+        Assert.Equal(taken ? null : "kept gift", world.Data.WaitingGift?.id);
         if (local is { } l && !taken) Assert.Equal(l, world.Data.GetData(K.CurrentLevel));
     }
 
@@ -183,7 +183,7 @@ public sealed class CloudMergeTests : IDisposable
         Assert.Equal(new DateTime(2026, 3, 4, 5, 6, 7), taken.GetDateTime(K.DailyRewardTime));
         Assert.Equal((1, 2, 4), (taken.GetSavedData().stickerData!.currentStickerId, taken.GetSavedData().stickerData!.currentStickerParentId,
             taken.GetSavedData().stickerData!.stickers[0].stickerAmounts[0]));
-        Assert.Null(taken.GetUserGift(K.GiftId_UserGift));
+        Assert.Null(taken.WaitingGift);
         world.Host.MakeCurrent();
     }
 

@@ -53,8 +53,8 @@ public sealed class DataManagerTests : IDisposable
         ["SetUserData"] = d => d.SetUserData(SaveData.Fresh()),
         ["SetUserGift by id"] = d => d.SetUserGift("QuestScreen", new GiftToReward()),
         ["SetUserGift empty"] = d => d.SetUserGift("inventory_stars", null),
-        ["SetUserGift"] = d => d.SetUserGift(new GiftToReward()),
-        ["SetUserGiftReward"] = d => d.SetUserGiftReward([new QuestReward()], GiftType.RED, "QuestScreen", "Quest", true),
+        ["QueueGift"] = d => d.QueueGift(new GiftToReward()),
+        ["QueueGift of rewards"] = d => d.QueueGift([new QuestReward()], GiftType.RED, "QuestScreen", "Quest", true),
         ["SetUserProfileStarGift"] = d => d.SetUserProfileStarGift([], GiftType.BLUE),
         ["SetUserProfileTrophyGift"] = d => d.SetUserProfileTrophyGift([], GiftType.BLUE),
         ["SetUserProfileLollipopGift"] = d => d.SetUserProfileLollipopGift([], GiftType.BLUE),
@@ -135,7 +135,7 @@ public sealed class DataManagerTests : IDisposable
 
         var d = world.Data;
         _ = (d.GetData("current_level"), d.GetDefaults("toggle_music"), d.GetDateTime("install_time"), d.IsDarkModeOn(),
-            d.LoadPuzzleData(1), d.LoadUserQuest(), d.GetUserQuestTime(), d.GetUserGift("UserGift"), d.GetAchivements(),
+            d.LoadPuzzleData(1), d.LoadUserQuest(), d.GetUserQuestTime(), d.WaitingGift, d.GetAchivements(),
             d.GetSavedData(), d.Load());
         Assert.False(d.SavePuzzleData(null));
         Assert.False(d.SavePuzzleData(new PuzzleData { level_index = 0, stars = 1 }));
