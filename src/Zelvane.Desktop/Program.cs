@@ -64,6 +64,9 @@ public static class Program
             Console.Error.WriteLine($"Cannot use the data folder '{options.DataDir}': {e.Message}");
             return 1;
         }
+        // One game per data folder: a second one would overwrite the first one's record.
+        using var folderLock = DataFolderLock.TryTake(dataFolder, out var lockedBecause);
+        if (folderLock == null) Console.Error.WriteLine($"Zelvane is already running with the data folder {dataFolder} ({lockedBecause}); this one writes nothing");
         var display = DesktopWindow.ReserveDisplay(out var why);
         if (display == null)
         {
@@ -75,7 +78,8 @@ public static class Program
         var audioDevice = DesktopAudio.OpenDevice();
         var textures = new TextureDiskCache(CacheFolder.For("textures", Environment.GetEnvironmentVariable));
         // fontconfig, when its last answer cannot be used, is asked while the window opens.
-        var fontFiles = FontFiles.Find(textures.Folder, FontLookupRecheck, FontSet.FindFile, out var fontsRemembered);
+        var fontFiles = FontFiles.Find(textures.Folder, FontLookupRecheck, FontSet.FindFile,
+            FontFileCheck.SystemFolders(Environment.GetEnvironmentVariable), out var fontsRemembered);
         // The code the first frame needs is compiled on a spare core while the window opens.
         if (fontsRemembered) JitProfile.Start(CacheFolder.For("jit", Environment.GetEnvironmentVariable));
         DesktopWindow window;
@@ -88,12 +92,14 @@ public static class Program
         }
         trace.Mark("window");
         var early = new List<string>();
-        using var fonts = new FontSet(early.Add, textures, fontFiles);
+        using var fonts = new FontSet(early.Add, textures, fontFiles,
+            fontsRemembered ? () => FontFiles.AskNow(textures.Folder, FontSet.FindFile) : null);
         trace.Mark("fonts");
         var measurer = new RaylibTextMeasurer(fonts);
         var host = new GameHost(new HostOptions
         {
-            DataFolder = dataFolder,
+            // Without the lock the host keeps no data folder, so nothing is read or written there.
+            DataFolder = folderLock == null ? null : dataFolder,
             Clock = new SystemClock(),
             TextMeasurer = measurer,
             // The console has every line; memory keeps only those logged before it was attached.
@@ -124,9 +130,17 @@ public static class Program
         var renderer = new RaylibRenderer(atlas, fonts, measurer, host.Log);
         trace.Mark("atlas");
 
-        if (options.Demo) PlaceholderStartScene.Register(host);
-        else AppScenes.Register(host, TestLevelSource(options, host));
-        host.Scenes.LoadScene(AppScenes.Start);
+        if (folderLock == null)
+        {
+            AlreadyRunningSceneBuilder.Register(host, dataFolder);
+            host.Scenes.LoadScene(AlreadyRunningSceneBuilder.SceneIndex);
+        }
+        else
+        {
+            if (options.Demo) PlaceholderStartScene.Register(host);
+            else AppScenes.Register(host, TestLevelSource(options, host));
+            host.Scenes.LoadScene(AppScenes.Start);
+        }
         trace.Mark("scene");
         CacheFolder.PruneOtherVersions(Environment.GetEnvironmentVariable);
         new DesktopApp(host, window, renderer, options, trace).Run();
