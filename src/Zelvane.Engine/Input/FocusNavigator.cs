@@ -46,16 +46,22 @@ public sealed class FocusNavigator
         var tab = input.GetKeyDown(KeyCode.Tab);
         var press = input.GetKeyDown(KeyCode.Enter) || input.GetKeyDown(KeyCode.Space);
         var step = Step(input);
-        if (!tab && !press && step == Vector2.Zero)
+        if (!input.AnyKeyDown)
         {
             if (ringShown) Recheck();
             return;
         }
-        var items = FocusCandidates.Collect(host, out var ownerInReach);
-        if (ownerInReach || items.Count == 0)
+        var items = FocusCandidates.Collect(host, out var owner);
+        if (owner != null)
         {
-            // The keys belong to the owner, or there is nothing to focus: stand aside.
+            // The keys belong to the owner: stand aside, and let it hear them before anyone else.
             ringShown = false;
+            HandOver(owner);
+            return;
+        }
+        if (items.Count == 0 || (!tab && !press && step == Vector2.Zero))
+        {
+            if (items.Count == 0) ringShown = false;
             return;
         }
         var at = Settle(items);
@@ -137,8 +143,8 @@ public sealed class FocusNavigator
         // A focus just lost looks at once; a stand-in, or nothing found yet, looks now and then.
         if ((pressable || focused == null) && --recheckIn > 0) return;
         recheckIn = RecheckFrames;
-        var items = FocusCandidates.Collect(host, out var ownerInReach);
-        if (ownerInReach) { ringShown = false; return; }
+        var items = FocusCandidates.Collect(host, out var owner);
+        if (owner != null) { ringShown = false; return; }
         if (items.Count > 0) Settle(items);
         else Cover();
     }
@@ -151,6 +157,18 @@ public sealed class FocusNavigator
         covered.Add((lost, chosen));
         if (covered.Count > CoveredKept) covered.RemoveAt(0);
         focused = null;
+    }
+
+    void HandOver(GameObject owner)
+    {
+        try
+        {
+            foreach (var h in Handlers<IKeyHandler>(owner)) h.OnKeys(host.Input);
+        }
+        catch (Exception ex) when (!host.RethrowComponentExceptions)
+        {
+            host.Log.Error($"Key handler: {ex}");
+        }
     }
 
     /// <summary>A tap on the element's centre: its down, up and click handlers, as the pointer would call them.</summary>
