@@ -3,10 +3,7 @@ using Zelvane.Game.PlayerData;
 
 namespace Zelvane.Desktop.Tests.EndToEnd;
 
-/// <summary>
-/// The game by keys, in the real window: the screens and popups of a new player's first run. The board itself
-/// has no keys yet, so level 1's lines are drawn with the mouse.
-/// </summary>
+/// <summary>The game by keys alone, in the real window: a new player's first run, level 1 drawn by arrows.</summary>
 [Collection(DisplayCollection.Name)]
 public sealed class KeyboardWindowTests(XDisplay display) : IDisposable
 {
@@ -38,14 +35,18 @@ public sealed class KeyboardWindowTests(XDisplay display) : IDisposable
 
         Assert.True(program.WaitForLine("[ScreenController] Showing screen game", Generous), "level 1 never started:\n" + program.Output);
         driver.PassTutorialByKeys(x, program, 2);
-        // The board has no keys yet: its lines are drawn with the mouse, which hides the focus ring.
-        var lines = WindowDriver.SolutionOf(LevelFile(1));
-        driver.Drag(lines[0]);
+        // The board: the first arrow shows its cursor, on the first candy.
+        var lines = WindowDriver.SolutionOf(LevelFile(1)).Select(l => l.Select(Cell).ToList()).ToList();
+        WindowKeys.Tap("Down", x);
+        Assert.True(DesktopProcess.WaitUntil(() => driver.CursorCell() != null, Generous), "no keyboard cursor on the board:\n" + program.Output);
+        var at = driver.CursorCell()!.Value;
+        at = WindowKeys.DrawLineByKeys(x, at, lines[0]);
+        // Joining the first pair explains the counters: three steps.
         driver.PassTutorialByKeys(x, program, 3);
-        foreach (var line in lines.Skip(1)) driver.Drag(line);
+        foreach (var line in lines.Skip(1)) at = WindowKeys.DrawLineByKeys(x, at, line);
         Assert.True(program.WaitForLine("[Analytics] level_complete 1", Generous), program.Output);
 
-        // The results: Enter is Next, their main action, once it has come up, without a Tab.
+        // The results: Enter is Next, their main action, once it has come up.
         Assert.True(DesktopProcess.WaitUntil(() => driver.HasText("Lvl 2"), Generous), "no complete popup with its Next button:\n" + program.Output);
         WaitStill(driver, "NextButton", program);
         driver.Key("Return", x, program);
@@ -78,6 +79,12 @@ public sealed class KeyboardWindowTests(XDisplay display) : IDisposable
         Assert.Equal(0, program.WaitForExit(Generous));
         Assert.Equal(2, PlayerRecord.Value(Data, PlayerDataKeys.CurrentLevel));
         Assert.Equal(1, PlayerRecord.Value(Data, PlayerDataKeys.ConsentAgreed));
+    }
+
+    static (int Row, int Col) Cell(string name)
+    {
+        var rc = name["Cell ".Length..].Split('_');
+        return (int.Parse(rc[0], CultureInfo.InvariantCulture), int.Parse(rc[1], CultureInfo.InvariantCulture));
     }
 
     /// <summary>Waits until two tree writes in a row give the element the same place: it has stopped sliding.</summary>

@@ -26,6 +26,53 @@ static class WindowKeys
             $"no UI tree after the key {key}:\n" + program.Output);
     }
 
+    /// <summary>
+    /// Presses and releases a key without waiting for the tree, for runs of keys whose outcome is known (a line
+    /// drawn by arrows): held, then a pause, each long enough for a frame to see it.
+    /// </summary>
+    public static void Tap(string key, string display)
+    {
+        DisplayTools.Run("xdotool", ["keydown", key], display);
+        Thread.Sleep(100);
+        DisplayTools.Run("xdotool", ["keyup", key], display);
+        Thread.Sleep(100);
+    }
+
+    /// <summary>The cell the board's keyboard cursor is on, from the cell whose centre is nearest the cursor's.</summary>
+    public static (int Row, int Col)? CursorCell(this WindowDriver driver)
+    {
+        var elements = driver.Elements;
+        if (elements.Named("KeyCursor") is not [var cursor]) return null;
+        var (cx, cy) = cursor.Centre();
+        var cell = elements.Where(e => e.GetProperty("name").GetString()!.StartsWith("Cell ", StringComparison.Ordinal))
+            .MinBy(e => Math.Pow(e.Centre().X - cx, 2) + Math.Pow(e.Centre().Y - cy, 2));
+        if (cell.ValueKind != JsonValueKind.Object) return null;
+        var rc = cell.GetProperty("name").GetString()!["Cell ".Length..].Split('_');
+        return (int.Parse(rc[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(rc[1], System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>
+    /// Draws a line by keys from where the cursor is: arrows to its first cell, Space, arrows along it, Enter.
+    /// The cursor ends on the line's last cell.
+    /// </summary>
+    public static (int Row, int Col) DrawLineByKeys(string display, (int Row, int Col) from, IReadOnlyList<(int Row, int Col)> line)
+    {
+        var at = ArrowsTo(display, from, line[0]);
+        Tap("space", display);
+        foreach (var cell in line.Skip(1)) at = ArrowsTo(display, at, cell);
+        Tap("Return", display);
+        return at;
+    }
+
+    static (int Row, int Col) ArrowsTo(string display, (int Row, int Col) from, (int Row, int Col) to)
+    {
+        for (; from.Row < to.Row; from.Row++) Tap("Down", display);
+        for (; from.Row > to.Row; from.Row--) Tap("Up", display);
+        for (; from.Col < to.Col; from.Col++) Tap("Right", display);
+        for (; from.Col > to.Col; from.Col--) Tap("Left", display);
+        return to;
+    }
+
     /// <summary>The name of the element the keyboard focus is on, in the last tree written.</summary>
     public static string? Focused(this WindowDriver driver) =>
         driver.Elements.FirstOrDefault(e => e.TryGetProperty("focus", out var f) && f.ValueKind == JsonValueKind.True) is { ValueKind: JsonValueKind.Object } e
