@@ -1,4 +1,4 @@
-namespace Zelvane.LevelTool;
+namespace Zelvane.Puzzles;
 
 /// <summary>Frontier keys of 64 bits: 12 slots of 5 bits, for up to 16 pairs.</summary>
 readonly struct Key64 : IFrontierKey<ulong>

@@ -1,4 +1,4 @@
-namespace Zelvane.LevelTool;
+namespace Zelvane.Puzzles;
 
 /// <summary>A board's cells before any candy is placed: 0 open, 1 block, 2 blank (outside the board).</summary>
 public sealed class BoardShape
@@ -19,7 +19,7 @@ public sealed class BoardShape
     /// A random shape: blanks eaten in from the edge, mirrored left to right so the outline looks drawn, then
     /// blocks scattered inside, never touching each other; the open cells always stay in one piece.
     /// </summary>
-    public static BoardShape Make(int rows, int cols, int blanks, int blocks, Random random)
+    public static BoardShape Make(int rows, int cols, int blanks, int blocks, PuzzleRandom random)
     {
         var kinds = new int[rows * cols];
         for (var tries = 0; tries < 200 && kinds.Count(k => k == 2) < blanks; tries++)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zelvane.LevelTool;
+namespace Zelvane.Puzzles;
 
 /// <summary>
 /// Conversions between a frontier key and a slot value. The general generic-math conversions cost a call and a

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zelvane.LevelTool;
+namespace Zelvane.Puzzles;
 
 /// <summary>
 /// One run of the frontier programme with frontiers packed into an unsigned integer of type T, Bits bits a slot;

@@ -1,4 +1,4 @@
-namespace Zelvane.LevelTool;
+namespace Zelvane.Puzzles;
 
 /// <summary>
 /// Where a solution's lines fold back beside themselves: a 2 × 2 square whose four cells all lie on one line is a

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Zelvane.LevelTool;
+namespace Zelvane.Puzzles;
 
 /// <summary>Writes a made level in the game's level file format: the id line, then one JSON object.</summary>
 public static class LevelWriter

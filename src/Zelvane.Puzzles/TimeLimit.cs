@@ -1,4 +1,4 @@
-namespace Zelvane.LevelTool;
+namespace Zelvane.Puzzles;
 
 /// <summary>
 /// How long a timed level allows, from the work it takes. Every grade point (a round of deductions, a

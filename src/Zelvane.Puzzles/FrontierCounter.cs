@@ -1,4 +1,4 @@
-namespace Zelvane.LevelTool;
+namespace Zelvane.Puzzles;
 
 /// <summary>
 /// The exact solution counter: a cell-by-cell frontier programme over the board's narrower side. The frontier holds

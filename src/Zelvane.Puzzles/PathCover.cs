@@ -1,4 +1,4 @@
-namespace Zelvane.LevelTool;
+namespace Zelvane.Puzzles;
 
 /// <summary>Random covers of a board's open cells by paths of at least two cells.</summary>
 public static class PathCover
@@ -9,17 +9,18 @@ public static class PathCover
     /// paths), up to a length drawn around <paramref name="meanLength"/>. Lone cells left over join a
     /// neighbouring path. Returns null when the board cannot be covered that way.
     /// </summary>
-    public static List<List<int>>? Make(Puzzle board, double meanLength, Random random)
+    public static List<List<int>>? Make(Puzzle board, int pairs, PuzzleRandom random)
     {
         var free = (bool[])board.Open.Clone();
         var paths = new List<List<int>>();
         var owner = new int[board.Size];
         Array.Fill(owner, -1);
+        var open = board.OpenCount;
         while (true)
         {
             var start = MostCornered(board, free, random);
             if (start < 0) break;
-            var limit = Math.Max(2, (int)Math.Round(meanLength * (0.6 + 0.8 * random.NextDouble())));
+            var limit = random.PathLimit(open, pairs);
             var path = new List<int> { start };
             free[start] = false;
             owner[start] = paths.Count;
@@ -31,7 +32,7 @@ public static class PathCover
         return MendSingles(board, paths) ? paths : null;
     }
 
-    static int MostCornered(Puzzle board, bool[] free, Random random)
+    static int MostCornered(Puzzle board, bool[] free, PuzzleRandom random)
     {
         var best = -1;
         var bestDegree = int.MaxValue;
@@ -53,20 +54,21 @@ public static class PathCover
 
     static int FreeDegree(Puzzle board, bool[] free, int cell) => board.Neighbours[cell].Count(n => free[n]);
 
-    /// <summary>What a step that folds the path back beside itself costs against the fewest-neighbours rule.</summary>
-    const double FoldStep = 2.5;
-
-    static void Grow(Puzzle board, bool[] free, int[] owner, int k, List<int> path, int limit, Random random)
+    /// <summary>
+    /// Steps to the free neighbour with the fewest free neighbours, jittered, a step that folds the path back
+    /// beside itself weighing more (see <see cref="PuzzleRandom.StepWeight"/>).
+    /// </summary>
+    static void Grow(Puzzle board, bool[] free, int[] owner, int k, List<int> path, int limit, PuzzleRandom random)
     {
         while (path.Count < limit)
         {
             var tail = path[^1];
             var best = -1;
-            var bestScore = double.MaxValue;
+            var bestScore = long.MaxValue;
             foreach (var n in board.Neighbours[tail])
             {
                 if (!free[n]) continue;
-                var score = FreeDegree(board, free, n) + random.NextDouble() * 1.5 + (ClosesSquare(board, owner, k, n) ? FoldStep : 0);
+                var score = random.StepWeight(FreeDegree(board, free, n), ClosesSquare(board, owner, k, n));
                 if (score < bestScore)
                 {
                     bestScore = score;

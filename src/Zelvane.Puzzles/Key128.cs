@@ -1,4 +1,4 @@
-namespace Zelvane.LevelTool;
+namespace Zelvane.Puzzles;
 
 /// <summary>Frontier keys of 128 bits: 12 slots of 6 bits, for up to 48 pairs.</summary>
 readonly struct Key128 : IFrontierKey<UInt128>

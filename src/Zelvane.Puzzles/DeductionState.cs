@@ -1,4 +1,4 @@
-namespace Zelvane.LevelTool;
+namespace Zelvane.Puzzles;
 
 /// <summary>
 /// A board part-way through being solved by reasoning: every pair grows from both candies, each growing end a

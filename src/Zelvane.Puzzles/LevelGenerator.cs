@@ -1,4 +1,4 @@
-namespace Zelvane.LevelTool;
+namespace Zelvane.Puzzles;
 
 /// <summary>
 /// Makes levels with exactly one solution. A random cover of the board by paths becomes a puzzle with candies at
@@ -9,9 +9,9 @@ namespace Zelvane.LevelTool;
 /// </summary>
 public static class LevelGenerator
 {
-    public static GeneratedLevel? Generate(GeneratorOptions options, int seed, BoardShape? shape = null)
+    /// <summary>A level from the draws of <paramref name="random"/>, on <paramref name="shape"/> or a shape it draws first.</summary>
+    public static GeneratedLevel? Generate(GeneratorOptions options, PuzzleRandom random, BoardShape? shape = null)
     {
-        var random = new Random(seed);
         shape ??= BoardShape.Make(options.Rows, options.Cols, options.Blanks, options.Blocks, random);
         GeneratedLevel? best = null;
         for (var attempt = 0; attempt < options.Attempts; attempt++)
@@ -35,18 +35,17 @@ public static class LevelGenerator
     static double Cost(GeneratedLevel level, GeneratorOptions options) =>
         level.Miss(options) + 50 * Math.Max(0, Folds.Share(level.Shape.Rows, level.Shape.Cols, level.Paths) - options.PreferredFoldShare);
 
-    static List<int[]>? TryOnce(BoardShape shape, GeneratorOptions options, Random random)
+    static List<int[]>? TryOnce(BoardShape shape, GeneratorOptions options, PuzzleRandom random)
     {
         var pairs = options.Pairs;
         var board = new Puzzle(shape.Rows, shape.Cols, shape.Open, []);
-        var open = board.OpenCount;
-        var cover = PathCover.Make(board, Math.Max(3, open / (pairs * 1.8)), random);
+        var cover = PathCover.Make(board, pairs, random);
         if (cover == null) return null;
         var paths = cover.Select(c => c.ToArray()).ToList();
         // The counter tells a limited number of pairs apart: join touching paths blindly down to that first.
         while (paths.Count > FrontierCounter.MaxPairs)
         {
-            var m = Merges(shape, paths).OrderBy(m => paths[m.A].Length + paths[m.B].Length + random.NextDouble()).FirstOrDefault();
+            var m = Merges(shape, paths).OrderBy(m => random.BlindMergeWeight(paths[m.A].Length + paths[m.B].Length)).FirstOrDefault();
             if (m == default) return null;
             paths[m.A] = Join(paths[m.A], m.EndA, paths[m.B], m.EndB);
             paths.RemoveAt(m.B);
@@ -62,7 +61,7 @@ public static class LevelGenerator
         FrontierCounter.Count(Puzzle.FromPaths(shape.Rows, shape.Cols, shape.Open, paths));
 
     /// <summary>Cuts paths where a second solution differs until none is left.</summary>
-    static bool MakeUnique(BoardShape shape, List<int[]> paths, Random random)
+    static bool MakeUnique(BoardShape shape, List<int[]> paths, PuzzleRandom random)
     {
         for (var round = 0; round < 40; round++)
         {
@@ -74,7 +73,7 @@ public static class LevelGenerator
         return false;
     }
 
-    static bool Cut(List<int[]> paths, int[][] other, Random random)
+    static bool Cut(List<int[]> paths, int[][] other, PuzzleRandom random)
     {
         var otherNext = new Dictionary<int, (int, int)>();
         foreach (var path in other)
@@ -103,10 +102,11 @@ public static class LevelGenerator
         return true;
     }
 
-    /// <summary>What one more folded cell weighs against a merge, beside the shorter path's length.</summary>
-    const double FoldCost = 1.5;
-
-    static void MergeWhileUnique(BoardShape shape, List<int[]> paths, int target, double foldLimit, Random random)
+    /// <summary>
+    /// Merges the lightest first: the shorter path's length, jittered, and every cell the merge would fold
+    /// weighing more (see <see cref="PuzzleRandom.MergeWeight"/>).
+    /// </summary>
+    static void MergeWhileUnique(BoardShape shape, List<int[]> paths, int target, double foldLimit, PuzzleRandom random)
     {
         var rejected = new HashSet<(int, int)>();
         var open = paths.Sum(p => p.Length);
@@ -119,7 +119,7 @@ public static class LevelGenerator
                 {
                     var trial = Merged(paths, m);
                     var added = FoldedCount(shape, trial) - folded;
-                    return (m, trial, added, Weight: Math.Min(paths[m.A].Length, paths[m.B].Length) + random.NextDouble() * 4 + FoldCost * added);
+                    return (m, trial, added, Weight: random.MergeWeight(Math.Min(paths[m.A].Length, paths[m.B].Length), added));
                 })
                 // A merge that folds past the limit is not made, unless it takes in a two-cell path, which must go.
                 .Where(x => x.added <= 0 || folded + x.added <= foldLimit * open ||

@@ -1,4 +1,4 @@
-namespace Zelvane.LevelTool;
+namespace Zelvane.Puzzles;
 
 /// <summary>
 /// The depth-first solver: every pair grows from both candies; each step extends the growing end with the fewest

@@ -1,4 +1,4 @@
-namespace Zelvane.LevelTool;
+namespace Zelvane.Puzzles;
 
 /// <summary>
 /// A level's star thresholds as written in the file (the board raises each by the number of lines), its time

@@ -1,4 +1,4 @@
-namespace Zelvane.LevelTool;
+namespace Zelvane.Puzzles;
 
 /// <summary>
 /// How hard a level is to solve by reasoning: rounds of simple deductions, steps that needed a move of
@@ -6,7 +6,10 @@ namespace Zelvane.LevelTool;
 /// </summary>
 public sealed record Grade(int Rounds, int LookAheads, int DeepLookAheads, int Guesses)
 {
-    public double Score => Rounds + 4.0 * LookAheads + 10.0 * DeepLookAheads + 20.0 * Guesses;
+    public double Score => Points;
+
+    /// <summary>The figure as a whole number: what a choice that must come out the same everywhere compares.</summary>
+    public int Points => Rounds + 4 * LookAheads + 10 * DeepLookAheads + 20 * Guesses;
 
     public string Label => Score switch
     {

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Zelvane.LevelTool;
+namespace Zelvane.Puzzles;
 
 /// <summary>A solution drawn as text: a letter per pair, capital on its candies, '#' on blocks and blanks.</summary>
 public static class SolutionPicture

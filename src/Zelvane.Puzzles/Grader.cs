@@ -1,4 +1,4 @@
-namespace Zelvane.LevelTool;
+namespace Zelvane.Puzzles;
 
 /// <summary>
 /// Grades a level the way a person solves it. A round applies every simple deduction in sight: a growing end

@@ -1,4 +1,4 @@
-namespace Zelvane.LevelTool;
+namespace Zelvane.Puzzles;
 
 /// <summary>
 /// A board laid out for the frontier programme: H rows of W cells in reading order, W the narrower side, with

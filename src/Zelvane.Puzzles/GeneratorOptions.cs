@@ -1,4 +1,4 @@
-namespace Zelvane.LevelTool;
+namespace Zelvane.Puzzles;
 
 /// <summary>
 /// What to make: the board, how many pairs (one either way is accepted) and the difficulty band.
