@@ -18,25 +18,40 @@ public partial class GameGrid
     /// <summary>The moves energy when the board plays without the inventory (the level test scene sets it).</summary>
     public int inventoryMoves;
 
+    /// <summary>
+    /// A daily puzzle spends no moves energy and has no move limit: the counter is the board's own, started at
+    /// <see cref="FreeMoves"/> by <see cref="ResetFreeMoves"/>, while the boosters stay the player's.
+    /// </summary>
+    public bool movesEnergyFree;
+    public const int FreeMoves = 9999;
+    int freeMoves = FreeMoves;
+
+    public void ResetFreeMoves() => freeMoves = FreeMoves;
+
+    bool IsFreeMoves(string item) => movesEnergyFree && item == InventoryManager.Key_InventoryMoves;
+
     bool InventoryLinked => usesPlayerData && InventoryManager.Exists && DataManager.Exists;
     bool PlayerDataLinked => usesPlayerData && DataManager.Exists;
 
     /// <summary>The count of an inventory item; without the inventory only the moves energy is held, in <see cref="inventoryMoves"/>.</summary>
     public int GetInventoryItem(string item)
     {
+        if (IsFreeMoves(item)) return freeMoves;
         if (InventoryLinked) return InventoryManager.Instance.GetInventory(item);
         return item == InventoryManager.Key_InventoryMoves ? inventoryMoves : 0;
     }
 
     void SetInventoryItem(string item, int amount)
     {
-        if (InventoryLinked) InventoryManager.Instance.SetInventory(item, amount);
+        if (IsFreeMoves(item)) freeMoves = Math.Max(0, amount);
+        else if (InventoryLinked) InventoryManager.Instance.SetInventory(item, amount);
         else if (item == InventoryManager.Key_InventoryMoves) inventoryMoves = Math.Max(0, amount);
     }
 
     void UpdateInventoryItem(string item, int amount)
     {
-        if (InventoryLinked) InventoryManager.Instance.UpdateInventory(item, amount);
+        if (IsFreeMoves(item)) freeMoves = Math.Max(0, freeMoves + amount);
+        else if (InventoryLinked) InventoryManager.Instance.UpdateInventory(item, amount);
         else if (item == InventoryManager.Key_InventoryMoves) inventoryMoves = Math.Max(0, inventoryMoves + amount);
     }
 

@@ -29,7 +29,8 @@ public partial class GameGrid
         movesCounterLive = false;
         var level = activelevel;
         ReportAnalytics(AnalyticsLevelComplete, (level?.LevelIndex ?? 0) + 1);
-        if (InventoryLinked) SettleInventory(level);
+        // A daily puzzle's reward is the daily record's; the board settles nothing of the catalogue's.
+        if (InventoryLinked && !movesEnergyFree) SettleInventory(level);
         else SetInventoryItem(InventoryManager.Key_InventoryMoves, NumMoves);
         StopLevelTimer();
         CheckNumberOfLevelInADay();

@@ -14,6 +14,11 @@ public sealed partial class GameManager
     /// <summary>"ActiveLevelCompleted": [int moves left, <see cref="PuzzleData"/>].</summary>
     void OnActiveLevelComplete(string eventId, object[] data)
     {
+        if (DailyMode)
+        {
+            OnDailySolved();
+            return;
+        }
         var level = ActiveLevelData;
         var pack = ActivePackInfo;
         if (level == null || pack == null || data is not [int movesLeft, PuzzleData result])

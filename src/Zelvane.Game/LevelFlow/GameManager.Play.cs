@@ -59,7 +59,11 @@ public sealed partial class GameManager
     }
 
     /// <summary>The board's level-start prompts.</summary>
-    void StartTutorial() => gameGrid?.StartTutorial();
+    /// <summary>The tutorials belong to the catalogue's levels; a daily puzzle shows none.</summary>
+    void StartTutorial()
+    {
+        if (!DailyMode) gameGrid?.StartTutorial();
+    }
 
     void TrackIdle()
     {

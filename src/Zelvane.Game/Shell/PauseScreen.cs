@@ -33,7 +33,7 @@ public sealed class PauseScreen : Popup
         if (!DataManager.Exists) return;
         var data = DataManager.Instance;
         data.is_from_game_scene = true;
-        if (GameManager.Exists && InventoryManager.Exists && GameManager.Instance.gameGrid is { } grid)
+        if (GameManager.Exists && InventoryManager.Exists && GameManager.Instance.gameGrid is { movesEnergyFree: false } grid)
             InventoryManager.Instance.SetInventory(InventoryManager.Key_InventoryMoves, grid.NumMoves);
         Play(SoundHome);
         if (GPG_CloudSaveSystem.Exists) GPG_CloudSaveSystem.Instance.SaveToCloud();
