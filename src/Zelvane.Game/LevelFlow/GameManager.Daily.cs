@@ -85,10 +85,12 @@ public sealed partial class GameManager
         SetPause(true, false);
     }
 
-    /// <summary>Back to the home screen (the daily result's way out).</summary>
+    /// <summary>
+    /// Back to the home screen (the daily result's way out), without the popups that follow a catalogue level:
+    /// the calendar opens there instead.
+    /// </summary>
     public void GoHome()
     {
-        if (DataManager.Exists) DataManager.Instance.is_from_game_scene = true;
         if (LoadingManager.Exists) LoadingManager.Instance.LoadScene(LoadingManager.StartScreen);
         else Host.Scenes.LoadScene(LoadingManager.StartScreen);
     }
