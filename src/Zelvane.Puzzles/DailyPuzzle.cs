@@ -25,7 +25,9 @@ public static class DailyPuzzle
         new(DayOfWeek.Thursday, 9, 9, 9, 2, 4, 26, 48),
         new(DayOfWeek.Friday, 10, 10, 11, 2, 6, 34, 62),
         new(DayOfWeek.Saturday, 12, 10, 13, 2, 6, 45, 85),
-        new(DayOfWeek.Sunday, 14, 10, 15, 1, 6, 60, 150),
+        // Sunday's lines may fold a little more while they merge: far fewer of its candidates end with too many
+        // pairs, which keeps the largest board quick to make.
+        new(DayOfWeek.Sunday, 14, 10, 15, 1, 6, 60, 150, MergeFoldLimit: 0.25),
     ];
 
     public static DailyBand BandOf(DateOnly date) => Week.First(b => b.Day == date.DayOfWeek);
@@ -41,7 +43,7 @@ public static class DailyPuzzle
     {
         var band = BandOf(date);
         var options = new GeneratorOptions(band.Rows, band.Cols, band.Pairs, band.Blocks, band.Blanks,
-            band.MinGrade, band.MaxGrade, Attempts: 1, FoldLimit: 1, MergeFoldLimit: 0.125);
+            band.MinGrade, band.MaxGrade, Attempts: 1, FoldLimit: 1, MergeFoldLimit: band.MergeFoldLimit);
         GeneratedLevel? nearest = null;
         var nearestMiss = int.MaxValue;
         var nearestCandidate = -1;
@@ -76,8 +78,12 @@ public static class DailyPuzzle
         new(date, band, level, candidate, LevelWriter.Write(IdOf(date), level, LevelTerms.Ordinary(level.Pairs, 0)));
 }
 
-/// <summary>What a weekday's puzzle is asked to be: its board, its pairs (one either way) and its grade band.</summary>
-public sealed record DailyBand(DayOfWeek Day, int Rows, int Cols, int Pairs, int Blocks, int Blanks, int MinGrade, int MaxGrade)
+/// <summary>
+/// What a weekday's puzzle is asked to be: its board, its pairs (one either way), its grade band, and the share
+/// of folded cells a merge may reach (a power of two, so the generator's product with the cell count is exact).
+/// </summary>
+public sealed record DailyBand(DayOfWeek Day, int Rows, int Cols, int Pairs, int Blocks, int Blanks, int MinGrade, int MaxGrade,
+    double MergeFoldLimit = 0.125)
 {
     /// <summary>Grade points outside the band; 0 inside.</summary>
     public int Miss(int points) => points < MinGrade ? MinGrade - points : Math.Max(0, points - MaxGrade);

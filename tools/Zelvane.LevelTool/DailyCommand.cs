@@ -13,7 +13,7 @@ public static class DailyCommand
 {
     public static int Run(string[] args, TextWriter output)
     {
-        var a = new Arguments(args);
+        var a = new Arguments(args, "--each");
         var from = a.Text("--from") is { } text
             ? DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var d) ? d
                 : throw new UsageException($"--from wants a date like 2027-01-04, not \"{text}\"")
@@ -34,6 +34,9 @@ public static class DailyCommand
             var file = Path.Combine(outDir, level.Id + ".level");
             File.WriteAllText(file, level.Text);
             made.Add((level, ms, file));
+            if (a.Flag("--each"))
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"{level.Id} {date.DayOfWeek}: {level.Band.Rows} × {level.Band.Cols}, {level.Level.Pairs} pairs, grade {level.Level.Grade.Points}, candidate {level.Candidate + 1}, {ms:0} ms"));
             if (level.Band.Miss(level.Level.Grade.Points) > 0)
                 problems.Add($"{level.Id}: grade {level.Level.Grade.Points} outside {level.Band.MinGrade}–{level.Band.MaxGrade}");
         }

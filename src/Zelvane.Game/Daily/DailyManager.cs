@@ -18,7 +18,8 @@ public sealed class DailyManager : SingletonComponent<DailyManager>
 
     protected override bool SurvivesSceneLoads => true;
 
-    readonly Dictionary<DateOnly, Task<(string Text, string? Note)>> making = [];
+    /// <summary>Per date: the text, and whether it is newly made (and still to be kept) rather than read back.</summary>
+    readonly Dictionary<DateOnly, Task<(string Text, bool Made)>> making = [];
     readonly Dictionary<DateOnly, LevelData> ready = [];
 
     /// <summary>The date the level scene plays when it starts; taken by it.</summary>
@@ -36,17 +37,16 @@ public sealed class DailyManager : SingletonComponent<DailyManager>
         key => DataManager.Exists ? DataManager.Instance.GetData(key) : 0,
         (key, value) => { if (DataManager.Exists) DataManager.Instance.SetData(key, value); });
 
-    /// <summary>Starts making (or reading back) the date's puzzle on a worker unless it is ready or under way.</summary>
+    /// <summary>
+    /// Starts making (or reading back) the date's puzzle on a worker unless it is ready or under way. The worker
+    /// only reads; the made file is written on the main thread, so nothing is written once the game has quit.
+    /// </summary>
     public void Prepare(DateOnly date, bool remake = false)
     {
         if (ready.ContainsKey(date) || making.ContainsKey(date)) return;
         var folder = Host.DataFolder;
         making[date] = Task.Run(() =>
-        {
-            if (!remake && DailyPuzzleFile.ReadKept(folder, date) is { } kept) return (kept, (string?)null);
-            var (text, error) = DailyPuzzleFile.Make(folder, date);
-            return (text, error == null ? "made" : "made but not kept: " + error);
-        });
+            !remake && DailyPuzzleFile.ReadKept(folder, date) is { } kept ? (kept, false) : (DailyPuzzle.Make(date).Text, true));
     }
 
     /// <summary>The date's level once it is made; null while it is still being made.</summary>
@@ -101,13 +101,14 @@ public sealed class DailyManager : SingletonComponent<DailyManager>
                 Host.Log.Error(LogTag + $"{id} could not be made: {task.Exception?.GetBaseException().Message}");
                 continue;
             }
-            var (text, note) = task.Result;
+            var (text, made) = task.Result;
             if (DailyPuzzleFile.Read(date, text, out var problem) is { } level)
             {
                 ready[date] = level;
-                Host.Log.Message(LogTag + $"{id} {note ?? "read back"}");
+                var error = made ? DailyPuzzleFile.Keep(Host.DataFolder, date, text) : null;
+                Host.Log.Message(LogTag + id + (!made ? " read back" : error == null ? " made" : " made but not kept: " + error));
             }
-            else if (note == null)
+            else if (!made)
             {
                 Host.Log.Warning(LogTag + $"The kept {id} is damaged ({problem}); it is made again");
                 Prepare(date, remake: true);

@@ -35,27 +35,30 @@ public static class DailyPuzzleFile
         }
     }
 
-    /// <summary>
-    /// Makes the date's level and keeps it (when there is a data folder); the text, and what went wrong keeping
-    /// it. Runs on a worker: no engine calls.
-    /// </summary>
+    /// <summary>Makes the date's level and keeps it (when there is a data folder); the text, and what went wrong keeping it.</summary>
     public static (string Text, string? WriteError) Make(string? dataFolder, DateOnly date)
     {
         var text = DailyPuzzle.Make(date).Text;
+        return (text, Keep(dataFolder, date, text));
+    }
+
+    /// <summary>Writes the date's file whole; what went wrong, or null.</summary>
+    public static string? Keep(string? dataFolder, DateOnly date, string text)
+    {
         var path = PathOf(dataFolder, date);
-        if (path == null) return (text, null);
+        if (path == null) return null;
         try
         {
             AtomicFile.WriteAllText(path, text);
-            return (text, null);
+            return null;
         }
         catch (IOException e)
         {
-            return (text, e.Message);
+            return e.Message;
         }
         catch (UnauthorizedAccessException e)
         {
-            return (text, e.Message);
+            return e.Message;
         }
     }
 

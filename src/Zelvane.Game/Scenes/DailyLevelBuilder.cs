@@ -35,7 +35,7 @@ public static class DailyLevelBuilder
     {
         var pill = UiKit.Panel(bar, name, PillSize, ColorRole.Pill, SpriteRole.Pill).gameObject.At(x, 0);
         UiKit.Icon(pill, "Icon", icon, new Vector2(84, 84)).From(UiPlacement.Left).At(62, 0);
-        var text = UiKit.Label(pill, "Value", null, TextStyle.Counter).Fill(112, 10, 20, 10);
+        var text = UiKit.Label(pill, name + "Text", null, TextStyle.Counter).Fill(112, 10, 20, 10);
         (text.wrap, text.alignment) = (false, TextAnchor.MiddleCenter);
         return text;
     }
@@ -64,7 +64,7 @@ public static class DailyLevelBuilder
     {
         var panel = UiKit.Panel(body, name, new Vector2(340, 190), ColorRole.SurfaceSunken, SpriteRole.Strip).gameObject.At(x, 70);
         UiKit.Label(panel, "Caption", caption, TextStyle.Caption, ColorRole.InkSoft).Sized(300, 50).At(0, 50);
-        var value = UiKit.Label(panel, "Value", null, TextStyle.Title).Sized(300, 100).At(0, -25);
+        var value = UiKit.Label(panel, name + "Value", null, TextStyle.Title).Sized(300, 100).At(0, -25);
         value.wrap = false;
         return value;
     }

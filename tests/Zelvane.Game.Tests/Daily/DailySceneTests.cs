@@ -46,6 +46,7 @@ public sealed class DailySceneTests : IDisposable
             Thread.Sleep(2);
         }
         Assert.NotNull(DailyManager.Instance.LevelOf(date));
+        host.Frame(Dt);
     }
 
     static Vector2 Centre(GameGrid grid, CellPos p) => grid.grid[p.row][p.col].gridCell.RectT.WorldPosition;
@@ -96,7 +97,7 @@ public sealed class DailySceneTests : IDisposable
         Assert.Empty(host.Visible("MovesText"));
         var (coins, moves) = (Coins, Moves);
         Run(3f);
-        Assert.NotEqual("0:00", host.TextOf("Value"));
+        Assert.NotEqual("0:00", host.TextOf("DailyStopwatchText"));
         Solve(game);
 
         Assert.Single(host.Visible("DailyResultContinue"));
