@@ -7,7 +7,7 @@ namespace Zelvane.Desktop.Automation;
 
 /// <summary>
 /// Writes the visible UI as a JSON list of elements with their rectangles in window pixels, for tests and
-/// tools that drive the real window. Written whole (never half a file), at most once a second.
+/// tools that drive the real window; the element with the keyboard focus is marked. Written whole (never half a file), at most once a second.
 /// </summary>
 internal sealed class UiTreeWriter(string path, Log log)
 {
@@ -26,7 +26,7 @@ internal sealed class UiTreeWriter(string path, Log log)
         sinceWrite.Restart();
         try
         {
-            AtomicFile.WriteAllBytes(path, Serialize(host.Ui.ListVisible(), box));
+            AtomicFile.WriteAllBytes(path, Serialize(host.Ui.ListVisible(), box, host.Focus.Focused));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -35,7 +35,7 @@ internal sealed class UiTreeWriter(string path, Log log)
         }
     }
 
-    internal static byte[] Serialize(IEnumerable<UiElementInfo> elements, Letterbox box)
+    internal static byte[] Serialize(IEnumerable<UiElementInfo> elements, Letterbox box, GameObject? focused = null)
     {
         using var stream = new MemoryStream();
         using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
@@ -57,6 +57,8 @@ internal sealed class UiTreeWriter(string path, Log log)
                 if (e.Text != null) json.WriteString("text", e.Text);
                 if (e.Sprite != null) json.WriteString("sprite", e.Sprite);
                 json.WriteBoolean("input", e.TakesInput);
+                // Where Enter would press, for tests that play by keys.
+                if (e.Object == focused) json.WriteBoolean("focus", true);
                 json.WriteEndObject();
             }
             json.WriteEndArray();

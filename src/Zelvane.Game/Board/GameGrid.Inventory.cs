@@ -16,19 +16,26 @@ public partial class GameGrid
     public bool usesPlayerData = true;
 
     /// <summary>The moves energy when the board plays without the inventory (the level test scene sets it).</summary>
-    public int inventoryMoves;
+    public int inventoryMoves
+    {
+        get => localMoves.Energy;
+        set => localMoves = new MovesLedger(new MemoryMovesStore(value), Host.Log);
+    }
+
+    MovesLedger localMoves = new(new MemoryMovesStore());
 
     /// <summary>
-    /// A daily puzzle spends no moves energy and has no move limit: the counter is the board's own, started at
-    /// <see cref="FreeMoves"/> by <see cref="ResetFreeMoves"/>, while the boosters stay the player's.
+    /// The ledger the board spends from and gives back to: the player's, or its own without a record or on a
+    /// daily puzzle (<see cref="movesEnergyFree"/>).
+    /// </summary>
+    public MovesLedger Ledger => InventoryLinked && !movesEnergyFree ? DataManager.Instance.Moves : localMoves;
+
+    /// <summary>
+    /// A daily puzzle spends no moves energy and has no move limit: its moves go through the board's own ledger,
+    /// started at <see cref="FreeMoves"/>, while the boosters stay the player's.
     /// </summary>
     public bool movesEnergyFree;
     public const int FreeMoves = 9999;
-    int freeMoves = FreeMoves;
-
-    public void ResetFreeMoves() => freeMoves = FreeMoves;
-
-    bool IsFreeMoves(string item) => movesEnergyFree && item == InventoryManager.Key_InventoryMoves;
 
     bool InventoryLinked => usesPlayerData && InventoryManager.Exists && DataManager.Exists;
     bool PlayerDataLinked => usesPlayerData && DataManager.Exists;
@@ -36,23 +43,18 @@ public partial class GameGrid
     /// <summary>The count of an inventory item; without the inventory only the moves energy is held, in <see cref="inventoryMoves"/>.</summary>
     public int GetInventoryItem(string item)
     {
-        if (IsFreeMoves(item)) return freeMoves;
         if (InventoryLinked) return InventoryManager.Instance.GetInventory(item);
-        return item == InventoryManager.Key_InventoryMoves ? inventoryMoves : 0;
+        return item == InventoryManager.Key_InventoryMoves ? localMoves.Energy : 0;
     }
 
     void SetInventoryItem(string item, int amount)
     {
-        if (IsFreeMoves(item)) freeMoves = Math.Max(0, amount);
-        else if (InventoryLinked) InventoryManager.Instance.SetInventory(item, amount);
-        else if (item == InventoryManager.Key_InventoryMoves) inventoryMoves = Math.Max(0, amount);
+        if (InventoryLinked) InventoryManager.Instance.SetInventory(item, amount);
     }
 
     void UpdateInventoryItem(string item, int amount)
     {
-        if (IsFreeMoves(item)) freeMoves = Math.Max(0, freeMoves + amount);
-        else if (InventoryLinked) InventoryManager.Instance.UpdateInventory(item, amount);
-        else if (item == InventoryManager.Key_InventoryMoves) inventoryMoves = Math.Max(0, inventoryMoves + amount);
+        if (InventoryLinked) InventoryManager.Instance.UpdateInventory(item, amount);
     }
 
     static GameConfiguration? Configuration => GameConfiguration.Exists ? GameConfiguration.Instance : null;

@@ -45,7 +45,7 @@ public sealed partial class GameManager
         activeRecordId = null;
         levelFailedCount = 0;
         gameGrid.movesEnergyFree = true;
-        gameGrid.ResetFreeMoves();
+        gameGrid.inventoryMoves = GameGrid.FreeMoves;
         // The boosters are the player's own: a daily puzzle offers all three, whatever the level reached.
         UpdateBoosterButtons(int.MaxValue);
         Host.Log.Message($"[Analytics] daily_start {DailyPuzzle.IdOf(date)}");
@@ -61,26 +61,40 @@ public sealed partial class GameManager
         return true;
     }
 
-    /// <summary>Records the solve by date, grants the date's reward once, and shows the result.</summary>
-    void OnDailySolved()
+    /// <summary>The daily result's input, made at the solve and shown when "ActiveLevelCompleted" arrives.</summary>
+    List<object>? dailyPopupData;
+
+    /// <summary>The solving release of a daily puzzle: the solve recorded by date and the date's reward granted, once.</summary>
+    void GrantDaily()
     {
         if (DailyDate is not { } date || ActiveLevelData is not { } level || !DailyManager.Exists) return;
         var daily = DailyManager.Instance;
         var seconds = dailyHud?.Seconds ?? 0;
         var moves = gameGrid.moves_counter;
         var stars = DailyTerms.StarsFor(seconds, DailyTerms.ParSeconds(level));
-        var solve = daily.Record.Record(date, daily.Today, seconds, moves, stars);
-        List<Progression.QuestReward> rewards = solve is { Rewarded: true } ? DailyTerms.RewardFor(date, solve.Streak) : [];
+        var solve = daily.Record.Record(date, daily.Today, seconds, moves, stars)
+                    ?? new DailySolve(new DailyResult(date, seconds, moves, stars, false), false, 0, 0);
+        List<Progression.QuestReward> rewards = solve.Rewarded ? DailyTerms.RewardFor(date, solve.Streak) : [];
         if (rewards.Count > 0 && InventoryManager.Exists) InventoryManager.Instance.UpdateAllQuestRewards(rewards);
         daily.LastSolve = solve;
         Host.Log.Message(LogTag + string.Create(CultureInfo.InvariantCulture,
             $"Daily puzzle {DailyPuzzle.IdOf(date)} solved in {seconds} s, {moves} moves, {stars} stars; ") +
             (rewards.Count > 0 ? "rewarded " + string.Join(", ", rewards.Select(r => $"{r.amount} {r.type}")) : "no reward") +
-            string.Create(CultureInfo.InvariantCulture, $"; streak {solve?.Streak ?? 0}"));
+            string.Create(CultureInfo.InvariantCulture, $"; streak {solve.Streak}"));
+        dailyPopupData = [solve, rewards];
+    }
 
+    /// <summary>"ActiveLevelCompleted" on a daily puzzle: the result, with confetti.</summary>
+    void ShowDailyResult()
+    {
+        if (dailyPopupData is not { } popupData)
+        {
+            Host.Log.Warning(LogTag + "A daily puzzle was completed with no solve recorded; nothing is shown");
+            return;
+        }
+        dailyPopupData = null;
         ResetAllGamePlayAnimation();
-        if (ShowPopup(PopupIds.DailyResult, [solve ?? new DailySolve(new DailyResult(date, seconds, moves, stars, false), false, 0, 0), rewards], null) < 0)
-            KeepPlayingAfter(GoHome);
+        if (ShowPopup(PopupIds.DailyResult, popupData, null) < 0) KeepPlayingAfter(GoHome);
         foreach (var effect in confetti) effect?.Play();
         SetPause(true, false);
     }

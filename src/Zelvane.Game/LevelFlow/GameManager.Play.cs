@@ -1,4 +1,5 @@
 using Zelvane.Engine;
+using Zelvane.Game.Board;
 using Zelvane.Game.PlayerData;
 using Zelvane.Game.Shell;
 
@@ -14,7 +15,7 @@ public sealed partial class GameManager
         PlaySound(SoundIds.GridAppears);
         ShowGameScreen();
         if (gameGrid == null) return;
-        gameGrid.inventoryMoves = GetInventory(InventoryManager.Key_InventoryMoves);
+        gameGrid.inventoryMoves = DailyMode ? GameGrid.FreeMoves : GetInventory(InventoryManager.Key_InventoryMoves);
         if (gameGrid.ResetNumMoves()) StartTutorial();
     }
 
