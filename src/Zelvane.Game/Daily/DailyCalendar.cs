@@ -52,7 +52,8 @@ public sealed class DailyCalendar : Popup
     void Day(DateOnly date, DateOnly today, DailyResult? result, int column, int row)
     {
         var due = date <= today;
-        var colour = date == today ? ColorRole.AccentGold : due ? ColorRole.Surface : ColorRole.SurfaceSunken;
+        // Today stands out; a day solved is mint, a past day open to play a pill, a day to come sunken and locked.
+        var colour = date == today ? ColorRole.AccentRose : result != null ? ColorRole.AccentMint : due ? ColorRole.Pill : ColorRole.SurfaceSunken;
         var background = UiKit.Panel(days!, "DailyDay" + date.Day.ToString(CultureInfo.InvariantCulture), CellSize, colour, SpriteRole.Strip);
         var cell = background.gameObject.From(UiPlacement.Top).At((column - 3) * CellStep, -CellSize.Y / 2 - row * CellStep);
         var number = UiKit.Label(cell, "Number", null, TextStyle.Counter, due ? ColorRole.Ink : ColorRole.InkSoft).Sized(110, 60).At(0, 22);

@@ -37,7 +37,7 @@ public static class DailyHomeBuilder
 
     public static DailyCalendar BuildCalendar(GameObject layer)
     {
-        var (popup, frame) = PopupFrame.Build<DailyCalendar>(layer, PopupIds.DailyPuzzle, new Vector2(1000, 1600), DailyTexts.DailyPuzzlePhrase);
+        var (popup, frame) = PopupFrame.Build<DailyCalendar>(layer, PopupIds.DailyPuzzle, new Vector2(1000, 1480), DailyTexts.DailyPuzzlePhrase);
         var body = frame.Body;
         popup.monthText = UiKit.Label(body, "DailyMonth", null, TextStyle.Heading).Sized(800, 80).From(UiPlacement.Top).At(0, -50);
         for (var i = 0; i < 7; i++)
