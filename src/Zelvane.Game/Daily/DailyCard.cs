@@ -16,7 +16,8 @@ public sealed class DailyCard : Component
     public Image[] stars = [];
     public string earnedStar = SceneSprites.StarEarned, missingStar = SceneSprites.StarUnearned;
 
-    (DateOnly Day, int Stars, int Streak, bool Ready) shown = (default, -1, -1, false);
+    DateOnly shownDay;
+    int shownVersion = -1;
 
     protected override void OnEnable()
     {
@@ -30,27 +31,29 @@ public sealed class DailyCard : Component
         Open();
     }
 
+    /// <summary>Redrawn only when the day turns, a puzzle is made or a solve is recorded.</summary>
     protected override void Update()
     {
         if (!DailyManager.Exists) return;
         var daily = DailyManager.Instance;
+        daily.LevelOf(daily.Today);
+        if (daily.Today == shownDay && daily.Version == shownVersion) return;
         var today = daily.Today;
-        var record = daily.Record;
-        var now = (today, record.ResultOf(today)?.Stars ?? 0, record.CurrentStreak(today), daily.LevelOf(today) != null);
-        if (now == shown) return;
-        if (now.today != shown.Day) daily.Prepare(today);
-        shown = now;
+        if (today != shownDay) daily.Prepare(today);
+        (shownDay, shownVersion) = (today, daily.Version);
+        var solvedStars = daily.Record.ResultOf(today)?.Stars ?? 0;
         var band = DailyPuzzle.BandOf(today);
         sizeText?.SetPhrase(DailyTexts.SizePhrase, ("rows", band.Rows), ("cols", band.Cols));
-        statusText?.SetPhrase(now.Item2 > 0 ? DailyTexts.SolvedPhrase : now.Item4 ? DailyTexts.NotSolvedPhrase : DailyTexts.MakingPhrase);
+        statusText?.SetPhrase(solvedStars > 0 ? DailyTexts.SolvedPhrase
+            : daily.LevelOf(today) != null ? DailyTexts.NotSolvedPhrase : DailyTexts.MakingPhrase);
         // Solved: the word on the left, the stars on the right.
-        if (statusText != null) statusText.gameObject.At(now.Item2 > 0 ? -60 : 0, -30);
+        if (statusText != null) statusText.gameObject.At(solvedStars > 0 ? -60 : 0, -30);
         for (var i = 0; i < stars.Length; i++)
         {
-            stars[i].gameObject.SetActive(now.Item2 > 0);
-            stars[i].sprite = i < now.Item2 ? earnedStar : missingStar;
+            stars[i].gameObject.SetActive(solvedStars > 0);
+            stars[i].sprite = i < solvedStars ? earnedStar : missingStar;
         }
-        streakText?.SetPhrase(DailyTexts.StreakPhrase, ("days", now.Item3));
+        streakText?.SetPhrase(DailyTexts.StreakPhrase, ("days", daily.Record.CurrentStreak(today)));
     }
 
     public void Open()

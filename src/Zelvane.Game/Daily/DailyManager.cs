@@ -33,9 +33,19 @@ public sealed class DailyManager : SingletonComponent<DailyManager>
 
     public DateOnly Today => DateOnly.FromDateTime(Host.Time.Now);
 
-    public DailyRecord Record => new(
+    public DailyRecord Record { get; } = new(
         key => DataManager.Exists ? DataManager.Instance.GetData(key) : 0,
         (key, value) => { if (DataManager.Exists) DataManager.Instance.SetData(key, value); });
+
+    /// <summary>Grows whenever a puzzle becomes ready or a solve is recorded: views redraw only then.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Records a solve of <paramref name="date"/> today (see <see cref="DailyRecord.Record"/>).</summary>
+    public DailySolve? RecordSolve(DateOnly date, int seconds, int moves, int stars)
+    {
+        Version++;
+        return Record.Record(date, Today, seconds, moves, stars);
+    }
 
     /// <summary>
     /// Starts making (or reading back) the date's puzzle on a worker unless it is ready or under way. The worker
@@ -105,6 +115,7 @@ public sealed class DailyManager : SingletonComponent<DailyManager>
             if (DailyPuzzleFile.Read(date, text, out var problem) is { } level)
             {
                 ready[date] = level;
+                Version++;
                 var error = made ? DailyPuzzleFile.Keep(Host.DataFolder, date, text) : null;
                 Host.Log.Message(LogTag + id + (!made ? " read back" : error == null ? " made" : " made but not kept: " + error));
             }

@@ -72,7 +72,7 @@ public sealed partial class GameManager
         var seconds = dailyHud?.Seconds ?? 0;
         var moves = gameGrid.moves_counter;
         var stars = DailyTerms.StarsFor(seconds, DailyTerms.ParSeconds(level));
-        var solve = daily.Record.Record(date, daily.Today, seconds, moves, stars)
+        var solve = daily.RecordSolve(date, seconds, moves, stars)
                     ?? new DailySolve(new DailyResult(date, seconds, moves, stars, false), false, 0, 0);
         List<Progression.QuestReward> rewards = solve.Rewarded ? DailyTerms.RewardFor(date, solve.Streak) : [];
         if (rewards.Count > 0 && InventoryManager.Exists) InventoryManager.Instance.UpdateAllQuestRewards(rewards);
