@@ -4,9 +4,10 @@ using Zelvane.Game.Progression;
 namespace Zelvane.Game.Daily;
 
 /// <summary>
-/// Stars by time and the reward of a daily puzzle. The par is the time a good player needs by the level tool's
-/// law for timed levels (2 s plus 6 s per hundred open cells a grade point, at least half a point a cell):
-/// three stars within it, two within twice it, one after that.
+/// Stars by time and the reward of a daily puzzle. The par is half the time limit the level tool's law gives a
+/// timed level (2 s plus 6 s per hundred open cells a grade point, at least half a point a cell), since that limit
+/// is one a good player meets with room to spare: three stars within the par, two within twice it (the limit
+/// itself), one after that.
 /// </summary>
 public static class DailyTerms
 {
@@ -16,8 +17,8 @@ public static class DailyTerms
     {
         var open = level.GridCells.Sum(row => row.Count(c => c == 0));
         var points = Math.Max(level.level_hardness * 2, open);
-        // (2 + 6 open / 100) × max(grade, open / 2), in whole seconds: (200 + 6 open) × max(2 grade, open) / 200.
-        return Math.Max(30, (int)((200L + 6L * open) * points / 200));
+        // Half of (2 + 6 open / 100) × max(grade, open / 2), in whole seconds: (200 + 6 open) × max(2 grade, open) / 400.
+        return Math.Max(20, (int)((200L + 6L * open) * points / 400));
     }
 
     public static int StarsFor(int seconds, int parSeconds) => seconds <= parSeconds ? 3 : seconds <= 2 * parSeconds ? 2 : 1;

@@ -51,26 +51,28 @@ public sealed class DailySceneTests : IDisposable
 
     static Vector2 Centre(GameGrid grid, CellPos p) => grid.grid[p.row][p.col].gridCell.RectT.WorldPosition;
 
-    void Solve(GameManager game)
+    void Draw(GameGrid grid, IReadOnlyList<CellPos> line)
     {
-        var grid = game.gameGrid;
-        foreach (var line in game.ActiveLevelData!.LinePositions)
+        host.Input.PointerDown(0, Centre(grid, line[0]));
+        host.Frame(Dt);
+        foreach (var cell in line.Skip(1))
         {
-            host.Input.PointerDown(0, Centre(grid, line[0]));
-            host.Frame(Dt);
-            foreach (var cell in line.Skip(1))
-            {
-                host.Input.PointerMove(0, Centre(grid, cell));
-                host.Frame(Dt);
-            }
-            host.Input.PointerUp(0, Centre(grid, line[^1]));
+            host.Input.PointerMove(0, Centre(grid, cell));
             host.Frame(Dt);
         }
-        Assert.Equal(GameState.Over, grid.gameState);
+        host.Input.PointerUp(0, Centre(grid, line[^1]));
+        host.Frame(Dt);
+    }
+
+    void Solve(GameManager game)
+    {
+        foreach (var line in game.ActiveLevelData!.LinePositions) Draw(game.gameGrid, line);
+        Assert.Equal(GameState.Over, game.gameGrid.gameState);
         Run(2.5f);
     }
 
     static int Coins => InventoryManager.Instance.GetInventory(InventoryManager.Key_InventoryCoins);
+    static int Undos => InventoryManager.Instance.GetInventory(InventoryManager.Key_InventoryUndos);
     static int Moves => InventoryManager.Instance.GetInventory(InventoryManager.Key_InventoryMoves);
 
     [Fact]
@@ -132,7 +134,14 @@ public sealed class DailySceneTests : IDisposable
         var game = host.Scenes.FindObjectOfType<GameManager>()!;
         Assert.Equal(Monday.AddDays(-1), game.DailyDate);
         Assert.Equal(14, game.ActiveLevelData!.GridRows);
+        // The boosters are the player's own, whatever the level reached; the moves energy is never spent.
+        var (undos, energy) = (Undos, Moves);
+        Draw(game.gameGrid, game.ActiveLevelData.LinePositions[0]);
+        host.ClickNamed("UndoButton");
+        Assert.Equal(undos - 1, Undos);
+        Assert.False(game.gameGrid.placedLines[0].IsComplete);
         Solve(game);
+        Assert.Equal(energy, Moves);
 
         Assert.Equal(coins, Coins);
         Assert.Equal("A past day: played for practice, no reward", host.TextOf("DailyResultNote"));
