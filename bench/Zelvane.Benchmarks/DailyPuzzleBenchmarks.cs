@@ -14,7 +14,9 @@ public class DailyPuzzleBenchmarks
 {
     sealed class OneCore : ManualConfig
     {
-        public OneCore() => AddJob(Job.Default.WithAffinity(1).WithWarmupCount(2).WithIterationCount(6));
+        // Held to the first CPU, and the collector working on that thread too (no concurrent or server GC).
+        public OneCore() => AddJob(Job.Default.WithAffinity(1).WithGcServer(false).WithGcConcurrent(false)
+            .WithWarmupCount(2).WithIterationCount(6));
     }
 
     public static IEnumerable<string> Sundays() =>
