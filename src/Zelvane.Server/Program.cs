@@ -8,6 +8,7 @@ using Microsoft.AspNetCore.WebUtilities;
 using Microsoft.Extensions.Configuration.Json;
 using Microsoft.Extensions.FileProviders;
 using Microsoft.Extensions.Options;
+using Microsoft.OpenApi;
 using Zelvane.Protocol;
 using Zelvane.Server;
 
@@ -79,6 +80,20 @@ namespace Zelvane.Server
             {
                 document.Info.Title = "Zelvane service";
                 document.Info.Description = "Accounts, leaderboards and saved games of the Zelvane game. Every call but POST /v1/accounts and /health takes \"Authorization: Bearer <token>\".";
+                // The bearer token, named on every operation that needs it, so a generated client sends it.
+                document.Components ??= new OpenApiComponents();
+                document.Components.SecuritySchemes ??= new Dictionary<string, IOpenApiSecurityScheme>();
+                document.Components.SecuritySchemes["bearer"] = new OpenApiSecurityScheme
+                {
+                    Type = SecuritySchemeType.Http,
+                    Scheme = "bearer",
+                    Description = "The token from POST /v1/accounts or POST /v1/links.",
+                };
+                foreach (var (path, item) in document.Paths)
+                    if (path.StartsWith("/v1/", StringComparison.Ordinal) && item.Operations != null)
+                        foreach (var (method, operation) in item.Operations)
+                            if (!(path == "/v1/accounts" && method == HttpMethod.Post))
+                                operation.Security = [new OpenApiSecurityRequirement { [new OpenApiSecuritySchemeReference("bearer", document)] = [] }];
                 return Task.CompletedTask;
             }));
             services.AddRateLimiter(o =>

@@ -26,8 +26,14 @@ internal sealed class DesktopApp(GameHost host, DesktopWindow window, RaylibRend
     readonly DrawList recorder = new();
     readonly FrameCache cache = new();
     readonly Stopwatch sinceDraw = new();
+    /// <summary>A moved or resized window is written to the settings once it has been still this long.</summary>
+    static readonly TimeSpan PlacementSettle = TimeSpan.FromSeconds(1);
+
     bool focused = true;
     volatile bool stopRequested;
+    WindowPlacement? keptPlacement;
+    WindowPlacement seenPlacement;
+    readonly Stopwatch sincePlacementChange = new();
 
     public void Run()
     {
@@ -45,6 +51,8 @@ internal sealed class DesktopApp(GameHost host, DesktopWindow window, RaylibRend
         }
         finally
         {
+            // Quitting writes the settings, the window's place with them.
+            window.Placement().Write(host.Settings);
             // Even when something in the program itself failed, the game hears it is quitting and saves.
             host.Quit();
         }
@@ -62,6 +70,7 @@ internal sealed class DesktopApp(GameHost host, DesktopWindow window, RaylibRend
             var box = window.Box;
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) DesktopWindow.ToggleFullscreen();
             TrackFocus(box);
+            TrackPlacement();
             input.Poll(host.Input, box);
 
             var now = clock.Elapsed.TotalSeconds;
@@ -110,6 +119,21 @@ internal sealed class DesktopApp(GameHost host, DesktopWindow window, RaylibRend
     {
         context.Cancel = true;
         stopRequested = true;
+    }
+
+    /// <summary>Keeps the window's place in the settings, once a move or resize has come to rest, so a crash keeps it too.</summary>
+    void TrackPlacement()
+    {
+        var now = window.Placement();
+        if (now != seenPlacement)
+        {
+            seenPlacement = now;
+            sincePlacementChange.Restart();
+            return;
+        }
+        if (now == keptPlacement || sincePlacementChange.Elapsed < PlacementSettle) return;
+        keptPlacement = now;
+        now.Write(host.Settings);
     }
 
     void TrackFocus(Letterbox box)

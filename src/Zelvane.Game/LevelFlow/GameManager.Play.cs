@@ -59,8 +59,7 @@ public sealed partial class GameManager
         if (ScreenManager.Exists) ScreenManager.Instance.Hide(ScreenIds.Game, false, false);
     }
 
-    /// <summary>The board's level-start prompts.</summary>
-    /// <summary>The tutorials belong to the catalogue's levels; a daily puzzle shows none.</summary>
+    /// <summary>The board's level-start prompts; they belong to the catalogue's levels, so a daily puzzle shows none.</summary>
     void StartTutorial()
     {
         if (!DailyMode) gameGrid?.StartTutorial();

@@ -72,6 +72,14 @@ sealed class PlayWorld : IDisposable
 
     public void Click(string name) => Host.ClickNamed(name, Dt);
 
+    /// <summary>A press where the element is, if it is shown; a player cannot press what is not there.</summary>
+    public bool TryClick(string name)
+    {
+        if (Host.Visible(name).Count != 1) return false;
+        Click(name);
+        return true;
+    }
+
     public static DataManager Data => DataManager.Instance;
     public static int Item(string key) => DataManager.Instance.GetData(key);
     public static bool InLevel => GameManager.Exists && GameManager.Instance.gameGrid is { movesCounterLive: true };
