@@ -72,7 +72,8 @@ public sealed class DailyManager : SingletonComponent<DailyManager>
         Prepare(date);
         for (var round = 0; round < 2 && !ready.ContainsKey(date); round++)
         {
-            if (making.TryGetValue(date, out var task)) task.Wait();
+            // A worker that failed is reported by Adopt; waiting must not throw its error here.
+            if (making.TryGetValue(date, out var task)) ((IAsyncResult)task).AsyncWaitHandle.WaitOne();
             Adopt();
         }
         return ready.GetValueOrDefault(date);
