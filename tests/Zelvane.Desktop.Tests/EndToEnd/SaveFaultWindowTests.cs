@@ -100,6 +100,9 @@ public sealed class SaveFaultWindowTests(XDisplay display) : IDisposable
         using (first)
         {
             Assert.True(firstDriver.WaitFor("PlayButton"), first.Output);
+            // The first window keeps its place in the settings once it has stood still a moment; that write is its own.
+            Assert.True(DesktopProcess.WaitUntil(() => File.ReadAllText(Path.Combine(Data, "settings.json")).Contains("window_width", StringComparison.Ordinal), Generous),
+                "the first window never kept its place:\n" + first.Output);
             var before = Files();
             var (second, driver) = Open(x, "second-window");
             using (second)
