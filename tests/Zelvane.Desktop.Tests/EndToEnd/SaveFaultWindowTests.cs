@@ -100,8 +100,10 @@ public sealed class SaveFaultWindowTests(XDisplay display) : IDisposable
         using (first)
         {
             Assert.True(firstDriver.WaitFor("PlayButton"), first.Output);
-            // The first window keeps its place in the settings once it has stood still a moment; that write is its own.
-            Assert.True(DesktopProcess.WaitUntil(() => File.ReadAllText(Path.Combine(Data, "settings.json")).Contains("window_width", StringComparison.Ordinal), Generous),
+            // The first window keeps its own place in the settings once it has come to rest; only then is the
+            // folder still, so whatever changes after is the second window's doing.
+            var settings = Path.Combine(Data, "settings.json");
+            Assert.True(DesktopProcess.WaitUntil(() => File.Exists(settings) && File.ReadAllText(settings).Contains("\"window_width\"", StringComparison.Ordinal), Generous),
                 "the first window never kept its place:\n" + first.Output);
             var before = Files();
             var (second, driver) = Open(x, "second-window");
