@@ -12,11 +12,13 @@ namespace Zelvane.Benchmarks.Tests;
 /// Every benchmark runs once, in this process, with BenchmarkDotNet's dry job (one invocation, no warm-up), so a
 /// benchmark whose set-up or body throws fails the tests instead of waiting for someone to run it. Nothing here
 /// looks at a time: the figures belong to a real run (`dotnet run -c Release --project bench/Zelvane.Benchmarks`).
-/// The memory diagnoser is left out too: it would run each benchmark a second time, and the catalogue's
-/// regeneration alone takes a couple of minutes in a test build.
+/// The memory diagnoser is left out too: it would run each benchmark a second time.
 /// </summary>
 public sealed class DryRunTests
 {
+    // The catalogue's regeneration makes only its first levels here.
+    static DryRunTests() => Environment.SetEnvironmentVariable(CatalogueRegenerationBenchmarks.QuickVariable, "1");
+
     public static TheoryData<string> Classes()
     {
         var data = new TheoryData<string>();
@@ -40,7 +42,7 @@ public sealed class DryRunTests
         {
             // The dry job alone: a benchmark's own jobs (several monitored runs) are left to a real run.
             var config = ManualConfig.CreateEmpty()
-                .WithUnionRule(ConfigUnionRule.AlwaysUseLocal)
+                .WithUnionRule(ConfigUnionRule.AlwaysUseGlobal)
                 .AddJob(Job.Dry.WithToolchain(InProcessEmitToolchain.Instance))
                 .AddLogger(log)
                 .AddColumnProvider(BenchmarkDotNet.Columns.DefaultColumnProviders.Instance)
