@@ -95,7 +95,11 @@ public sealed class KillWindowTests(XDisplay display, ITestOutputHelper output) 
         Thread.Sleep(1000);
         var lines = WindowDriver.SolutionOf(LevelFile(level));
         var drawn = moment == Moment.MidLevel ? random.Next(1, lines.Count) : lines.Count;
-        foreach (var line in lines.Take(drawn)) driver.Drag(line);
+        Draw(driver, lines.Take(drawn));
+        // On a busy machine a stroke can miss (a frame late, a tree written mid-slide): the lines are drawn again.
+        for (var again = 0; moment != Moment.MidLevel && again < 3
+             && !program.WaitForLine($"[Analytics] level_complete {level}", TimeSpan.FromSeconds(6), mark); again++)
+            if (!Draw(driver, lines)) break;
         switch (moment)
         {
             case Moment.MidLevel:
@@ -114,6 +118,30 @@ public sealed class KillWindowTests(XDisplay display, ITestOutputHelper output) 
         DisplayTools.Run("kill", ["-KILL", program.Id.ToString(CultureInfo.InvariantCulture)]);
         Assert.True(DesktopProcess.WaitUntil(() => program.HasExited, Generous), "the program outlived its kill");
         return before;
+    }
+
+    /// <summary>
+    /// Each line once all its cells are listed where the window shows them; false, drawing no more, when the
+    /// board is no longer shown (the level was won, or a popup covers it).
+    /// </summary>
+    static bool Draw(WindowDriver driver, IEnumerable<List<string>> lines)
+    {
+        foreach (var line in lines)
+        {
+            if (!DesktopProcess.WaitUntil(() => driver.Elements is var all && line.All(cell => all.Named(cell).Count == 1), TimeSpan.FromSeconds(5)))
+                return false;
+            try
+            {
+                driver.Drag(line);
+            }
+            catch (Xunit.Sdk.XunitException)
+            {
+                // A cell left the tree between the look and the move: the stroke is not finished.
+                DisplayTools.Run("xdotool", ["mouseup", "1"], driver.Display);
+                return false;
+            }
+        }
+        return true;
     }
 
     int Value(string key) =>
