@@ -44,6 +44,9 @@ public sealed class KillWindowTests(XDisplay display, ITestOutputHelper output) 
             var before = Cycle(x, moment, random);
             CheckFiles(before, $"kill {kill + 1} ({moment})");
             counts[moment] = counts.GetValueOrDefault(moment) + 1;
+            // A long run says how far it has come.
+            if (Environment.GetEnvironmentVariable("ZELVANE_KILL_LOG") is { Length: > 0 } progress)
+                File.AppendAllText(progress, $"kill {kill + 1} {moment} checked\n");
         }
         output.WriteLine($"{kills} kills: " + string.Join(", ", counts.Select(p => $"{p.Key} {p.Value}"))
             + $"; reached level {SaveDataReader.Read(File.ReadAllBytes(RecordFile)).UserDataHistory_Int[PlayerDataKeys.CurrentLevel]}");
@@ -80,11 +83,14 @@ public sealed class KillWindowTests(XDisplay display, ITestOutputHelper output) 
         // The button slides in for a moment; a press that misses it is made again. The home screen may open a
         // medal or a chapter earned first: the back key closes it, as a player would.
         Thread.Sleep(600);
-        for (var press = 0; press < 8 && !program.WaitForLine($"[Analytics] level_start {level}", TimeSpan.FromSeconds(press == 0 ? 0 : 3), mark); press++)
+        for (var press = 0; press < 16 && !program.WaitForLine($"[Analytics] level_start {level}", TimeSpan.FromSeconds(press == 0 ? 0 : 3), mark); press++)
         {
             if (press > 0)
             {
-                DisplayTools.Run("xdotool", ["key", "Escape"], x);
+                // A gift a kill left unopened opens first: it is opened and claimed, as it must be.
+                if (driver.Elements.Named("GiftClaimButton").Count == 1) driver.Click("GiftClaimButton");
+                else if (driver.Elements.Named("GiftTapArea").Count == 1) driver.Click("GiftTapArea");
+                else DisplayTools.Run("xdotool", ["key", "Escape"], x);
                 Thread.Sleep(700);
             }
             if (driver.Elements.Named("PlayButton").Count == 1) driver.Click("PlayButton");
