@@ -44,6 +44,9 @@ public sealed class KillWindowTests(XDisplay display, ITestOutputHelper output) 
             var before = Cycle(x, moment, random);
             CheckFiles(before, $"kill {kill + 1} ({moment})");
             counts[moment] = counts.GetValueOrDefault(moment) + 1;
+            // A long run says how far it has come.
+            if (Environment.GetEnvironmentVariable("ZELVANE_KILL_LOG") is { Length: > 0 } progress)
+                File.AppendAllText(progress, $"kill {kill + 1} {moment} checked\n");
         }
         output.WriteLine($"{kills} kills: " + string.Join(", ", counts.Select(p => $"{p.Key} {p.Value}"))
             + $"; reached level {SaveDataReader.Read(File.ReadAllBytes(RecordFile)).UserDataHistory_Int[PlayerDataKeys.CurrentLevel]}");
@@ -80,11 +83,14 @@ public sealed class KillWindowTests(XDisplay display, ITestOutputHelper output) 
         // The button slides in for a moment; a press that misses it is made again. The home screen may open a
         // medal or a chapter earned first: the back key closes it, as a player would.
         Thread.Sleep(600);
-        for (var press = 0; press < 8 && !program.WaitForLine($"[Analytics] level_start {level}", TimeSpan.FromSeconds(press == 0 ? 0 : 3), mark); press++)
+        for (var press = 0; press < 16 && !program.WaitForLine($"[Analytics] level_start {level}", TimeSpan.FromSeconds(press == 0 ? 0 : 3), mark); press++)
         {
             if (press > 0)
             {
-                DisplayTools.Run("xdotool", ["key", "Escape"], x);
+                // A gift a kill left unopened opens first: it is opened and claimed, as it must be.
+                if (driver.Elements.Named("GiftClaimButton").Count == 1) driver.Click("GiftClaimButton");
+                else if (driver.Elements.Named("GiftTapArea").Count == 1) driver.Click("GiftTapArea");
+                else DisplayTools.Run("xdotool", ["key", "Escape"], x);
                 Thread.Sleep(700);
             }
             if (driver.Elements.Named("PlayButton").Count == 1) driver.Click("PlayButton");
@@ -95,7 +101,11 @@ public sealed class KillWindowTests(XDisplay display, ITestOutputHelper output) 
         Thread.Sleep(1000);
         var lines = WindowDriver.SolutionOf(LevelFile(level));
         var drawn = moment == Moment.MidLevel ? random.Next(1, lines.Count) : lines.Count;
-        foreach (var line in lines.Take(drawn)) driver.Drag(line);
+        Draw(driver, lines.Take(drawn));
+        // On a busy machine a stroke can miss (a frame late, a tree written mid-slide): the lines are drawn again.
+        for (var again = 0; moment != Moment.MidLevel && again < 3
+             && !program.WaitForLine($"[Analytics] level_complete {level}", TimeSpan.FromSeconds(6), mark); again++)
+            if (!Draw(driver, lines)) break;
         switch (moment)
         {
             case Moment.MidLevel:
@@ -114,6 +124,30 @@ public sealed class KillWindowTests(XDisplay display, ITestOutputHelper output) 
         DisplayTools.Run("kill", ["-KILL", program.Id.ToString(CultureInfo.InvariantCulture)]);
         Assert.True(DesktopProcess.WaitUntil(() => program.HasExited, Generous), "the program outlived its kill");
         return before;
+    }
+
+    /// <summary>
+    /// Each line once all its cells are listed where the window shows them; false, drawing no more, when the
+    /// board is no longer shown (the level was won, or a popup covers it).
+    /// </summary>
+    static bool Draw(WindowDriver driver, IEnumerable<List<string>> lines)
+    {
+        foreach (var line in lines)
+        {
+            if (!DesktopProcess.WaitUntil(() => driver.Elements is var all && line.All(cell => all.Named(cell).Count == 1), TimeSpan.FromSeconds(5)))
+                return false;
+            try
+            {
+                driver.Drag(line);
+            }
+            catch (Xunit.Sdk.XunitException)
+            {
+                // A cell left the tree between the look and the move: the stroke is not finished.
+                DisplayTools.Run("xdotool", ["mouseup", "1"], driver.Display);
+                return false;
+            }
+        }
+        return true;
     }
 
     int Value(string key) =>

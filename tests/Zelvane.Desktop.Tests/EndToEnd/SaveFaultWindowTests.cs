@@ -100,11 +100,8 @@ public sealed class SaveFaultWindowTests(XDisplay display) : IDisposable
         using (first)
         {
             Assert.True(firstDriver.WaitFor("PlayButton"), first.Output);
-            // The first window keeps its own place in the settings once it has come to rest; only then is the
-            // folder still, so whatever changes after is the second window's doing.
-            var settings = Path.Combine(Data, "settings.json");
-            Assert.True(DesktopProcess.WaitUntil(() => File.Exists(settings) && File.ReadAllText(settings).Contains("\"window_width\"", StringComparison.Ordinal), Generous),
-                "the first window never kept its place:\n" + first.Output);
+            // The first game is held still, keeping its lock, so any change to the files is the second one's.
+            DisplayTools.Run("kill", ["-STOP", first.Id.ToString(CultureInfo.InvariantCulture)]);
             var before = Files();
             var (second, driver) = Open(x, "second-window");
             using (second)
@@ -117,6 +114,7 @@ public sealed class SaveFaultWindowTests(XDisplay display) : IDisposable
             }
             Assert.Equal(before, Files());
             // The first plays on, and a start after it ends takes the folder again.
+            DisplayTools.Run("kill", ["-CONT", first.Id.ToString(CultureInfo.InvariantCulture)]);
             Quit(first);
         }
         var (third, thirdDriver) = Open(x, "third");

@@ -6,6 +6,8 @@ namespace Zelvane.Desktop.Tests.EndToEnd;
 /// <summary>Real mouse input on the game's window, aimed by the UI tree the program writes.</summary>
 sealed class WindowDriver(DesktopProcess program, string display, string tree)
 {
+    public string Display => display;
+
     readonly string window = DisplayTools.Run("xdotool", ["search", "--sync", "--pid", program.Id.ToString(CultureInfo.InvariantCulture)], display).Split('\n')[0];
 
     public List<JsonElement> Elements => WindowTests.TryLoad(tree);
