@@ -7,7 +7,7 @@ namespace Zelvane.Desktop.Automation;
 
 /// <summary>
 /// Writes the visible UI as a JSON list of elements with their rectangles in window pixels, for tests and
-/// tools that drive the real window; the element with the keyboard focus is marked. Written whole (never half a file), at most once a second.
+/// tools that drive the real window; the element the keyboard's focus ring shows on is marked. Written whole (never half a file), at most once a second.
 /// </summary>
 internal sealed class UiTreeWriter(string path, Log log)
 {
@@ -26,7 +26,7 @@ internal sealed class UiTreeWriter(string path, Log log)
         sinceWrite.Restart();
         try
         {
-            AtomicFile.WriteAllBytes(path, Serialize(host.Ui.ListVisible(), box, host.Focus.Focused));
+            AtomicFile.WriteAllBytes(path, Serialize(host.Ui.ListVisible(), box, host.Focus.RingShown ? host.Focus.Focused : null));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

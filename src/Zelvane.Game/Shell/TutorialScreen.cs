@@ -24,6 +24,7 @@ public sealed class TutorialScreen : Popup, IPointerDownHandler
     public Image? blackOverlay;
     public GameObject? extraContainer;
     public float tapDelay = 1.5f;
+    Tween? tapGrow;
     public List<TutorialOption> options = [];
     public int currentOption;
     public bool canTouch;
@@ -68,6 +69,8 @@ public sealed class TutorialScreen : Popup, IPointerDownHandler
     {
         canTouch = false;
         coolOffTime = tapDelay;
+        // A tap during the last step's grow-in must not let that grow-in show "tap" on a step not ready for one.
+        tapGrow?.Kill();
         if (tapText != null) tapText.gameObject.Rect.localScale = Vector2.Zero;
         SetOverlay(OverlayAlpha);
         ClearExtras();
@@ -174,7 +177,7 @@ public sealed class TutorialScreen : Popup, IPointerDownHandler
             yield return Wait.Seconds(CountStep);
             coolOffTime -= CountStep;
         }
-        tapText?.gameObject.TweenScale(1f, TapLabelGrowSeconds).SetEase(Ease.OutBack);
+        tapGrow = tapText?.gameObject.TweenScale(1f, TapLabelGrowSeconds).SetEase(Ease.OutBack);
         canTouch = true;
     }
 
