@@ -38,8 +38,11 @@ public static class DailyPuzzle
     /// <summary>The date's seed: its number written yyyymmdd.</summary>
     public static ulong SeedOf(DateOnly date) => (ulong)(date.Year * 10_000 + date.Month * 100 + date.Day);
 
-    /// <summary>The day's level, its candidate number and its text in the game's level format.</summary>
-    public static DailyLevel Make(DateOnly date)
+    /// <summary>
+    /// The day's level, its candidate number and its text in the game's level format. A cancelled make stops
+    /// between candidates (a game that quits does not wait for it).
+    /// </summary>
+    public static DailyLevel Make(DateOnly date, CancellationToken cancel = default)
     {
         var band = BandOf(date);
         var options = new GeneratorOptions(band.Rows, band.Cols, band.Pairs, band.Blocks, band.Blanks,
@@ -49,6 +52,7 @@ public static class DailyPuzzle
         var nearestCandidate = -1;
         for (var k = 0; k < MaxCandidates; k++)
         {
+            cancel.ThrowIfCancellationRequested();
             var level = LevelGenerator.Generate(options, new Pcg32Random(SeedOf(date), (ulong)k));
             if (level == null || !Acceptable(level)) continue;
             var miss = band.Miss(level.Grade.Points);

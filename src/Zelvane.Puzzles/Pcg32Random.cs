@@ -4,7 +4,7 @@ namespace Zelvane.Puzzles;
 /// PCG32 (O'Neill's permuted congruential generator, XSH RR variant): a 64-bit linear congruential state
 /// advanced by the multiplier 6364136223846793005 and an odd increment, each output the state's top bits
 /// xor-shifted and rotated. Integer arithmetic only, so a seed gives the same draws on every machine,
-/// operating system and runtime. Bounded draws reject the biased low range (Lemire's test), and the weights
+/// operating system and runtime. Bounded draws reject the biased low range, as the reference's bounded draw does, and the weights
 /// are whole numbers in 1/1024ths, so no choice ever goes through floating point.
 /// </summary>
 public sealed class Pcg32Random : PuzzleRandom

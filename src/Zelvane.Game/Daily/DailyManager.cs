@@ -21,6 +21,8 @@ public sealed class DailyManager : SingletonComponent<DailyManager>
     /// <summary>Per date: the text, and whether it is newly made (and still to be kept) rather than read back.</summary>
     readonly Dictionary<DateOnly, Task<(string Text, bool Made)>> making = [];
     readonly Dictionary<DateOnly, LevelData> ready = [];
+    /// <summary>Stops the workers when the game quits: nothing is left making a puzzle no one will see.</summary>
+    readonly CancellationTokenSource stop = new();
 
     /// <summary>The date the level scene plays when it starts; taken by it.</summary>
     public DateOnly? PendingDate { get; set; }
@@ -55,8 +57,17 @@ public sealed class DailyManager : SingletonComponent<DailyManager>
     {
         if (ready.ContainsKey(date) || making.ContainsKey(date)) return;
         var folder = Host.DataFolder;
+        var token = stop.Token;
         making[date] = Task.Run(() =>
-            !remake && DailyPuzzleFile.ReadKept(folder, date) is { } kept ? (kept, false) : (DailyPuzzle.Make(date).Text, true));
+            !remake && DailyPuzzleFile.ReadKept(folder, date) is { } kept ? (kept, false) : (DailyPuzzle.Make(date, token).Text, true), token);
+    }
+
+    protected override void OnApplicationQuit() => stop.Cancel();
+
+    protected override void OnSingletonDestroy()
+    {
+        stop.Cancel();
+        stop.Dispose();
     }
 
     /// <summary>The date's level once it is made; null while it is still being made.</summary>
@@ -107,6 +118,7 @@ public sealed class DailyManager : SingletonComponent<DailyManager>
         {
             making.Remove(date);
             var id = DailyPuzzle.IdOf(date);
+            if (task.IsCanceled) continue;
             if (task.IsFaulted)
             {
                 Host.Log.Error(LogTag + $"{id} could not be made: {task.Exception?.GetBaseException().Message}");
