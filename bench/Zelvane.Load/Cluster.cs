@@ -10,7 +10,9 @@ namespace Zelvane.Load;
 /// </summary>
 sealed class Cluster : IAsyncDisposable
 {
-    readonly string folder = Path.Combine(Path.GetTempPath(), "zelvane-load-pg-" + Guid.NewGuid().ToString("N"));
+    // As root the cluster's user must reach its folder: /tmp is open to every user, root's own TMPDIR may not be.
+    readonly string folder = Path.Combine(Environment.IsPrivilegedProcess && Directory.Exists("/tmp") ? "/tmp" : Path.GetTempPath(),
+        "zelvane-load-pg-" + Guid.NewGuid().ToString("N"));
     readonly string bin;
     readonly bool asPostgres = Environment.IsPrivilegedProcess;
     public int Port { get; } = FreePort();

@@ -582,7 +582,43 @@ public sealed class SqliteServiceTests(SqliteBackend backend) : ServiceTests(bac
 }
 
 [Collection("postgres")]
-public sealed class PostgresServiceTests(PostgresCluster cluster) : ServiceTests(cluster);
+public sealed class PostgresServiceTests(PostgresCluster cluster) : ServiceTests(cluster)
+{
+    [SkippableFact]
+    public async Task Two_servers_on_one_database_upgrade_it_once_and_never_both_take_a_write_of_one_version()
+    {
+        Skip.If(cluster.SkipReason != null, cluster.SkipReason);
+        var settings = await cluster.NewDatabaseAsync();
+        var servers = new[] { new TestService(settings), new TestService(settings) };
+        try
+        {
+            // Both start at once: each upgrades under the lock, so the versions are recorded once each.
+            await Task.WhenAll(servers.Select(async s => { using var h = s.Anonymous(); (await h.GetAsync("/health")).EnsureSuccessStatusCode(); }));
+            await using (var db = cluster.Open(settings))
+                Assert.Equal(Enumerable.Range(1, Schema.Latest), await db.ReadAsync(c => c.QueryAsync<int>("SELECT version FROM schema_version ORDER BY version")));
+
+            var a = await servers[0].NewPlayerAsync("Anna");
+            using var viaSecond = servers[1].As(a.Token);
+            var onSecond = new Player(a.Id, a.Token, viaSecond);
+            var etag = (await a.PutSaveAsync("main", Documents.Copy(1), first: true)).Headers.ETag!.Tag;
+            for (var round = 0; round < 10; round++)
+            {
+                var answers = await Task.WhenAll(a.PutSaveAsync("main", Documents.Copy(10 + round), ifMatch: etag),
+                    onSecond.PutSaveAsync("main", Documents.Copy(20 + round), ifMatch: etag));
+                Assert.Equal(1, answers.Count(r => r.StatusCode == HttpStatusCode.OK));
+                Assert.Equal(1, answers.Count(r => r.StatusCode == HttpStatusCode.PreconditionFailed));
+                var winner = answers.Single(r => r.StatusCode == HttpStatusCode.OK);
+                etag = winner.Headers.ETag!.Tag;
+                Assert.Equal(etag, answers.Single(r => r.StatusCode != HttpStatusCode.OK).Headers.ETag!.Tag);
+                Assert.Equal(etag, (await viaSecond.GetAsync("/v1/saves/main")).Headers.ETag!.Tag);
+            }
+        }
+        finally
+        {
+            foreach (var s in servers) await s.DisposeAsync();
+        }
+    }
+}
 
 [CollectionDefinition("postgres")]
 public sealed class PostgresCollection : ICollectionFixture<PostgresCluster>;

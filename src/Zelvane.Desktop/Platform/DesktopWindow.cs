@@ -143,7 +143,7 @@ internal sealed class DesktopWindow : IDisposable
     }
 
     /// <summary>Covers anything drawn past the canvas edge with the bar colour.</summary>
-    static void DrawBars(Letterbox box)
+    internal static void DrawBars(Letterbox box)
     {
         var area = box.CanvasArea;
         var w = (int)box.WindowSize.X;

@@ -45,7 +45,8 @@ public partial class GameGrid
     void SettleLevel(LevelData? level)
     {
         Ledger.Settle("won");
-        if (InventoryLinked) SettleInventory(level);
+        // A daily puzzle's reward is the daily record's; the board settles nothing of the catalogue's.
+        if (InventoryLinked && !movesEnergyFree) SettleInventory(level);
         StopLevelTimer();
         CheckNumberOfLevelInADay();
         GrantWin(SolvedResult());

@@ -181,17 +181,7 @@ public partial class GameGrid
     /// <summary>Changed unless equal element by element or read backwards; a missing old line counts as changed.</summary>
     public static bool CheckLineChanged(List<CellPos>? a, List<CellPos> b) => BoardRules.CheckLineChanged(a, b);
 
-    protected override void OnEnable()
-    {
-        if (GameEventManager.Exists)
-            GameEventManager.Instance.RegisterEventHandler(GameEventManager.EventId_InventoryUpdated, OnInventoryUpdated);
-    }
-
-    protected override void OnDisable()
-    {
-        if (GameEventManager.Exists)
-            GameEventManager.Instance.UnRegisterEventHandler(GameEventManager.EventId_InventoryUpdated, OnInventoryUpdated);
-    }
+    protected override void OnEnable() => this.Listen(GameEventManager.EventId_InventoryUpdated, OnInventoryUpdated);
 
     void OnInventoryUpdated(string eventId, object[] data)
     {

@@ -53,6 +53,7 @@ public static class AppScenes
         new GameObject(nameof(LanguageManager)).AddComponent<LanguageManager>();
         new GameObject(nameof(Services.SocialManager)).AddComponent<Services.SocialManager>();
         new GameObject(nameof(GPG_CloudSaveSystem)).AddComponent<GPG_CloudSaveSystem>();
+        new GameObject(nameof(Daily.DailyManager)).AddComponent<Daily.DailyManager>();
         // Made once: a reload of the start scene finds it kept.
         if (GameHost.Current?.Scenes.Find(SaveProblemBanner.ObjectName + "Layer") == null) SaveProblemBanner.Create();
     }

@@ -50,6 +50,7 @@ public static class LevelSceneBuilder
         screen.PairedCandyCapsule = gameScreen.FindDeep("Lines")?.GetComponent<Image>();
 
         var top = LevelTopBarBuilder.Build(canvas, grid, screen, "");
+        DailyLevelBuilder.BuildHud(top, manager);
         var bottom = BoosterBarBuilder.Build(canvas, grid, manager, screen);
         var timer = LevelTopBarBuilder.BuildTimer(canvas, manager, 960 - LevelTopBarBuilder.BarHeight - 80);
         manager.AnimationList.Add(new AnimationItem { id = LevelTopBarBuilder.TopHudName, obj = top });
@@ -85,6 +86,7 @@ public static class LevelSceneBuilder
         popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.GiftScreen, popup = GiftScreenBuilder.Build(popups) });
         popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.Tutorial, popup = TutorialPopupBuilder.Build(popups) });
         popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.MiniGamePopup, popup = MiniGame.MiniGamePopupBuilder.Build(popups) });
+        popupManager.Register(PopupIds.DailyResult, DailyLevelBuilder.BuildResult(popups));
 
         new GameObject(nameof(EscapeHandler)).AddComponent<EscapeHandler>().espcapeEvent = () => PauseFromBackKey(screen);
         var loading = new GameObject(nameof(LoadingManager)).AddComponent<LoadingManager>();

@@ -33,7 +33,8 @@ public sealed class KillWindowTests(XDisplay display, ITestOutputHelper output) 
         var x = display.Require();
         var kills = int.TryParse(Environment.GetEnvironmentVariable("ZELVANE_KILLS"), CultureInfo.InvariantCulture, out var n) ? n : 30;
         // Moves enough for every level; the early levels teach nothing that waits for a tap.
-        PlayerRecord.Returning(Data, 2, (InventoryManager.Key_InventoryMoves, 5000));
+        PlayerRecord.Returning(Data, 2, (InventoryManager.Key_InventoryMoves, 5000), (PlayerDataKeys.ShowTutorialQuest_Start, 1),
+            (PlayerDataKeys.ShowTutorialQuest_Close, 1), (PlayerDataKeys.ShowTutorialSticker_Start, 1), (PlayerDataKeys.ShowTutorialMinigame_Start, 1));
         var random = new Random(kills * 7919 + Environment.ProcessId);
         var counts = new Dictionary<Moment, int>();
         for (var kill = 0; kill < kills; kill++)
@@ -76,10 +77,18 @@ public sealed class KillWindowTests(XDisplay display, ITestOutputHelper output) 
             "no home screen, or a file read back as unreadable:\n" + program.Output);
         var level = Value(PlayerDataKeys.CurrentLevel);
         var mark = program.Mark;
-        // The button slides in for a moment; a press that misses it is made again.
+        // The button slides in for a moment; a press that misses it is made again. The home screen may open a
+        // medal or a chapter earned first: the back key closes it, as a player would.
         Thread.Sleep(600);
-        for (var press = 0; press < 5 && !program.WaitForLine($"[Analytics] level_start {level}", TimeSpan.FromSeconds(press == 0 ? 0 : 3), mark); press++)
-            driver.Click("PlayButton");
+        for (var press = 0; press < 8 && !program.WaitForLine($"[Analytics] level_start {level}", TimeSpan.FromSeconds(press == 0 ? 0 : 3), mark); press++)
+        {
+            if (press > 0)
+            {
+                DisplayTools.Run("xdotool", ["key", "Escape"], x);
+                Thread.Sleep(700);
+            }
+            if (driver.Elements.Named("PlayButton").Count == 1) driver.Click("PlayButton");
+        }
         Assert.True(program.WaitForLine($"[Analytics] level_start {level}", Generous, mark), program.Output);
         Assert.True(driver.WaitFor("Cell 0_0"), "no board:\n" + program.Output);
         // The title banner passes before the board takes lines.

@@ -65,6 +65,14 @@ static class PlayerRecord
         host.Quit();
     }
 
+    /// <summary>Gifts won and left unopened, in this order, waiting for the gift screen.</summary>
+    public static void WithWaitingGifts(string data, params GiftToReward[] gifts)
+    {
+        var host = Open(data);
+        foreach (var gift in gifts) DataManager.Instance.QueueGift(gift);
+        host.Quit();
+    }
+
     /// <summary>The look that the evening prompt would not offer to change at this hour, so no prompt comes up.</summary>
     public static (string key, int value) DarkModeForNow() => (K.DarkModeEnabled, DateTime.Now.Hour >= 18 ? 1 : 0);
     /// <summary>Gives the player every copy of one sticker, so it can become the profile picture.</summary>

@@ -100,6 +100,11 @@ public sealed class SaveFaultWindowTests(XDisplay display) : IDisposable
         using (first)
         {
             Assert.True(firstDriver.WaitFor("PlayButton"), first.Output);
+            // The first window keeps its own place in the settings once it has come to rest; only then is the
+            // folder still, so whatever changes after is the second window's doing.
+            var settings = Path.Combine(Data, "settings.json");
+            Assert.True(DesktopProcess.WaitUntil(() => File.Exists(settings) && File.ReadAllText(settings).Contains("\"window_width\"", StringComparison.Ordinal), Generous),
+                "the first window never kept its place:\n" + first.Output);
             var before = Files();
             var (second, driver) = Open(x, "second-window");
             using (second)

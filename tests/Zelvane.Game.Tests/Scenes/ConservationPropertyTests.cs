@@ -15,7 +15,7 @@ namespace Zelvane.Game.Tests.Scenes;
 
 /// <summary>
 /// Conservation of what the player earns, on the real scenes: random sequences of a player's actions, and after
-/// each one the coins, moves, stars, lollipops and trophies equal a tally the test keeps from the rules (what a
+/// each one the coins, moves, stars, lollipops, trophies, the jar and the gifts waiting equal a tally the test keeps from the rules (what a
 /// charged release, an undo, a reset, a purchase, a continue, a recharge step and a win are worth), never the
 /// game's own counts; nothing is negative and the record file decodes. CI runs a fixed seed and a few hundred
 /// sequences; ZELVANE_PROPERTY_SEQUENCES sets how many (10,000 for a long local run).
@@ -26,8 +26,9 @@ public sealed class ConservationPropertyTests(ITestOutputHelper output)
     const int CiSequences = 200;
     const int StartLevel = 11;
     const int PackPrice = 120, PackMoves = 15;
+    const int JarGoal = 2, JarCoins = 100;
 
-    public enum Kind { DrawFull, DrawBack, DrawPart, Undo, Reset, Hint, BuyPack, BuyContinue, Recharge, Pause, Home, QuitRestart, KillRestart, Back }
+    public enum Kind { DrawFull, DrawBack, DrawPart, Undo, Reset, Hint, BuyPack, BuyContinue, Recharge, Pause, Home, QuitRestart, KillRestart, Back, ClaimGift, Solve }
 
     public sealed record Step(Kind Kind, int Line, int Cells)
     {
@@ -38,7 +39,7 @@ public sealed class ConservationPropertyTests(ITestOutputHelper output)
         Gen.Frequency((8, Gen.Const(Kind.DrawFull)), (2, Gen.Const(Kind.DrawBack)), (4, Gen.Const(Kind.DrawPart)), (3, Gen.Const(Kind.Undo)),
             (1, Gen.Const(Kind.Reset)), (1, Gen.Const(Kind.Hint)), (2, Gen.Const(Kind.BuyPack)), (1, Gen.Const(Kind.BuyContinue)),
             (2, Gen.Const(Kind.Recharge)), (1, Gen.Const(Kind.Pause)), (1, Gen.Const(Kind.Home)), (1, Gen.Const(Kind.QuitRestart)),
-            (1, Gen.Const(Kind.KillRestart)), (1, Gen.Const(Kind.Back))),
+            (1, Gen.Const(Kind.KillRestart)), (2, Gen.Const(Kind.Back)), (2, Gen.Const(Kind.ClaimGift)), (2, Gen.Const(Kind.Solve))),
         Gen.Int[0, 7], Gen.Int[1, 6]).Select((k, line, cells) => new Step(k, line, cells));
 
     static int Sequences() =>
@@ -51,7 +52,8 @@ public sealed class ConservationPropertyTests(ITestOutputHelper output)
         var n = Sequences();
         Gen.Select(Gen.Int[0, 3], Gen.Int[0, 400], GenStep.Array[3, 14])
             .Sample((moves, coins, steps) => Play(moves * 4, coins, steps), iter: n, threads: 4, seed: Seed);
-        output.WriteLine($"{n} sequences in {(DateTime.UtcNow - started).TotalSeconds:F0} s");
+        output.WriteLine($"{n} sequences in {(DateTime.UtcNow - started).TotalSeconds:F0} s: {Seen.Wins} wins, {Seen.Gifts} gifts queued, "
+                         + $"{Seen.Claims} claimed, {Seen.Undos} undos, {Seen.Restarts} restarts");
     }
 
     // Sequences the property found (shrunk), kept as cases: "Kind(line,cells)" or "Kind".
@@ -72,11 +74,19 @@ public sealed class ConservationPropertyTests(ITestOutputHelper output)
         return new Step(Enum.Parse<Kind>(text[..open]), args[0], args[1]);
     }
 
+    /// <summary>How often the sequences reached what they are meant to test, for the run's summary line.</summary>
+    static class Seen
+    {
+        public static int Wins, Gifts, Claims, Undos, Restarts;
+    }
+
     static void Play(int moves, int coins, Step[] steps)
     {
         using var world = new PlayWorld(StartLevel, moves, coins, undos: 99);
-        var tally = new Tally(world, moves, coins);
         Quiet();
+        world.OnOpen = Quiet;
+        QuietRecord();
+        var tally = new Tally(world, moves, coins);
         world.PlayFromHome();
         tally.Settle();
         foreach (var step in steps)
@@ -87,12 +97,23 @@ public sealed class ConservationPropertyTests(ITestOutputHelper output)
         }
     }
 
-    /// <summary>The flows a win walks through that would grant what this tally does not follow (quests, jars, medals, the bonus game) stay closed.</summary>
+    /// <summary>
+    /// The flows a win walks through that would grant what this tally does not follow (quests, medals, the bonus
+    /// game) stay closed; the jar fills at every second three-star win with a gift of 100 coins. The
+    /// configuration is read again at every start of the program, so this is done again at each.
+    /// </summary>
     static void Quiet()
     {
         var c = GameConfiguration.Instance;
-        (c.UnlockLevelQuest, c.UnlockLevelMiniGame, c.UnlockLevelSticker, c.LollipopCollectCount) = (1000, 1000, 1000, 1000);
+        (c.UnlockLevelQuest, c.UnlockLevelMiniGame, c.UnlockLevelSticker, c.LollipopCollectCount) = (1000, 1000, 1000, JarGoal);
+        c.LollipopCollectReward = new ProbableRewards { max_reward = 1, list = [new QuestReward { type = reward_types.COINS, amount = JarCoins, percentage = 1 }] };
         (c.ProfileStars, c.ProfileLollipops, c.ProfileTrophies) = ([], [], []);
+    }
+
+    /// <summary>The player's side of the quiet set-up, kept in the record: boosters to spare and a jar one win short of full.</summary>
+    static void QuietRecord()
+    {
+        DataManager.Instance.SetData(K.WinScreenLollipops, JarGoal - 1);
         DataManager.Instance.SetData(InventoryManager.Key_InventoryHints, 99);
         DataManager.Instance.SetData(InventoryManager.Key_InventoryResets, 99);
     }
@@ -102,6 +123,8 @@ public sealed class ConservationPropertyTests(ITestOutputHelper output)
     {
         int moves = moves, coins = coins, stars = Item(InventoryManager.Key_InventoryStars);
         int lollipops = Item(InventoryManager.Key_InventoryLollipops), trophies = Item(InventoryManager.Key_InventoryTrophies);
+        // The jar's count and the gifts waiting (each a full jar's coins).
+        int jar = Item(K.WinScreenLollipops), gifts = Data.WaitingGifts.Count;
         // The level's account as the rules keep it: the star bar's count, moves charged since the last reset
         // (less undone), the last line a release changed, and what the one undo would give back.
         int movesDone, spentSinceReset, lastChanged = -1;
@@ -115,7 +138,7 @@ public sealed class ConservationPropertyTests(ITestOutputHelper output)
             if (!Playable)
             {
                 // With no move to draw with, the player can only get moves or leave.
-                if (step.Kind is not (Kind.BuyPack or Kind.Recharge or Kind.Home or Kind.QuitRestart or Kind.KillRestart or Kind.Back)) return;
+                if (step.Kind is not (Kind.BuyPack or Kind.Recharge or Kind.Home or Kind.QuitRestart or Kind.KillRestart or Kind.Back or Kind.ClaimGift)) return;
             }
             switch (step.Kind)
             {
@@ -142,8 +165,20 @@ public sealed class ConservationPropertyTests(ITestOutputHelper output)
                     world.TryClick("HomeButton");
                     world.Run(2f);
                     break;
-                case Kind.QuitRestart: world.QuitAndRestart(); break;
-                case Kind.KillRestart: world.KillAndRestart(); break;
+                case Kind.QuitRestart:
+                    world.QuitAndRestart();
+                    Interlocked.Increment(ref Seen.Restarts);
+                    break;
+                case Kind.KillRestart:
+                    world.KillAndRestart();
+                    Interlocked.Increment(ref Seen.Restarts);
+                    break;
+                case Kind.ClaimGift: ClaimGift(); break;
+                case Kind.Solve:
+                    // The player finishes the level: every line not joined yet, in order, while moves last.
+                    for (var i = 0; i < Lines.Count && Playable; i++)
+                        if (!Grid.placedLines[i].IsComplete) Draw(i, c => c, int.MaxValue);
+                    break;
                 case Kind.Back:
                     world.Host.Input.KeyDown(KeyCode.Escape);
                     world.Host.Frame(Dt);
@@ -193,6 +228,7 @@ public sealed class ConservationPropertyTests(ITestOutputHelper output)
             if (undo is not { } u) return;
             if (!world.TryClick("UndoButton")) return;
             moves += u.taken;
+            Interlocked.Increment(ref Seen.Undos);
             spentSinceReset = Math.Max(0, spentSinceReset - u.taken);
             lastChanged = u.last;
             undo = null;
@@ -250,6 +286,22 @@ public sealed class ConservationPropertyTests(ITestOutputHelper output)
             movesDone = Math.Max(0, movesDone - LevelFailPopup.MovesBought);
         }
 
+        /// <summary>Taps through the gift screen's reveal and claims the gift it opens: a full jar's coins.</summary>
+        void ClaimGift()
+        {
+            if (!Showing(PopupIds.GiftScreen)) return;
+            for (var taps = 0; taps < 20 && world.Host.Visible("GiftClaimButton").Count == 0; taps++)
+            {
+                if (!world.TryClick("GiftTapArea")) return;
+                world.Run(0.7f);
+            }
+            if (!world.TryClick("GiftClaimButton")) return;
+            world.Run(3.5f);
+            coins += JarCoins;
+            gifts--;
+            Interlocked.Increment(ref Seen.Claims);
+        }
+
         void Recharge()
         {
             var max = GameConfiguration.Instance.MovesRechargeMaximumFreeMoves;
@@ -267,6 +319,12 @@ public sealed class ConservationPropertyTests(ITestOutputHelper output)
             var d = movesDone;
             var won = d < l.three_stars ? 3 : d >= l.two_stars ? (d >= l.one_stars ? 0 : 1) : 2;
             stars += won;
+            Interlocked.Increment(ref Seen.Wins);
+            if (won == 3 && ++jar >= JarGoal)
+            {
+                (jar, gifts) = (0, gifts + 1);
+                Interlocked.Increment(ref Seen.Gifts);
+            }
             if (won == 3) lollipops++;
             trophies += GameConfiguration.Instance.WinTrophyNormal;
             level = null;
@@ -281,6 +339,8 @@ public sealed class ConservationPropertyTests(ITestOutputHelper output)
             for (var tries = 0; tries < 12; tries++)
             {
                 if (InLevel && Grid.gameState == GameState.Playing && !AnyPopup) break;
+                // A gift screen waits for the player: the next step claims the gift or leaves it for later.
+                if (Showing(PopupIds.GiftScreen)) break;
                 if (Showing(PopupIds.LevelCompletePopup)) world.TryClick("NextButton");
                 else if (Showing(PopupIds.LevelCompleteMessage)) Tap();
                 else if (GameManager.Exists && Grid.gameState == GameState.Over) { }
@@ -328,6 +388,8 @@ public sealed class ConservationPropertyTests(ITestOutputHelper output)
             Assert.True(Item(InventoryManager.Key_InventoryTrophies) == trophies, $"trophies {Item(InventoryManager.Key_InventoryTrophies)}, tally {trophies} {where}");
             foreach (var key in new[] { Moves, Coins, InventoryManager.Key_InventoryStars, InventoryManager.Key_InventoryLollipops, InventoryManager.Key_InventoryTrophies })
                 Assert.True(Item(key) >= 0, $"{key} is negative {where}");
+            Assert.True(Data.WaitingGifts.Count == gifts, $"gifts waiting {Data.WaitingGifts.Count}, tally {gifts} {where}");
+            Assert.True(Item(K.WinScreenLollipops) == jar, $"jar {Item(K.WinScreenLollipops)}, tally {jar} {where}");
             Assert.True(SaveDataReader.TryRead(File.ReadAllBytes(Data.save_path), out _, out var error), $"the record does not decode ({error?.Message}) {where}");
         }
     }
