@@ -52,8 +52,8 @@ internal sealed class DesktopApp(GameHost host, DesktopWindow window, RaylibRend
         }
         finally
         {
-            // Quitting writes the settings, with the window's place when the player changed it.
-            if (window.Placement() is var last && last != keptPlacement) last.Write(host.Settings);
+            // Quitting writes the settings, the window's place with them.
+            window.Placement().Write(host.Settings);
             // Even when something in the program itself failed, the game hears it is quitting and saves.
             host.Quit();
             picture.Dispose();
@@ -143,19 +143,10 @@ internal sealed class DesktopApp(GameHost host, DesktopWindow window, RaylibRend
         stopRequested = true;
     }
 
-    /// <summary>
-    /// Keeps the window's place in the settings once the player has moved, resized or toggled it and it has come
-    /// to rest, so a crash keeps it too. An untouched window writes nothing.
-    /// </summary>
+    /// <summary>Keeps the window's place in the settings, once a move or resize has come to rest, so a crash keeps it too.</summary>
     void TrackPlacement()
     {
         var now = window.Placement();
-        // Where it opened is where it was put: only a change the player makes is written.
-        if (keptPlacement == null)
-        {
-            keptPlacement = seenPlacement = now;
-            return;
-        }
         if (now != seenPlacement)
         {
             seenPlacement = now;
