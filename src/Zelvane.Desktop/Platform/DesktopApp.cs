@@ -27,6 +27,7 @@ internal sealed class DesktopApp(GameHost host, DesktopWindow window, RaylibRend
     readonly FrameCache cache = new();
     readonly Stopwatch sinceDraw = new();
     bool focused = true;
+    int frames;
     volatile bool stopRequested;
 
     public void Run()
@@ -41,7 +42,7 @@ internal sealed class DesktopApp(GameHost host, DesktopWindow window, RaylibRend
             if (options.ScreenshotPath is { } shot && !Present(window.Box, force: true, () => DesktopWindow.SaveScreenshot(shot, host.Log)))
                 DesktopWindow.SaveScreenshot(shot, host.Log);
             // The tree is written before quitting: quitting tears the scene down.
-            uiTree?.Write(host, window.Box);
+            uiTree?.Write(host, window.Box, frames);
         }
         finally
         {
@@ -53,7 +54,7 @@ internal sealed class DesktopApp(GameHost host, DesktopWindow window, RaylibRend
     void Loop()
     {
         focused = window.Focused;
-        var frames = 0;
+        frames = 0;
         var clock = Stopwatch.StartNew();
         var frameStart = clock.Elapsed.TotalSeconds;
         while (true)
@@ -74,7 +75,7 @@ internal sealed class DesktopApp(GameHost host, DesktopWindow window, RaylibRend
             Present(box, force: last || !sinceDraw.IsRunning || sinceDraw.Elapsed > Refresh);
             if (frames <= 3) trace.Mark($"frame {frames}");
             if (frames == 1) JitProfile.Stop();
-            uiTree?.MaybeWrite(host, box);
+            uiTree?.MaybeWrite(host, box, frames);
             if (last) return;
             Pace(clock, frameStart);
         }

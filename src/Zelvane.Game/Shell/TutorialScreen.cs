@@ -68,7 +68,12 @@ public sealed class TutorialScreen : Popup, IPointerDownHandler
     {
         canTouch = false;
         coolOffTime = tapDelay;
-        if (tapText != null) tapText.gameObject.Rect.localScale = Vector2.Zero;
+        if (tapText != null)
+        {
+            // A tap while the last step's label was still growing must not let that growth finish on this step.
+            tapText.gameObject.KillTweens();
+            tapText.gameObject.Rect.localScale = Vector2.Zero;
+        }
         SetOverlay(OverlayAlpha);
         ClearExtras();
         if (GameEventManager.Exists) GameEventManager.Instance.SendEvent(GameEventManager.EventId_OnSelectNextTutorial, [currentOption]);
