@@ -73,7 +73,7 @@ public static class HomeHudBuilder
         var root = UiKit.Node(tray, name + "Slot", new Vector2(190, 250)).At(x, 0);
         var button = UiKit.IconButton(root, name, glyph, onClick).Sized(FeatureButtonSize.X, FeatureButtonSize.Y).At(0, 30);
         var icon = button.gameObject.Find("Icon")!.GetComponent<Image>()!;
-        var label = UiKit.Label(root, name + "Caption", caption, TextStyle.Caption).Sized(190, 52).At(0, -82);
+        var label = UiKit.Label(root, name + "Caption", caption, TextStyle.Caption).Sized(216, 52).At(0, -82);
         (label.wrap, label.bold) = (false, true);
         GameObject? padlock = null;
         if (lockedFrom != null)

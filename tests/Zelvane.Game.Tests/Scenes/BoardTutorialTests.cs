@@ -194,7 +194,7 @@ public sealed class BoardTutorialTests : IDisposable
         Play(3, c => (c.TutStartLevel, c.ShowTutorialBlock) = (3, 3));
         Assert.True(Tutorial.IsShowing);
         Assert.Equal(2, Tutorial.options.Count);
-        Assert.Equal("Welcome to Zelvane, where brain meet puzzle!", host.TextOf("MessageText"));
+        Assert.Equal("Welcome to Zelvane, where brains meet puzzles!", host.TextOf("MessageText"));
     }
 
     [Fact]

@@ -1,0 +1,140 @@
+using Zelvane.Desktop.Rendering;
+using Zelvane.Engine;
+using Zelvane.Game.PlayerData;
+using Zelvane.Game.Progression;
+using Zelvane.Game.Scenes;
+using Zelvane.Game.Shell;
+using Zelvane.Testing;
+using K = Zelvane.Game.PlayerData.PlayerDataKeys;
+
+namespace Zelvane.Desktop.Tests.Layout;
+
+/// <summary>
+/// Every popup of the home screen, opened headless as a player meets it (a long name, a full purse, six-digit
+/// totals), in both looks and the five languages, measured with the font the window draws with.
+/// </summary>
+public sealed class LayoutAuditTests : IDisposable
+{
+    readonly string folder = Directory.CreateTempSubdirectory("zelvane-layout").FullName;
+    GameHost? host;
+
+    public void Dispose()
+    {
+        host?.Quit();
+        Directory.Delete(folder, true);
+    }
+
+    static readonly Lazy<LayoutAudit?> Audit = new(() =>
+    {
+        var regular = Font(FontFiles.RegularPattern);
+        var bold = Font(FontFiles.BoldPattern);
+        return regular != null && bold != null ? new LayoutAudit(FontMetrics.Load(regular, FontSet.BaseSize), FontMetrics.Load(bold, FontSet.BaseSize)) : null;
+    });
+
+    static string? Font(string pattern)
+    {
+        try
+        {
+            var file = EndToEnd.DisplayTools.Run("fc-match", ["-f", "%{file}", pattern]);
+            return File.Exists(file) ? file : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException) { return null; }
+    }
+
+    /// <summary>The popups of the home screen; each is opened alone over it.</summary>
+    public static readonly string[] HomePopups =
+    [
+        PopupIds.SettingsPopup, PopupIds.LanguagePopup, PopupIds.Shop, PopupIds.DailyReward, PopupIds.StarLeaderboard,
+        PopupIds.QuestScreen, PopupIds.ProfileScreen, PopupIds.InventoryScreen, PopupIds.ChangeToDarkmode, PopupIds.SignOutConfirm,
+    ];
+
+    const string PopupLayer = "Start Canvas/Popup Layer";
+
+    public static TheoryData<string, bool> Looks()
+    {
+        var data = new TheoryData<string, bool>();
+        foreach (var language in new[] { "en", "de", "fr", "es", "pt" })
+            foreach (var dark in new[] { false, true }) data.Add(language, dark);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Looks))]
+    public void The_home_screen_and_its_popups_show_every_text_whole_inside_its_card_and_nothing_over_a_text(string language, bool dark)
+    {
+        var audit = Audit.Value;
+        Assert.True(audit != null, "fontconfig found no DejaVu Sans (install fonts-dejavu-core and fontconfig)");
+        host = Open(language, dark);
+        var look = $"{language}, {(dark ? "dark" : "light")}";
+        var problems = new List<string>();
+        problems.AddRange(audit.Problems(host, "Start Canvas/", out _, PopupLayer).Select(p => $"home [{look}]: {p}"));
+        var titles = new List<(string Screen, LayoutAudit.Ink Title)>();
+        foreach (var id in HomePopups)
+        {
+            PopupManager.Instance.Show(id);
+            Run(host, 1.2f);
+            // One popup is open at a time, over the home screen's dim.
+            var found = audit.Problems(host, PopupLayer + "/", out var inks);
+            problems.AddRange(found.Select(p => $"{id} [{look}]: {p}"));
+            titles.AddRange(inks.Where(i => i.Path.EndsWith("/Card/Header/Title", StringComparison.Ordinal)).Select(i => (id, i)));
+            PopupManager.Instance.CloseAllActivePopup();
+            Run(host, 0.8f);
+        }
+        // Titles of popups are one kind: one size.
+        if (titles.Count > 1 && titles.Max(t => t.Title.Size) - titles.Min(t => t.Title.Size) > 1)
+        {
+            var (small, large) = (titles.MinBy(t => t.Title.Size), titles.MaxBy(t => t.Title.Size));
+            problems.Add($"titles [{look}]: {small.Screen}'s '{small.Title.Text}' is drawn at {small.Title.Size:0}, {large.Screen}'s '{large.Title.Text}' at {large.Title.Size:0}");
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
+    }
+
+    [Fact]
+    public void The_audit_names_a_text_over_a_text_an_icon_over_a_text_a_small_target_and_a_text_that_does_not_fit()
+    {
+        var audit = Audit.Value;
+        Assert.True(audit != null, "fontconfig found no DejaVu Sans (install fonts-dejavu-core and fontconfig)");
+        host = Open("en", dark: false);
+        Assert.Empty(audit.Problems(host, "Start Canvas/", out _, PopupLayer));
+        // Faults a builder could make: a caption moved onto its neighbour's, an icon pushed onto a caption, a
+        // button made too small to hit, a name written into a box too small for it.
+        Rect("QuestButtonCaption").anchoredPosition = Rect("StickerButtonCaption").anchoredPosition + (Rect("StickerButtonSlot").anchoredPosition - Rect("QuestButtonSlot").anchoredPosition);
+        Rect("ShopButtonCaption").sizeDelta = new System.Numerics.Vector2(40, 20);
+        Rect("SettingsButton").localScale = new System.Numerics.Vector2(0.5f, 0.5f);
+        var problems = audit.Problems(host, "Start Canvas/", out _, PopupLayer);
+        Assert.Contains(problems, p => p.Contains("QuestButtonCaption", StringComparison.Ordinal) && p.Contains("StickerButtonCaption", StringComparison.Ordinal) && p.Contains("overlaps", StringComparison.Ordinal));
+        Assert.Contains(problems, p => p.Contains("ShopButtonCaption", StringComparison.Ordinal) && p.Contains("does not fit", StringComparison.Ordinal));
+        Assert.Contains(problems, p => p.StartsWith("tap target", StringComparison.Ordinal) && p.Contains("SettingsButton", StringComparison.Ordinal));
+    }
+
+    RectTransform Rect(string name) => host!.Object(name).Rect;
+
+    GameHost Open(string language, bool dark)
+    {
+        var game = new GameHost(new HostOptions { DataFolder = folder, Sound = new NullSoundPort(), RethrowComponentExceptions = true });
+        game.MakeCurrent();
+        AppScenes.Register(game);
+        game.Scenes.LoadScene(AppScenes.Start);
+        Run(game, 0.1f);
+        var data = DataManager.Instance;
+        foreach (var key in new[] { K.ConsentAgreed, K.LanguageSelected, K.TutorialShown, K.FacebookClicked, K.InstagramClicked, K.TwitterClicked })
+            data.SetData(key, 1);
+        data.SetData(K.CurrentLevel, 40);
+        data.SetData(K.DarkModeEnabled, dark ? 1 : 0);
+        data.SetData(K.SelectedLanguage, LanguageManager.Instance.languageList.FindIndex(l => l.id == language));
+        // Long and large: what makes a box overflow.
+        game.Settings.SetString(K.Username, "Maximiliane Oberhuber");
+        foreach (var (item, amount) in new[] { (InventoryManager.Key_InventoryCoins, 999_999), (InventoryManager.Key_InventoryTrophies, 123_456),
+            (InventoryManager.Key_InventoryStars, 654_321), (InventoryManager.Key_InventoryMoves, 999) })
+            data.SetData(item, amount);
+        GameConfiguration.Instance.ShowTutorial = false;
+        game.Scenes.LoadScene(AppScenes.Start);
+        Run(game, 2f);
+        return game;
+    }
+
+    static void Run(GameHost game, float seconds)
+    {
+        for (var t = 0f; t < seconds; t += HeadlessUi.FrameTime) game.Frame(HeadlessUi.FrameTime);
+    }
+}
