@@ -17,6 +17,21 @@ internal static class KitArt
         yield return (Sprites.ToggleTrack, ToggleTrack);
         yield return (Sprites.ToggleKnob, ToggleKnob);
         yield return (Sprites.BgNight, NightBackground);
+        yield return (Sprites.FocusRing, FocusRing);
+    }
+
+    /// <summary>
+    /// The keyboard's ring: a white band with a darker rim on both sides, so once tinted it reads on the cream
+    /// cards, the candy buttons and the dark look alike. Nine-sliced: the corners keep their size.
+    /// </summary>
+    static PixelImage FocusRing()
+    {
+        var c = new PixelCanvas(128, 128);
+        var outer = Sdf.RoundBox(new Vector2(64, 64), new Vector2(62, 62), 44);
+        var band = Sdf.Subtract(outer, Sdf.Grow(outer, -13));
+        c.Fill(band, new Color(0.45f, 0.45f, 0.5f), soft: 1.5f);
+        c.Fill(Sdf.Subtract(Sdf.Grow(outer, -3), Sdf.Grow(outer, -10)), Color.white, soft: 1.5f);
+        return c.ToImage();
     }
 
     /// <summary>A ribbon across the card's top edge: a rounded band with a lit top and a soft shadow on the card.</summary>

@@ -14,6 +14,7 @@ internal static class SpriteSlices
             [Sprites.CellTint] = (30, 30, 30, 30),
             [Sprites.HudPill] = (72, 72, 72, 72),
             [Sprites.UiHeader] = (64, 64, 64, 64),
+            [Sprites.FocusRing] = (48, 48, 48, 48),
             [Sprites.CellFloor] = (30, 30, 30, 30),
             [Sprites.CellFloorDark] = (30, 30, 30, 30),
         };

@@ -7,7 +7,8 @@ namespace Zelvane.Desktop.Automation;
 
 /// <summary>
 /// Writes the visible UI as a JSON list of elements with their rectangles in window pixels, for tests and
-/// tools that drive the real window, with the number of the frame it shows. Written whole (never half a
+/// tools that drive the real window, with the number of the frame it shows; the element with the keyboard
+/// focus is marked. Written whole (never half a
 /// file) on the frame the listing changes, and at least every tenth of a second while it stays the same, so a
 /// reader can wait for a change or for a frame number instead of for a time.
 /// </summary>
@@ -34,7 +35,7 @@ internal sealed class UiTreeWriter(string path, Log log)
     ReadOnlySpan<byte> ListingOf(GameHost host, Letterbox box)
     {
         listing.SetLength(0);
-        using (var json = new Utf8JsonWriter(listing)) WriteElements(json, host.Ui.ListVisible(), box);
+        using (var json = new Utf8JsonWriter(listing)) WriteElements(json, host.Ui.ListVisible(), box, host.Focus.Focused);
         return listing.GetBuffer().AsSpan(0, (int)listing.Length);
     }
 
@@ -54,20 +55,20 @@ internal sealed class UiTreeWriter(string path, Log log)
         }
     }
 
-    internal static byte[] Serialize(IEnumerable<UiElementInfo> elements, Letterbox box)
+    internal static byte[] Serialize(IEnumerable<UiElementInfo> elements, Letterbox box, GameObject? focused = null)
     {
         using var stream = new MemoryStream();
         using (var json = new Utf8JsonWriter(stream))
         {
             json.WriteStartObject();
             json.WritePropertyName("elements");
-            WriteElements(json, elements, box);
+            WriteElements(json, elements, box, focused);
             json.WriteEndObject();
         }
         return stream.ToArray();
     }
 
-    static void WriteElements(Utf8JsonWriter json, IEnumerable<UiElementInfo> elements, Letterbox box)
+    static void WriteElements(Utf8JsonWriter json, IEnumerable<UiElementInfo> elements, Letterbox box, GameObject? focused)
     {
         json.WriteStartArray();
         foreach (var e in elements)
@@ -85,6 +86,8 @@ internal sealed class UiTreeWriter(string path, Log log)
             if (e.Text != null) json.WriteString("text", e.Text);
             if (e.Sprite != null) json.WriteString("sprite", e.Sprite);
             json.WriteBoolean("input", e.TakesInput);
+            // Where Enter would press, for tests that play by keys.
+            if (e.Object == focused) json.WriteBoolean("focus", true);
             json.WriteEndObject();
         }
         json.WriteEndArray();

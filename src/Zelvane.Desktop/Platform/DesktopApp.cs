@@ -23,7 +23,7 @@ internal sealed class DesktopApp(GameHost host, DesktopWindow window, RaylibRend
 
     readonly WindowInput input = new();
     readonly UiTreeWriter? uiTree = options.UiTreePath is { } path ? new UiTreeWriter(path, host.Log) : null;
-    readonly RecordingRenderer recorder = new();
+    readonly DrawList recorder = new();
     readonly FrameCache cache = new();
     readonly Stopwatch sinceDraw = new();
     bool focused = true;
@@ -87,15 +87,15 @@ internal sealed class DesktopApp(GameHost host, DesktopWindow window, RaylibRend
     {
         host.Draw(recorder);
         // A minimised window shows nothing; a still picture is already on screen. Either way only take events.
-        if (Raylib.IsWindowMinimized() || !cache.NeedsDraw(recorder.Calls, box.WindowSize, force))
+        if (Raylib.IsWindowMinimized() || !cache.NeedsDraw(recorder, box.WindowSize, box.Scale, force))
         {
             Raylib.PollInputEvents();
             return false;
         }
         renderer.Box = box;
-        renderer.PrepareFonts(recorder.Calls);
+        renderer.PrepareFonts(recorder.Texts);
         DesktopWindow.BeginFrame(box);
-        FrameCache.Replay(recorder.Calls, renderer);
+        recorder.Replay(renderer);
         DesktopWindow.EndFrame(box, beforeShown);
         sinceDraw.Restart();
         return true;

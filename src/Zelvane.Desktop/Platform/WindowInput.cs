@@ -6,7 +6,7 @@ namespace Zelvane.Desktop.Platform;
 
 /// <summary>
 /// Reads Raylib's input once a frame and hands it to the engine in canvas units: the mouse is pointer 0,
-/// extra touch points follow it, the wheel scrolls, Escape is the back key.
+/// extra touch points follow it, the wheel scrolls, a mouse moved without a press is a hover, Escape is the back key.
 /// </summary>
 internal sealed class WindowInput
 {
@@ -15,6 +15,7 @@ internal sealed class WindowInput
         (KeyboardKey.Escape, KeyCode.Escape), (KeyboardKey.Left, KeyCode.Left), (KeyboardKey.Right, KeyCode.Right),
         (KeyboardKey.Up, KeyCode.Up), (KeyboardKey.Down, KeyCode.Down), (KeyboardKey.Enter, KeyCode.Enter),
         (KeyboardKey.Space, KeyCode.Space), (KeyboardKey.F11, KeyCode.F11), (KeyboardKey.Backspace, KeyCode.Backspace),
+        (KeyboardKey.Tab, KeyCode.Tab), (KeyboardKey.LeftShift, KeyCode.Shift), (KeyboardKey.RightShift, KeyCode.Shift),
     ];
 
     readonly PointerTracker tracker = new();
@@ -23,6 +24,7 @@ internal sealed class WindowInput
 
     /// <summary>Raylib reports a junk mouse position for the first frames; pointers are ignored until then.</summary>
     int warmUpFrames = 2;
+    Vector2? lastMouse;
 
     public void Poll(InputSystem input, Letterbox box)
     {
@@ -42,6 +44,9 @@ internal sealed class WindowInput
         events.Clear();
         tracker.Update(held, events);
         Send(input, box);
+        // A mouse moved with no button held says the pointer is in use (the keyboard's ring hides).
+        if (held.Count == 0 && lastMouse is { } was && was != mouse && box.InCanvas(mouse)) input.PointerHover(box.WindowToCanvas(mouse));
+        lastMouse = mouse;
 
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0 && box.InCanvas(mouse)) input.Scroll(box.WindowToCanvas(mouse), wheel);

@@ -70,12 +70,12 @@ internal sealed class RaylibRenderer(SpriteAtlas atlas, FontSet fonts, RaylibTex
     /// the size asked for bounds the size drawn, which only shrinks to fit. Every frame is replayed after this,
     /// so <see cref="DrawText"/> draws only from fonts already sharp enough.
     /// </summary>
-    public void PrepareFonts(IReadOnlyList<object?> calls)
+    public void PrepareFonts(ReadOnlySpan<TextDraw> texts)
     {
         if (fonts.AllSharp || Box.Scale <= 0) return;
         var limit = FontSet.SharpFrom / Box.Scale;
-        foreach (var call in calls)
-            if (call is TextDraw { FontSize: var size } text && size > limit) fonts.Sharpen(text.Bold);
+        foreach (ref readonly var text in texts)
+            if (text.FontSize > limit) fonts.Sharpen(text.Bold);
     }
 
     public void DrawText(in TextDraw draw)

@@ -28,6 +28,10 @@ public sealed class Animator : Component
     string? state;
     float stateTime;
     bool clipEnded;
+    // A looping clip without events is ambient motion: the time between its steps, when it began, whether it rests.
+    float held;
+    double began;
+    bool resting;
 
     public string? CurrentState => state;
     public float StateTime => stateTime;
@@ -54,6 +58,9 @@ public sealed class Animator : Component
         state = stateName;
         stateTime = 0;
         clipEnded = false;
+        held = 0;
+        resting = false;
+        began = Host.Ambient.Now;
         Apply(0, 0, true);
     }
 
@@ -78,6 +85,11 @@ public sealed class Animator : Component
         var clip = Clip();
         if (clip == null) return;
         var dt = (unscaledTime ? Host.Time.unscaledDeltaTime : Host.Time.deltaTime) * speed;
+        if (clip.loop && clip.length > 0 && clip.events.Count == 0)
+        {
+            StepAmbient(clip, dt);
+            return;
+        }
         var before = stateTime;
         stateTime += dt;
         if (clip.loop && clip.length > 0)
@@ -100,6 +112,44 @@ public sealed class Animator : Component
             clipEnded = true;
             Evaluate();
         }
+    }
+
+    /// <summary>True while a looping clip has settled and waits for the player to act.</summary>
+    public bool IsResting => resting;
+
+    /// <summary>
+    /// A loop nothing waits on steps with ambient motion; once the player has been away long enough it plays to
+    /// the end of its loop (a long one stops where it is) and rests there until the player acts.
+    /// </summary>
+    void StepAmbient(AnimationClip clip, float dt)
+    {
+        var ambient = Host.Ambient;
+        var awake = ambient.IsAwake(began);
+        if (resting)
+        {
+            if (!awake) return;
+            resting = false;
+            held = 0;
+        }
+        held += dt;
+        if (!ambient.StepsThisFrame) return;
+        var to = stateTime + held;
+        held = 0;
+        if (!awake && (clip.length > AmbientMotion.LongestSettle || to >= clip.length))
+        {
+            resting = true;
+            if (to >= clip.length) to = clip.length;
+        }
+        if (to >= clip.length)
+        {
+            // The loop's end is sampled, then it starts over from there (or rests on it).
+            Apply(stateTime, clip.length, false);
+            stateTime = resting ? 0 : to % clip.length;
+            if (!resting) Apply(0, stateTime, true);
+            return;
+        }
+        Apply(stateTime, to, false);
+        stateTime = to;
     }
 
     AnimationClip? Clip() => controller != null && state != null && controller.states.TryGetValue(state, out var c) ? c : null;

@@ -3,7 +3,7 @@ namespace Zelvane.Engine;
 /// <summary>
 /// The engine: scenes, the frame loop, input, time, routines, tweens, stores and ports. One host runs at a
 /// time on a thread; objects created without a parent join the host current on that thread.
-/// A frame runs: start calls, input events, updates, routines, tweens, layout, then the commit point
+/// A frame runs: start calls, input events, the keyboard focus, updates, routines, tweens, layout, then the commit point
 /// (destructions, a pending scene load, the settings write).
 /// </summary>
 public sealed class GameHost
@@ -23,6 +23,7 @@ public sealed class GameHost
         RethrowComponentExceptions = options.RethrowComponentExceptions;
         Log = new Log(options.LogKept);
         Time = new FrameTime(options.Clock ?? new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc)));
+        Ambient = new AmbientMotion(Time);
         DataFolder = UsableFolder(options.DataFolder, Log);
         Settings = new SettingsStore(DataFolder, Log, () => Time.Now);
         Resources = new TextResources(options.AssetsFolder);
@@ -40,6 +41,7 @@ public sealed class GameHost
         Routines = new RoutineRunner(this);
         Tweens = new TweenRunner(this);
         Input = new InputSystem(this);
+        Focus = new FocusNavigator(this);
         Ui = new UiWalker(this);
     }
 
@@ -65,6 +67,8 @@ public sealed class GameHost
     public bool RethrowComponentExceptions { get; }
     public Log Log { get; }
     public FrameTime Time { get; }
+    /// <summary>The pace of endless motion, and whether it rests because the player is away.</summary>
+    public AmbientMotion Ambient { get; }
     public string? DataFolder { get; }
     public SettingsStore Settings { get; }
     public TextResources Resources { get; }
@@ -82,6 +86,7 @@ public sealed class GameHost
     public RoutineRunner Routines { get; }
     public TweenRunner Tweens { get; }
     public InputSystem Input { get; }
+    public FocusNavigator Focus { get; }
     public UiWalker Ui { get; }
     public bool InFrame { get; private set; }
     public bool QuitRequested { get; private set; }
@@ -111,9 +116,11 @@ public sealed class GameHost
         try
         {
             Time.Advance(deltaSeconds);
+            Ambient.BeginFrame();
             Input.BeginFrame();
             Lifecycle.RunStarts();
             Input.Dispatch();
+            Focus.Tick();
             Lifecycle.RunUpdates();
             Routines.Tick();
             Tweens.Tick();

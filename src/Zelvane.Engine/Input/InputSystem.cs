@@ -12,11 +12,14 @@ public sealed class InputSystem
     /// <summary>Canvas units a pointer must travel from its press before it counts as a drag.</summary>
     public const float DragThreshold = 12f;
 
-    enum Kind { Down, Move, Up, Scroll }
+    enum Kind { Down, Move, Up, Scroll, Hover }
     readonly record struct Pending(Kind Kind, int Id, Vector2 Position, float Scroll);
 
     readonly GameHost host;
-    readonly List<Pending> queue = [];
+    List<Pending> queue = [];
+    // Events delivered this frame; handlers may queue more for the next one meanwhile.
+    List<Pending> batch = [];
+    readonly List<Component> handlers = [];
     readonly Dictionary<int, PointerEventData> pointers = [];
     readonly HashSet<KeyCode> keysDown = [];
     readonly HashSet<KeyCode> keysPressedThisFrame = [];
@@ -31,6 +34,11 @@ public sealed class InputSystem
     public void PointerMove(int id, Vector2 canvasPoint) => queue.Add(new Pending(Kind.Move, id, canvasPoint, 0));
     public void PointerUp(int id, Vector2 canvasPoint) => queue.Add(new Pending(Kind.Up, id, canvasPoint, 0));
     public void Scroll(Vector2 canvasPoint, float delta) => queue.Add(new Pending(Kind.Scroll, 0, canvasPoint, delta));
+    /// <summary>The mouse moved with no button held: nothing is pressed, but the pointer is in use again.</summary>
+    public void PointerHover(Vector2 canvasPoint) => queue.Add(new Pending(Kind.Hover, 0, canvasPoint, 0));
+
+    /// <summary>Whether any pointer event (a hover included) arrived for this frame: the keyboard's focus ring hides then.</summary>
+    public bool PointerUsedThisFrame { get; private set; }
 
     public void KeyDown(KeyCode key) { keysQueued.Add(key); keysDown.Add(key); }
     public void KeyUp(KeyCode key) => keysDown.Remove(key);
@@ -38,6 +46,9 @@ public sealed class InputSystem
     /// <summary>True on the frame the key went down.</summary>
     public bool GetKeyDown(KeyCode key) => keysPressedThisFrame.Contains(key);
     public bool GetKey(KeyCode key) => keysDown.Contains(key);
+
+    /// <summary>Takes a key press out of this frame, so a later reader does not act on a key already handled.</summary>
+    public void Consume(KeyCode key) => keysPressedThisFrame.Remove(key);
 
     /// <summary>Pointers held now; the mouse counts as touch 0.</summary>
     public int touchCount => pointers.Count;
@@ -52,14 +63,17 @@ public sealed class InputSystem
         keysPressedThisFrame.Clear();
         foreach (var k in keysQueued) keysPressedThisFrame.Add(k);
         keysQueued.Clear();
+        PointerUsedThisFrame = queue.Count > 0;
         if (firstTouch is { } t)
             firstTouch = t.phase is TouchPhase.Ended ? null : t with { phase = TouchPhase.Stationary };
     }
 
     internal void Dispatch()
     {
+        if (keysPressedThisFrame.Count > 0) host.Ambient.Wake();
         if (queue.Count == 0) return;
-        var batch = queue.ToArray();
+        host.Ambient.Wake();
+        (batch, queue) = (queue, batch);
         queue.Clear();
         foreach (var p in batch)
         {
@@ -72,6 +86,7 @@ public sealed class InputSystem
                     case Kind.Move: Move(p.Id, p.Position); break;
                     case Kind.Up: Up(p.Id, p.Position); break;
                     case Kind.Scroll: ScrollAt(p.Position, p.Scroll); break;
+                    case Kind.Hover: break;
                 }
             }
             catch (Exception e) when (!host.RethrowComponentExceptions)
@@ -92,7 +107,7 @@ public sealed class InputSystem
         e.pointerPress = Nearest<IPointerDownHandler, IPointerClickHandler, IPointerUpHandler>(target);
         e.pointerDrag = NearestWith<IDragHandler>(target);
         if (e.pointerPress != null)
-            foreach (var h in Handlers<IPointerDownHandler>(e.pointerPress)) h.OnPointerDown(e);
+            Send<IPointerDownHandler>(e.pointerPress, e, static (h, x) => h.OnPointerDown(x));
     }
 
     void Move(int id, Vector2 pos)
@@ -110,10 +125,10 @@ public sealed class InputSystem
             // threshold; its first step covers them, so the content keeps up with the finger.
             if (e.pointerDrag != e.pointerPress) e.delta = pos - e.pressPosition;
             if (e.pointerDrag != null)
-                foreach (var h in Handlers<IBeginDragHandler>(e.pointerDrag)) h.OnBeginDrag(e);
+                Send<IBeginDragHandler>(e.pointerDrag, e, static (h, x) => h.OnBeginDrag(x));
         }
         if (e.pointerDrag != null && (e.dragging || e.pointerDrag == e.pointerPress))
-            foreach (var h in Handlers<IDragHandler>(e.pointerDrag)) h.OnDrag(e);
+            Send<IDragHandler>(e.pointerDrag, e, static (h, x) => h.OnDrag(x));
     }
 
     void Up(int id, Vector2 pos, bool mayClick = true)
@@ -123,15 +138,15 @@ public sealed class InputSystem
         e.delta = pos - e.position;
         e.position = pos;
         if (e.pointerPress != null)
-            foreach (var h in Handlers<IPointerUpHandler>(e.pointerPress)) h.OnPointerUp(e);
+            Send<IPointerUpHandler>(e.pointerPress, e, static (h, x) => h.OnPointerUp(x));
         if (e.dragging && e.pointerDrag != null)
-            foreach (var h in Handlers<IEndDragHandler>(e.pointerDrag)) h.OnEndDrag(e);
+            Send<IEndDragHandler>(e.pointerDrag, e, static (h, x) => h.OnEndDrag(x));
         // A click needs the release over the pressed element, and no drag taken by a different element.
         var draggedElsewhere = e.dragging && e.pointerDrag != null && e.pointerDrag != e.pointerPress;
         if (e.pointerPress == null || draggedElsewhere || !mayClick) return;
         var under = TopmostUnder(pos, out var interactable);
         if (under == null || !interactable || !IsSelfOrChild(under, e.pointerPress)) return;
-        foreach (var h in Handlers<IPointerClickHandler>(e.pointerPress)) h.OnPointerClick(e);
+        Send<IPointerClickHandler>(e.pointerPress, e, static (h, x) => h.OnPointerClick(x));
     }
 
     void ScrollAt(Vector2 pos, float delta)
@@ -141,7 +156,7 @@ public sealed class InputSystem
         var handler = NearestWith<IScrollHandler>(target);
         if (handler == null) return;
         var e = new PointerEventData { position = pos, scrollDelta = delta };
-        foreach (var h in Handlers<IScrollHandler>(handler)) h.OnScroll(e);
+        Send<IScrollHandler>(handler, e, static (h, x) => h.OnScroll(x));
     }
 
     /// <summary>The topmost raycast target under a canvas point.</summary>
@@ -184,10 +199,24 @@ public sealed class InputSystem
         return false;
     }
 
-    static IEnumerable<T> Handlers<T>(GameObject o) where T : class
+    /// <summary>
+    /// Calls every active handler of the object. The components are copied first, as a handler may add or remove
+    /// some; into one reused list, so a drag's every step allocates nothing.
+    /// </summary>
+    void Send<T>(GameObject o, PointerEventData e, Action<T, PointerEventData> call) where T : class
     {
-        foreach (var c in o.Components.ToArray())
-            if (c is T h && c.isActiveAndEnabled) yield return h;
+        var start = handlers.Count;
+        handlers.AddRange(o.Components);
+        var end = handlers.Count;
+        try
+        {
+            for (var i = start; i < end; i++)
+                if (handlers[i] is T h && handlers[i].isActiveAndEnabled) call(h, e);
+        }
+        finally
+        {
+            handlers.RemoveRange(start, handlers.Count - start);
+        }
     }
 
     /// <summary>

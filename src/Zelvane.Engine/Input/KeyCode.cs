@@ -1,3 +1,4 @@
 namespace Zelvane.Engine;
 
-public enum KeyCode { Escape, Left, Right, Up, Down, Enter, Space, F11, Backspace }
+/// <summary>The keys the game reads. Shift stands for either shift key.</summary>
+public enum KeyCode { Escape, Left, Right, Up, Down, Enter, Space, F11, Backspace, Tab, Shift }

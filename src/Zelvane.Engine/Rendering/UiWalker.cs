@@ -38,6 +38,9 @@ public sealed class UiWalker
     Vector2 hitPoint;
     readonly List<(GameObject obj, bool interactable)> hits = [];
     List<UiElementInfo>? listing;
+    GameObject? focusTarget;
+    ScreenQuad? focusQuad;
+    float focusAlpha;
 
     internal UiWalker(GameHost host) => this.host = host;
 
@@ -46,7 +49,12 @@ public sealed class UiWalker
         mode = Mode.Draw;
         renderer = target;
         target.BeginFrame();
+        focusTarget = host.Focus.Focused;
+        focusQuad = null;
         Run();
+        focusTarget = null;
+        host.Focus.DrawnAt = focusQuad;
+        DrawFocusRing();
         target.EndFrame();
     }
 
@@ -142,6 +150,7 @@ public sealed class UiWalker
 
         // The hit test works in canvas space and needs no screen quad.
         var quad = mode == Mode.Hit ? default : ToScreen(state.Matrix, local);
+        if (mode == Mode.Draw && obj == focusTarget) (focusQuad, focusAlpha) = (quad, state.Alpha);
         // A mask whose graphic is hidden still takes input over its area (the empty part of a scroll list).
         if (graphic != null && (mask == null || mask.showMaskGraphic || mode == Mode.Hit)) Emit(obj, graphic, quad, state, local);
         else if (mode == Mode.List && listing != null && state.Alpha > 0.001f && HasArea(quad) && Seen(state, local))
@@ -162,6 +171,16 @@ public sealed class UiWalker
         var children = obj.Children;
         for (var i = 0; i < children.Count; i++) Visit(children[i], in state, false);
         if (clipped) renderer.PopClip();
+    }
+
+    /// <summary>The keyboard's ring around the focused element, over everything, so no sibling drawn later hides it.</summary>
+    void DrawFocusRing()
+    {
+        var ring = host.Focus.Ring;
+        if (!host.Focus.RingShown || focusQuad is not { } q || string.IsNullOrEmpty(ring.Sprite) || focusAlpha <= 0.001f) return;
+        var grown = q with { Size = q.Size + new Vector2(2 * ring.Padding * q.Scale) };
+        renderer.DrawImage(new ImageDraw(grown, ring.Sprite, ring.Tint.WithAlpha(ring.Tint.a * focusAlpha), ImageType.Sliced,
+            FillMethod.Horizontal, 0, true, 1, false));
     }
 
     // Something scaled to nothing (a decoration waiting to pop in) can be neither seen nor clicked.

@@ -13,6 +13,10 @@ public sealed class Tween
     internal long addedFrame = -1;
     bool begun;
     Action? captureFrom;
+    // Endless loops move at the pace of ambient motion: the time between its steps, when it began, whether it rests.
+    float held;
+    double began;
+    bool resting;
 
     internal Tween(GameObject target, float duration, Action<float> apply, Action? captureFrom)
     {
@@ -69,22 +73,66 @@ public sealed class Tween
 
     float Shape(float progress) => Ease == Ease.Custom && Curve != null ? Curve.Evaluate(progress) : Easing.Evaluate(Ease, progress);
 
+    /// <summary>True while an endless loop has settled and waits for the player to act.</summary>
+    public bool IsResting => resting;
+
     /// <summary>Advances the tween; false once it has finished.</summary>
-    internal bool Step(float dt)
+    internal bool Step(float dt, AmbientMotion ambient)
     {
         if (!IsActive) return false;
         if (Target.IsDestroyed) { IsActive = false; return false; }
+        if (begun && Loops < 0 && Duration > 0) return StepEndless(dt, ambient);
         elapsed += dt;
         var t = elapsed - Delay;
         if (t < 0) return true;
         Begin();
+        began = ambient.Now;
         if (Duration <= 0) { Finish(); return false; }
         var cycle = (int)(t / Duration);
-        var infinite = Loops < 0;
-        if (!infinite && cycle >= Loops) { Finish(); return false; }
+        if (Loops >= 0 && cycle >= Loops) { Finish(); return false; }
+        ApplyAt(t);
+        return true;
+    }
+
+    void ApplyAt(float t)
+    {
+        var cycle = (int)(t / Duration);
         var progress = (t - cycle * Duration) / Duration;
         if (LoopType == LoopType.Yoyo && cycle % 2 == 1) progress = 1 - progress;
         apply(Shape(progress));
+    }
+
+    /// <summary>
+    /// An endless loop steps with ambient motion; once the player has been away long enough it plays on to the
+    /// end of its loop (a long loop stops where it is) and rests there. Time spent resting is not caught up.
+    /// </summary>
+    bool StepEndless(float dt, AmbientMotion ambient)
+    {
+        var awake = ambient.IsAwake(began);
+        if (resting)
+        {
+            if (!awake) return true;
+            resting = false;
+            held = 0;
+        }
+        held += dt;
+        if (!ambient.StepsThisFrame) return true;
+        var before = elapsed - Delay;
+        elapsed += held;
+        held = 0;
+        var t = elapsed - Delay;
+        if (!awake)
+        {
+            var loopEnd = (MathF.Floor(before / Duration) + 1) * Duration;
+            if (Duration > AmbientMotion.LongestSettle) resting = true;
+            else if (t >= loopEnd)
+            {
+                t = loopEnd;
+                elapsed = loopEnd + Delay;
+                resting = true;
+            }
+        }
+        ApplyAt(t);
         return true;
     }
 

@@ -26,7 +26,7 @@ public sealed class TweenRunner
             var t = tweens[i];
             if (!t.IsActive || t.addedFrame == host.Time.frameCount) continue;
             var dt = t.Unscaled ? host.Time.unscaledDeltaTime : host.Time.deltaTime;
-            try { t.Step(dt); }
+            try { t.Step(dt, host.Ambient); }
             catch (Exception e) when (!host.RethrowComponentExceptions)
             {
                 t.IsActive = false;

@@ -53,10 +53,12 @@ public partial class GameGrid
 
         CreateLineCells(snapshot);
         if (currentLevelSaveData != null) currentLevelSaveData.placedLineSegments = snapshot;
-        var moves = level.undoNumMoves;
+        var taken = level.undoMovesSpent;
         var last = level.undoLastChangedLineIndex;
         SetUndoSnapshot(null, 0, -1);
-        SetNumMoves(moves, false);
+        Ledger.GiveBack(taken);
+        movesSpentSinceReset = Math.Max(0, movesSpentSinceReset - taken);
+        SetNumMoves(Ledger.Energy, false);
         lastChangedLineIndex = last;
         DrawLines();
         UpdateLinesText();
@@ -116,18 +118,21 @@ public partial class GameGrid
         DrawLines();
         UpdateLinesText();
         UpdateFillText();
-        SetNumMoves(NumMoves + moves_done, true);
+        // The moves charged since setup or the last reset come back, less those an undo already gave back.
+        Ledger.GiveBack(movesSpentSinceReset);
+        movesSpentSinceReset = 0;
+        SetNumMoves(Ledger.Energy, true);
         moves_done = 0;
         stars_progressive_bar();
     }
 
     /// <summary>The board an undo goes back to; none disables the undo button.</summary>
-    void SetUndoSnapshot(List<List<CellPos>>? positions, int numMoves, int lastChanged)
+    void SetUndoSnapshot(List<List<CellPos>>? positions, int movesSpent, int lastChanged)
     {
         if (activelevel is { } level)
         {
             level.undoPlacedLineSegments = positions;
-            level.undoNumMoves = numMoves;
+            level.undoMovesSpent = movesSpent;
             level.undoLastChangedLineIndex = lastChanged;
         }
         SetUndoEnabled(positions != null);

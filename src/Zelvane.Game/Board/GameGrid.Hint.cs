@@ -178,8 +178,6 @@ public partial class GameGrid
         line.EndCell2.isEndConnected = true;
         hintActivated = false;
         ResetHintAnimation();
-        // Taken back when the hint is finished: the snapshot keeps the raised counter.
-        if (currentLevelSaveData != null) currentLevelSaveData.numMoves++;
         CellAt(line.EndCell1.cellPos).gridCell.SetHint(true);
         CellAt(line.EndCell2.cellPos).gridCell.SetHint(true);
         onHintLineDrawnComplete(line.lineIndex);
@@ -193,13 +191,13 @@ public partial class GameGrid
         var record = currentLevelSaveData;
         if (record != null)
         {
-            SetUndoSnapshot(MatchesBoard(record.placedLineSegments) ? record.placedLineSegments : null, record.numMoves, lastChangedLineIndex);
+            // A hint costs no move, so its undo gives none back.
+            SetUndoSnapshot(MatchesBoard(record.placedLineSegments) ? record.placedLineSegments : null, 0, lastChangedLineIndex);
             record.placedLineSegments = GetPlacedLineSegmentCellPositions();
             if (!record.hintLineIndices.Contains(lineIndex)) record.hintLineIndices.Add(lineIndex);
         }
         DrawLines();
         lastChangedLineIndex = lineIndex;
-        SetNumMoves(NumMoves - 1, false);
         // A hint costs no move, so of the outcomes only the win applies.
         var solved = CheckLevelComplete();
         if (solved) OnLevelWon();

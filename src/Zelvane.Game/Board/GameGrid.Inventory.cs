@@ -16,7 +16,16 @@ public partial class GameGrid
     public bool usesPlayerData = true;
 
     /// <summary>The moves energy when the board plays without the inventory (the level test scene sets it).</summary>
-    public int inventoryMoves;
+    public int inventoryMoves
+    {
+        get => localMoves.Energy;
+        set => localMoves = new MovesLedger(new MemoryMovesStore(value), Host.Log);
+    }
+
+    MovesLedger localMoves = new(new MemoryMovesStore());
+
+    /// <summary>The ledger the board spends from and gives back to: the player's, or its own without a record.</summary>
+    public MovesLedger Ledger => InventoryLinked ? DataManager.Instance.Moves : localMoves;
 
     bool InventoryLinked => usesPlayerData && InventoryManager.Exists && DataManager.Exists;
     bool PlayerDataLinked => usesPlayerData && DataManager.Exists;
@@ -25,19 +34,17 @@ public partial class GameGrid
     public int GetInventoryItem(string item)
     {
         if (InventoryLinked) return InventoryManager.Instance.GetInventory(item);
-        return item == InventoryManager.Key_InventoryMoves ? inventoryMoves : 0;
+        return item == InventoryManager.Key_InventoryMoves ? localMoves.Energy : 0;
     }
 
     void SetInventoryItem(string item, int amount)
     {
         if (InventoryLinked) InventoryManager.Instance.SetInventory(item, amount);
-        else if (item == InventoryManager.Key_InventoryMoves) inventoryMoves = Math.Max(0, amount);
     }
 
     void UpdateInventoryItem(string item, int amount)
     {
         if (InventoryLinked) InventoryManager.Instance.UpdateInventory(item, amount);
-        else if (item == InventoryManager.Key_InventoryMoves) inventoryMoves = Math.Max(0, inventoryMoves + amount);
     }
 
     static GameConfiguration? Configuration => GameConfiguration.Exists ? GameConfiguration.Instance : null;

@@ -10,7 +10,8 @@ namespace Zelvane.Game.Board;
 
 /// <summary>
 /// What a release leads to: a won level, a failed challenge, or no moves left; and on a won level the board's
-/// own bookkeeping: the energy left, candy pairs, trophies and their milestone gift, and the day's level count.
+/// own bookkeeping: the level's moves account settled, candy pairs, trophies and their milestone gift, and the
+/// day's level count.
 /// </summary>
 public partial class GameGrid
 {
@@ -22,17 +23,48 @@ public partial class GameGrid
     public const string LevelFlowItemBottomHud = "BottomHUD";
     public const string AnalyticsLevelComplete = "level_complete";
 
-    /// <summary>The level is solved: input stops and the board settles the player's counts.</summary>
+    /// <summary>
+    /// The level is solved: input stops, the board settles the player's counts and the level flow grants the
+    /// win, all in one save of the player record, at this moment (not when the result popups show it).
+    /// </summary>
     public virtual void onLevelComplete()
     {
         gameState = GameState.Over;
         movesCounterLive = false;
         var level = activelevel;
         ReportAnalytics(AnalyticsLevelComplete, (level?.LevelIndex ?? 0) + 1);
+        if (!PlayerDataLinked)
+        {
+            SettleLevel(level);
+            return;
+        }
+        using (DataManager.Instance.SaveOnce()) SettleLevel(level);
+    }
+
+    void SettleLevel(LevelData? level)
+    {
+        Ledger.Settle("won");
         if (InventoryLinked) SettleInventory(level);
-        else SetInventoryItem(InventoryManager.Key_InventoryMoves, NumMoves);
         StopLevelTimer();
         CheckNumberOfLevelInADay();
+        GrantWin(SolvedResult());
+    }
+
+    /// <summary>The level flow's share of the win (its progress, the level number, stars and lollipops).</summary>
+    protected virtual void GrantWin(PuzzleData result)
+    {
+        if (usesPlayerData && GameManager.Exists) GameManager.Instance.GrantWin(result);
+    }
+
+    PuzzleData SolvedResult()
+    {
+        var level = activelevel;
+        return new PuzzleData
+        {
+            level_index = level?.LevelIndex ?? 0,
+            stars = GetStarsForActiveLevel(moves_counter),
+            is_challenge = level?.is_challenge_library ?? false,
+        };
     }
 
     /// <summary>Candy pairs, the energy left, and the trophies with the milestone they may reach.</summary>
@@ -40,8 +72,6 @@ public partial class GameGrid
     {
         var inventory = InventoryManager.Instance;
         inventory.UpdateInventory(InventoryManager.Key_InventoryPairedCandies, placedLines.Count);
-        // The energy left after the level becomes the player's energy.
-        inventory.SetInventory(InventoryManager.Key_InventoryMoves, NumMoves);
         var config = Configuration;
         var trophies = config == null ? 0 : level?.is_challenge_library == true ? config.WinTrophyChallenge : config.WinTrophyNormal;
         var had = inventory.GetInventory(InventoryManager.Key_InventoryTrophies);
@@ -95,11 +125,7 @@ public partial class GameGrid
             if (NumMoves <= getMaxMovesForChallenge()) SendEvent(GameEventManager.EventId_ActiveLevelFailed, [false, true]);
             return;
         }
-        if (NumMoves < 1)
-        {
-            SetInventoryItem(InventoryManager.Key_InventoryMoves, NumMoves);
-            OpenOutOfMovesScreen();
-        }
+        if (NumMoves < 1) OpenOutOfMovesScreen();
     }
 
     /// <summary>Music, the tint of every line, and a second later the completion event.</summary>
@@ -115,14 +141,7 @@ public partial class GameGrid
     {
         yield return Wait.Seconds(CompletedEventDelay);
         AnimateLevelFlowItem(LevelFlowItemBottomHud, false);
-        var level = activelevel;
-        var result = new PuzzleData
-        {
-            level_index = level?.LevelIndex ?? 0,
-            stars = GetStarsForActiveLevel(moves_counter),
-            is_challenge = level?.is_challenge_library ?? false,
-        };
-        SendEvent(GameEventManager.EventId_ActiveLevelCompleted, [NumMoves, result]);
+        SendEvent(GameEventManager.EventId_ActiveLevelCompleted, [NumMoves, SolvedResult()]);
     }
 
     /// <summary>Asks the level flow controller to animate one of its game-play items; nothing without one.</summary>

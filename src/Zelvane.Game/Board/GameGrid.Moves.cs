@@ -35,8 +35,14 @@ public partial class GameGrid
     /// <summary>"/ " and the move budget of a challenge level, beside the moves text.</summary>
     public Text? challengeMovesText;
 
-    /// <summary>Moves left in the level: the record's counter.</summary>
-    public int NumMoves => currentLevelSaveData?.numMoves ?? 0;
+    /// <summary>
+    /// Moves charged since setup or the last reset, less those undo gave back: what a reset returns to the
+    /// ledger. Unlike <see cref="moves_done"/> it is not lowered by moves gained.
+    /// </summary>
+    public int movesSpentSinceReset;
+
+    /// <summary>Moves left: the ledger's energy, which the counter shows.</summary>
+    public int NumMoves => Ledger.Energy;
 
     bool IsChallenge => activelevel?.is_challenge_library == true;
 
@@ -45,8 +51,9 @@ public partial class GameGrid
     {
         var minimum = GetMinimumMovesAllowedInLevel();
         if (!IsChallenge) movesText?.ResetValue();
-        var energy = GetInventoryItem(InventoryManager.Key_InventoryMoves);
+        var energy = Ledger.Energy;
         var enough = energy >= minimum && energy >= 0 && minimum >= 0;
+        Ledger.BeginLevel();
         SetNumMoves(energy, true);
         movesCounterLive = true;
         if (!enough) OpenOutOfMovesScreen();
@@ -54,8 +61,11 @@ public partial class GameGrid
         return enough;
     }
 
-    /// <summary>The counter value at which a challenge level has used its budget of one-star moves.</summary>
-    public int getMaxMovesForChallenge() => GetInventoryItem(InventoryManager.Key_InventoryMoves) - (activelevel?.one_stars ?? 0);
+    /// <summary>
+    /// The counter value at which a challenge level has used its budget of one-star moves: the energy the level
+    /// started with (and gained since), less the budget.
+    /// </summary>
+    public int getMaxMovesForChallenge() => Ledger.Energy + Ledger.SpentInLevel - (activelevel?.one_stars ?? 0);
 
     public int GetMinimumMovesAllowedInLevel() => IsChallenge ? getMaxMovesForChallenge() : 1;
 
@@ -63,7 +73,8 @@ public partial class GameGrid
     public virtual void SetNumMoves(int amount, bool animate)
     {
         amount = Math.Max(0, amount);
-        var current = NumMoves;
+        // What the counter shows now, which may be behind the ledger by the change being shown.
+        var current = currentLevelSaveData?.numMoves ?? 0;
         var diff = current == 0 ? 0 : current - amount;
         if (diff != 0) TurnMovesIcon(currentMoveRotation + diff * 180f, animate ? MovesTurnTime : MovesTurnTimeQuick);
         if (currentLevelSaveData != null) currentLevelSaveData.numMoves = amount;
@@ -75,7 +86,7 @@ public partial class GameGrid
             ShowMovesAt(amount);
             movesText?.setContainerAnim(true);
             var budget = getMaxMovesForChallenge();
-            var mark = budget >= 0 ? budget : GetInventoryItem(InventoryManager.Key_InventoryMoves) + Math.Abs(budget);
+            var mark = budget >= 0 ? budget : Ledger.Energy + Ledger.SpentInLevel + Math.Abs(budget);
             if (challengeMovesText != null) challengeMovesText.text = "/ " + mark.ToString(CultureInfo.InvariantCulture);
             SetMovesFontSize(ChallengeMovesFontSize);
         }
@@ -87,10 +98,11 @@ public partial class GameGrid
         }
     }
 
-    /// <summary>Extra moves (the out-of-moves screen, the level fail popup): they also give back star progress.</summary>
+    /// <summary>Extra moves (the level fail popup's continue): the ledger gains them; they also give back star progress.</summary>
     public void AddNumMoves(int amount)
     {
-        SetNumMoves(NumMoves + amount, true);
+        Ledger.Gain(amount);
+        SetNumMoves(Ledger.Energy, true);
         moves_done = Math.Max(0, moves_done - amount);
         stars_progressive_bar();
     }
@@ -146,13 +158,17 @@ public partial class GameGrid
         var sameBoard = MatchesBoard(prev);
         if (!CheckLineChanged(sameBoard ? prev![line.lineIndex] : null, now[line.lineIndex])) return;
         record.placedLineSegments = now;
-        SetUndoSnapshot(sameBoard ? prev : null, record.numMoves, lastChangedLineIndex);
+        var taken = 0;
         // With no move left a tap may still clear a line; it is committed but there is nothing to charge.
-        if (line.lineIndex != lastChangedLineIndex && !hintActivated && record.numMoves > 0)
+        if (line.lineIndex != lastChangedLineIndex && !hintActivated) taken = Ledger.Spend();
+        // The snapshot keeps what this change took, so its undo gives back exactly that and nothing gained since.
+        SetUndoSnapshot(sameBoard ? prev : null, taken, lastChangedLineIndex);
+        if (taken > 0)
         {
-            SetNumMoves(record.numMoves - 1, false);
+            SetNumMoves(Ledger.Energy, false);
             moves_done++;
             moves_counter++;
+            movesSpentSinceReset++;
         }
         lastChangedLineIndex = line.lineIndex;
     }
@@ -205,20 +221,17 @@ public partial class GameGrid
         SetBottomHudText();
     }
 
-    /// <summary>
-    /// Whether the counter holds the player's moves: from the level's start until its end. Moves the player
-    /// gains meanwhile belong to it, as the level end writes the counter back over the energy.
-    /// </summary>
+    /// <summary>Whether the counter shows the player's moves: from the level's start until its end.</summary>
     public bool movesCounterLive;
 
     /// <summary>
     /// Moves gained while a level is played (a recharge step, a pack bought from the out-of-moves screen or the
-    /// shop, a reward) join the counter, so the level end's write keeps them. They buy no star progress back.
+    /// shop, a reward) are the ledger's already; the counter shows them. They buy no star progress back.
     /// </summary>
     void TakeMovesGained(int amount)
     {
         if (!movesCounterLive || !InventoryLinked || gameState == GameState.Over || currentLevelSaveData == null) return;
-        SetNumMoves((int)Math.Min((long)NumMoves + amount, int.MaxValue), true);
+        SetNumMoves(Ledger.Energy, true);
     }
 
     /// <summary>A line became complete for the first time since setup: the board's tutorial prompts start here.</summary>

@@ -139,6 +139,7 @@ public partial class GameGrid : Component
         moves_done = 0;
         moves_counter = 0;
         _moves_done = 0;
+        movesSpentSinceReset = 0;
         SetBottomHudText();
         // An armed hint stays armed across levels, and pulses this level's candies.
         if (hintActivated) StartHintAnimation();

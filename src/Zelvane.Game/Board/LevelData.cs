@@ -38,7 +38,8 @@ public sealed class LevelData
     /// <summary>The board has raised this object's star thresholds already.</summary>
     public bool valueAdded;
     public List<List<CellPos>>? undoPlacedLineSegments;
-    public int undoNumMoves;
+    /// <summary>The moves the change an undo takes back had spent (0 or 1): what the undo gives back.</summary>
+    public int undoMovesSpent;
     public int undoLastChangedLineIndex;
 
     public LevelData(LevelResource? levelFile, string packId, int levelIndex)

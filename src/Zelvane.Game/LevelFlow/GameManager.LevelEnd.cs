@@ -11,14 +11,24 @@ namespace Zelvane.Game.LevelFlow;
 /// <summary>What a won or a lost level leads to.</summary>
 public sealed partial class GameManager
 {
-    /// <summary>"ActiveLevelCompleted": [int moves left, <see cref="PuzzleData"/>].</summary>
-    void OnActiveLevelComplete(string eventId, object[] data)
+    /// <summary>What the last solve granted, for the result popup to show; none before the first win.</summary>
+    public WinRewards? lastWin;
+
+    /// <summary>The result popups' input, made at the solve and shown when "ActiveLevelCompleted" arrives.</summary>
+    List<object>? solvedPopupData;
+
+    /// <summary>
+    /// The solving release: everything the win earns is written now, in the one save the board holds — the
+    /// result, "current_level", the pack's progress, stars, lollipop, jar and bonus-game stars — so Home,
+    /// quitting or a kill at any moment after it keeps them. The popups that follow only show them.
+    /// </summary>
+    public void GrantWin(PuzzleData result)
     {
         var level = ActiveLevelData;
         var pack = ActivePackInfo;
-        if (level == null || pack == null || data is not [int movesLeft, PuzzleData result])
+        if (level == null || pack == null)
         {
-            Host.Log.Warning(LogTag + "A level was completed with no level started; nothing is recorded");
+            Host.Log.Warning(LogTag + "A level was solved with no level started; nothing is recorded");
             return;
         }
         if (DataManager.Exists)
@@ -30,6 +40,7 @@ public sealed partial class GameManager
         gameGrid.IncrementLevelNumber();
 
         var lines = gameGrid.placedLines.Count;
+        var movesLeft = gameGrid.NumMoves;
         var hadStar = HasEarnedStar(level);
         var earnsStar = movesLeft <= lines;
         if (!hadStar && earnsStar)
@@ -47,10 +58,24 @@ public sealed partial class GameManager
         // The won board's undo snapshot goes with its record: the level starts empty next time, and a snapshot
         // kept on every won level would hold a board's lines per level for the rest of the run.
         DropUndoSnapshot(level);
+        lastWin = WinRewards.Grant(gameGrid, Configuration);
+        // The progress document too, so a kill before the scene ends does not offer the won board again.
+        saveManager?.Save();
 
-        ResetAllGamePlayAnimation();
         var isLastOfPack = i >= pack.levelFiles.Count - 1;
-        List<object> popupData = [isLastOfPack, movesLeft, lines, earnsStar, hadStar, isNew, hintGift, last + 1, i + 1, numLevelsForGift];
+        solvedPopupData = [isLastOfPack, movesLeft, lines, earnsStar, hadStar, isNew, hintGift, last + 1, i + 1, numLevelsForGift];
+    }
+
+    /// <summary>"ActiveLevelCompleted": [int moves left, <see cref="PuzzleData"/>], a second after the solve granted the win.</summary>
+    void OnActiveLevelComplete(string eventId, object[] data)
+    {
+        if (solvedPopupData is not { } popupData || data is not [int, PuzzleData])
+        {
+            Host.Log.Warning(LogTag + "A level was completed with no level solved; nothing is shown");
+            return;
+        }
+        solvedPopupData = null;
+        ResetAllGamePlayAnimation();
         // The praise comes first and hands over to the results; a scene without it shows the results at once.
         var first = PopupManager.Exists && PopupManager.Instance.GetPopupById(PopupIds.LevelCompleteMessage) != null
             ? PopupIds.LevelCompleteMessage : PopupIds.LevelCompletePopup;
@@ -75,7 +100,7 @@ public sealed partial class GameManager
     {
         if (outData is not [string first, ..] || first != PopupIds.OutClose) return;
         ResetAllGamePlayAnimation();
-        if (InventoryManager.Exists) InventoryManager.Instance.SetInventory(InventoryManager.Key_InventoryMoves, gameGrid.NumMoves);
+        gameGrid.Ledger.Settle("gave up");
         if (ShowPopup(PopupIds.ChallengeRetryScreen, null, null) < 0) KeepPlayingAfter(RestartLevel);
     }
 
@@ -93,7 +118,7 @@ public sealed partial class GameManager
     static void DropUndoSnapshot(LevelData level)
     {
         level.undoPlacedLineSegments = null;
-        level.undoNumMoves = 0;
+        level.undoMovesSpent = 0;
         level.undoLastChangedLineIndex = -1;
     }
 

@@ -82,6 +82,8 @@ public sealed partial class GameManager
     {
         StopSound(SoundIds.LevelTimerLowOnTime);
         StopSound(SoundIds.LevelTimerFocus);
+        // Leaving the scene by any road (Home, quitting the game) settles the level like Home.
+        gameGrid?.Ledger.Settle("left the level");
         if (!GameEventManager.Exists) return;
         GameEventManager.Instance.UnRegisterEventHandler(GameEventManager.EventId_ActiveLevelCompleted, OnActiveLevelComplete);
         GameEventManager.Instance.UnRegisterEventHandler(GameEventManager.EventId_ActiveLevelFailed, OnActiveLevelFailed);

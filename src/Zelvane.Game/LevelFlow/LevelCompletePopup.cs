@@ -11,8 +11,8 @@ namespace Zelvane.Game.LevelFlow;
 
 /// <summary>
 /// The popup of a won level: the stars and the lollipop earned, the moves used, the lollipop jar and the quest.
-/// Opening it grants the stars, the lollipop and the bonus-game stars; its Next button walks through what
-/// follows a win (quest claim, achievements, the bonus-game offer) before the next level. This part holds the
+/// It shows what the win granted at the solve (<see cref="WinRewards"/>) and grants nothing itself; its Next
+/// button walks through what follows a win (quest claim, achievements, the bonus-game offer) before the next level. This part holds the
 /// opening; the appear sequence and the walk are in the other parts.
 /// </summary>
 public sealed partial class LevelCompletePopup : Popup
@@ -117,65 +117,22 @@ public sealed partial class LevelCompletePopup : Popup
         for (var i = 0; i < stars.Length; i++) SetSparks(i, false);
         FirstChild(lollipopImage)?.SetActive(false);
 
-        var earned = GrantStarsAndLollipop();
-        GrantStars(earned);
-        if (CurrentLevel - 1 >= (Config?.UnlockLevelMiniGame ?? int.MaxValue) && DataManager.Exists)
-            DataManager.Instance.UpdateData(K.MiniGameStars, earned);
-        FillLollipopJar();
+        var win = GameManager.Exists ? GameManager.Instance.lastWin : null;
+        ShowStars(win);
+        ShowLollipopJar(win);
         if (Grid is { } grid) grid.moves_done = 0;
         SetQuestProgress();
         Config?.SetDarkModeOnCards(null, SmallCards);
         ShowQuestLock();
     }
 
-    /// <summary>The star pictures and overlays from the board's star flags; three stars also earn a lollipop.</summary>
-    int GrantStarsAndLollipop()
+    /// <summary>The star pictures and overlays of the stars the win earned (granted at the solve).</summary>
+    void ShowStars(WinRewards? win)
     {
-        var grid = Grid;
         foreach (var star in stars)
             if (star != null) star.sprite = greyStar;
-        var (three, two, one) = grid == null ? (false, false, false) : (grid.three_stars, grid.two_stars, grid.one_star);
-        int n;
-        if (three)
-        {
-            ShowOverlays(true, true, true);
-            MedalCheck(InventoryManager.Key_InventoryLollipops, 1, Config?.ProfileLollipops, K.GiftId_Lollipop);
-            if (InventoryManager.Exists) InventoryManager.Instance.UpdateInventory(InventoryManager.Key_InventoryLollipops, 1);
-            if (DataManager.Exists) DataManager.Instance.UpdateData(K.WinScreenLollipops, 1);
-            n = 3;
-        }
-        else if (two)
-        {
-            ShowOverlays(true, true, false);
-            n = 2;
-        }
-        else
-        {
-            ShowOverlays(one, false, false);
-            n = one ? 1 : 0;
-        }
-        return n;
-    }
-
-    static void GrantStars(int n)
-    {
-        MedalCheck(InventoryManager.Key_InventoryStars, n, Config?.ProfileStars, K.GiftId_Star);
-        // Even nothing earned is sent, as every win reports its stars.
-        if (InventoryManager.Exists) InventoryManager.Instance.UpdateInventory(InventoryManager.Key_InventoryStars, n);
-    }
-
-    /// <summary>Before an increase: a medal tier crossed stores its gift and queues its achievement.</summary>
-    static void MedalCheck(string item, int increase, IReadOnlyList<ProfileTier>? tiers, string giftId)
-    {
-        if (!InventoryManager.Exists || !DataManager.Exists) return;
-        var inventory = InventoryManager.Instance;
-        if (inventory.CheckProfileScreenAcheivements(inventory.GetInventory(item), increase, tiers) is not { } reward) return;
-        var gift = inventory.GetProbableRewards(reward);
-        var data = DataManager.Instance;
-        if (giftId == K.GiftId_Lollipop) data.SetUserProfileLollipopGift(gift, reward.giftType);
-        else data.SetUserProfileStarGift(gift, reward.giftType);
-        if (Grid is { } grid) grid.AddToAcheivementData(false, item);
-        else data.AddAchivements(new GameGrid.AcheivementData { isChapter = false, acheivement_type = item });
+        var n = win?.stars ?? 0;
+        ShowOverlays(n >= 1, n >= 2, n >= 3);
     }
 
     void ShowOverlays(bool first, bool second, bool third)
@@ -184,35 +141,18 @@ public sealed partial class LevelCompletePopup : Popup
         for (var i = 0; i < yellowStars.Length && i < 3; i++) yellowStars[i]?.SetActive(shown[i]);
     }
 
-    /// <summary>
-    /// The jar counts the three-star wins; a full jar empties and draws its reward, shown in the jar and handed
-    /// to the gift screen.
-    /// </summary>
-    void FillLollipopJar()
+    /// <summary>The jar as the win left it: its count, and a full jar's gift (queued at the solve) shown in it.</summary>
+    void ShowLollipopJar(WinRewards? win)
     {
-        if (!DataManager.Exists) return;
-        var data = DataManager.Instance;
-        var count = data.GetData(K.WinScreenLollipops);
-        var goal = Config?.LollipopCollectCount ?? 0;
+        var count = win?.jarCount ?? (DataManager.Exists ? DataManager.Instance.GetData(K.WinScreenLollipops) : 0);
+        var goal = win?.jarGoal ?? Config?.LollipopCollectCount ?? 0;
         if (giftProgressText != null) giftProgressText.text = $"{count}/{goal}";
         lollipopText?.SetPhrase(PhraseCollectLollipops, ("count", goal));
         if (lollipopJarFill != null) lollipopJarFill.fillAmount = goal > 0 ? Math.Clamp((float)count / goal, 0, 1) : 0;
-        if (count < goal)
-        {
-            if (LollipopProgressBarBG != null) LollipopProgressBarBG.sprite = lollipopIncomplete;
-            return;
-        }
-        if (LollipopProgressBarBG != null) LollipopProgressBarBG.sprite = lollipopComplete;
-        data.SetData(K.WinScreenLollipops, 0);
-        if (!InventoryManager.Exists) return;
-        lollipopRewards = InventoryManager.Instance.GetProbableRewards(Config?.LollipopCollectReward);
-        if (lollipopRewards.Count == 0) return;
-        // Kept in the record until the gift screen grants them, which the walk opens first.
-        data.AddUserGift(new GiftToReward
-        {
-            rewardsToGive = [.. lollipopRewards], rewardType = Config?.LollipopCollectReward?.giftType ?? GiftType.BLUE,
-            id = JarGiftId, title = GiftScreen.LollipopsPhrase, isUnclaimed = true,
-        });
+        var full = win?.jarFull == true;
+        if (LollipopProgressBarBG != null) LollipopProgressBarBG.sprite = full ? lollipopComplete : lollipopIncomplete;
+        if (!full) return;
+        lollipopRewards = [.. win!.jarRewards];
         ShowLollipopRewards();
     }
 

@@ -158,6 +158,8 @@ public static class MnemoraSceneBuilder
     static GameObject Grid(GameObject root, MnemoraGameController game)
     {
         var holder = UiKit.Node(root, "Board", GridSize).At(0, -170);
+        // The cards have their own cursor keys; the focus ring stands aside while they are in reach.
+        holder.AddComponent<KeyboardOwner>();
         var grid = UiKit.Node(holder, GridName).Fill();
         var layout = grid.AddComponent<LayoutGroup>();
         (layout.axis, layout.columns, layout.cellSize, layout.spacing, layout.centre) = (LayoutAxis.Grid, Columns, CardSize, CardSpacing, true);

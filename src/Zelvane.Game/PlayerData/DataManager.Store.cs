@@ -19,6 +19,7 @@ public sealed partial class DataManager
     /// <summary>Stores the value and tells the listeners, even when the value is unchanged; then saves.</summary>
     public void SetData(string key, int value)
     {
+        if (RefusedKey(key)) return;
         GetSavedData().UserDataHistory_Int[key] = value;
         if (GameEventManager.Exists) GameEventManager.Instance.SendEvent(GameEventManager.EventId_UserDataUpdated, []);
         Save();

@@ -83,9 +83,37 @@ public sealed partial class DataManager : SingletonComponent<DataManager>
         BoundedFile.TryReadBytes(path, (int)SaveDataReader.MaxFileBytes, out var problem)
         ?? throw new InvalidDataException(problem ?? "the file is gone");
 
+    int heldSaves;
+    bool saveHeld;
+
+    /// <summary>
+    /// Changes made until the returned scope ends are written in one save at its end, so what belongs
+    /// together (a win's rewards) reaches the file together or not at all.
+    /// </summary>
+    public SaveScope SaveOnce()
+    {
+        heldSaves++;
+        return new SaveScope(this);
+    }
+
+    public readonly struct SaveScope(DataManager owner) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (--owner.heldSaves > 0 || !owner.saveHeld) return;
+            owner.saveHeld = false;
+            owner.Save();
+        }
+    }
+
     /// <summary>Stamps the record with the time and replaces the player data file with it.</summary>
     public void Save()
     {
+        if (heldSaves > 0)
+        {
+            saveHeld = true;
+            return;
+        }
         var data = GetSavedData();
         data.lastModifiedDate = SaveDates.ToText(Host.Time.Now);
         if (save_path.Length == 0) return;

@@ -64,7 +64,8 @@ public sealed partial class InventoryManager
         }
     }
 
-    void OnMovesWritten()
+    /// <summary>Run by the moves ledger after every write of the energy.</summary>
+    internal void OnMovesWritten()
     {
         RestartOrStopMovesRecharge();
         RequestMovesFullReminder();

@@ -58,18 +58,23 @@ public sealed partial class InventoryManager : SingletonComponent<InventoryManag
     public int GetInventory(string item) => DataManager.Instance.GetData(item);
 
     /// <summary>
-    /// Stores the count, never below zero; tells "UserDataUpdated" listeners but not the inventory's. A write of
-    /// the moves (the level end, giving up, leaving a level) restarts or stops the recharge and the moves-full
-    /// reminder here, as a change would: a level started at the free maximum and left below it would otherwise
-    /// never recharge again.
+    /// Stores the count, never below zero; tells "UserDataUpdated" listeners but not the inventory's. The moves
+    /// energy is not set here: it has one writer, its ledger, and only changes by what was spent or gained.
     /// </summary>
     public void SetInventory(string item, int amount)
     {
+        if (item == Key_InventoryMoves)
+        {
+            Host.Log.Error(LogTag + $"Setting {Key_InventoryMoves} to {amount} is refused: the moves ledger spends and gains them");
+            return;
+        }
         DataManager.Instance.SetData(item, Math.Max(amount, 0));
-        if (item == Key_InventoryMoves) OnMovesWritten();
     }
 
-    /// <summary>Adds a signed amount; the event reports the amount asked for even when the count stops at zero.</summary>
+    /// <summary>
+    /// Adds a signed amount; the event reports the amount asked for even when the count stops at zero. Moves
+    /// gained go to the moves ledger, which raises the event itself.
+    /// </summary>
     public void UpdateInventory(string item, int amount)
     {
         var data = DataManager.Instance;
@@ -77,6 +82,11 @@ public sealed partial class InventoryManager : SingletonComponent<InventoryManag
             && data.GetData(K.CurrentLevel) >= GameConfiguration.Instance.UnlockLevelSticker)
             data.UpdateData(K.CollectableTrophy, amount);
         Host.Settings.SetInt(K.TrophyChanged, 1);
+        if (item == Key_InventoryMoves)
+        {
+            data.Moves.Gain(amount);
+            return;
+        }
         SetInventory(item, (int)Math.Clamp((long)GetInventory(item) + amount, int.MinValue, int.MaxValue));
         if (GameEventManager.Exists)
             GameEventManager.Instance.SendEvent(GameEventManager.EventId_InventoryUpdated, [item, amount]);

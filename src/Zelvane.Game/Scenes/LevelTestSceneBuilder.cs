@@ -36,6 +36,8 @@ public static class LevelTestSceneBuilder
         var canvas = UiKit.Layer("Canvas");
         UiKit.Backdrop(canvas, "Background", SpriteRole.PlayBackdrop);
         var grid = BoardBuilder.Build(canvas, new Vector2(0, -60));
+        // Left and Right step through the pack here, not through the buttons.
+        grid.gameObject.AddComponent<KeyboardOwner>();
 
         var controller = canvas.AddComponent<LevelTestController>();
         controller.packInfo = pack;

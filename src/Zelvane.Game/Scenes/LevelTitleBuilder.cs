@@ -25,6 +25,8 @@ public static class LevelTitleBuilder
         var text = UiKit.Title(banner, "LevelText", null).Sized(700, 130).At(0, 18);
 
         var title = banner.AddComponent<LevelTitle>();
+        // A tap anywhere skips the banner; so does Enter.
+        banner.AddComponent<PrimaryFocus>();
         title.levelText = text;
         title.animator = Animate(banner);
         banner.SetActive(false);

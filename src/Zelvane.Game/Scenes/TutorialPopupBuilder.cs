@@ -18,6 +18,8 @@ public static class TutorialPopupBuilder
     {
         var root = UiKit.Node(layer, PopupIds.Tutorial).Fill();
         var popup = root.AddComponent<TutorialScreen>();
+        // A tap anywhere moves the tutorial on; so does Enter.
+        root.AddComponent<PrimaryFocus>();
         popup.IsCustomAudio = true;
         popup.canAndroidBackClosePopup = false;
 

@@ -48,7 +48,11 @@ public sealed class LocalNotifications(int lastId)
     public GameNotification? Find(int id) => scheduled.TryGetValue(id, out var s) ? s.Notification : null;
 
     /// <summary>Takes out, in fire order, every notification due at <paramref name="now"/>; they count as shown.</summary>
-    public List<(int Id, GameNotification Notification)> TakeDue(DateTime now)
+    public IReadOnlyList<(int Id, GameNotification Notification)> TakeDue(DateTime now) =>
+        // Asked every frame: nothing is made unless something is due (the query's closure included).
+        AnyDue(now) ? TakeDueNow(now) : Array.Empty<(int, GameNotification)>();
+
+    List<(int Id, GameNotification Notification)> TakeDueNow(DateTime now)
     {
         var due = scheduled.Where(s => s.Value.Notification.FireTime <= now)
             .OrderBy(s => s.Value.Notification.FireTime).ThenBy(s => s.Key)
@@ -60,5 +64,12 @@ public sealed class LocalNotifications(int lastId)
             while (delivered.Count > DeliveredKept) delivered.Dequeue();
         }
         return due;
+    }
+
+    bool AnyDue(DateTime now)
+    {
+        foreach (var s in scheduled.Values)
+            if (s.Notification.FireTime <= now) return true;
+        return false;
     }
 }

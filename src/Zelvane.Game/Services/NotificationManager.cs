@@ -87,7 +87,8 @@ public sealed class NotificationManager : SingletonComponent<NotificationManager
     protected override void Update()
     {
         if (service == null) return;
-        foreach (var (id, notification) in service.TakeDue(Host.Time.Now)) Deliver(id, notification);
+        var due = service.TakeDue(Host.Time.Now);
+        for (var i = 0; i < due.Count; i++) Deliver(due[i].Id, due[i].Notification);
     }
 
     void Deliver(int id, GameNotification notification)

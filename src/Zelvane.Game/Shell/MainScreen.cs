@@ -1,4 +1,5 @@
 using Zelvane.Engine;
+using Zelvane.Game.Board;
 using Zelvane.Game.LevelFlow;
 using Zelvane.Game.PlayerData;
 using Zelvane.Game.Progression;
@@ -58,7 +59,8 @@ public sealed class MainScreen : Screen
     /// <summary>The pause button: the pause popup opens and the level stops until it closes with a choice.</summary>
     public void ShowPauseScreen()
     {
-        if (!PopupManager.Exists) return;
+        // A solved board has nothing to pause: its result popups are on their way.
+        if (!PopupManager.Exists || (GameManager.Exists && GameManager.Instance.gameGrid?.gameState == GameState.Over)) return;
         var shown = PopupManager.Instance.Show(PopupIds.PauseScreen, null, OnPauseClosed);
         if (shown >= 0 && GameManager.Exists) GameManager.Instance.SetPause(true, false);
     }

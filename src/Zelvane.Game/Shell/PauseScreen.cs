@@ -33,8 +33,8 @@ public sealed class PauseScreen : Popup
         if (!DataManager.Exists) return;
         var data = DataManager.Instance;
         data.is_from_game_scene = true;
-        if (GameManager.Exists && InventoryManager.Exists && GameManager.Instance.gameGrid is { } grid)
-            InventoryManager.Instance.SetInventory(InventoryManager.Key_InventoryMoves, grid.NumMoves);
+        // The moves spent stay spent, as at every way out of a level.
+        if (GameManager.Exists && GameManager.Instance.gameGrid is { } grid) grid.Ledger.Settle("home");
         Play(SoundHome);
         if (GPG_CloudSaveSystem.Exists) GPG_CloudSaveSystem.Instance.SaveToCloud();
         HideWithAction(PopupIds.OutHome);

@@ -42,4 +42,6 @@ public enum ColorRole
     /// <summary>A counter's number while its goal is open, and once it is reached.</summary>
     CounterInk = 35,
     CounterDone = 36,
+    /// <summary>The keyboard's focus ring.</summary>
+    FocusRing = 37,
 }

@@ -84,6 +84,7 @@ public sealed class Palette
         [ColorRole.CounterOutline] = Color.white.WithAlpha(0.9f),
         [ColorRole.CounterInk] = Hex("#8A6F66"),
         [ColorRole.CounterDone] = Hex("#3DBA4E"),
+        [ColorRole.FocusRing] = Hex("#2F74F0"),
     }, SharedSprites);
 
     /// <summary>Deep blue-grey cards with light ink, the candy colours a little deeper: its own look, not inverted.</summary>
@@ -125,6 +126,7 @@ public sealed class Palette
         [ColorRole.CounterOutline] = Hex("#1C2230").WithAlpha(0.8f),
         [ColorRole.CounterInk] = Hex("#D5DBE8"),
         [ColorRole.CounterDone] = Hex("#6FE07E"),
+        [ColorRole.FocusRing] = Hex("#9CCBFF"),
     }, new(SharedSprites)
     {
         [SpriteRole.PlayBackdrop] = Sprites.BgNight,

@@ -39,6 +39,8 @@ public static class Sprites
     public const string UiRoundButton = "ui_round_button";
     public const string ToggleTrack = "toggle_track";
     public const string ToggleKnob = "toggle_knob";
+    /// <summary>The keyboard's focus ring: a rounded band, nine-sliced around the focused element.</summary>
+    public const string FocusRing = "focus_ring";
 
     // The counters above the board.
     public const string HudPill = "hud_pill";

@@ -6,8 +6,13 @@ namespace Zelvane.Game.Ui;
 public static partial class UiKit
 {
     /// <summary>The main action of a screen: a glossy green pill with its caption. Darkens and squashes when pressed.</summary>
-    public static Button PrimaryButton(GameObject parent, string name, string phrase, Action? onClick = null) =>
-        CaptionButton(parent, name, phrase, onClick, ColorRole.Primary, ColorRole.PrimaryText, UiMetrics.ButtonSize);
+    /// <remarks>Keyboard focus starts on it.</remarks>
+    public static Button PrimaryButton(GameObject parent, string name, string phrase, Action? onClick = null)
+    {
+        var button = CaptionButton(parent, name, phrase, onClick, ColorRole.Primary, ColorRole.PrimaryText, UiMetrics.ButtonSize);
+        button.gameObject.AddComponent<PrimaryFocus>();
+        return button;
+    }
 
     /// <summary>Every other action: a rose pill, a little smaller.</summary>
     public static Button SecondaryButton(GameObject parent, string name, string phrase, Action? onClick = null) =>

@@ -25,6 +25,8 @@ public static class UiMetrics
     /// <summary>Corner radius of cards and panels, in sprite pixels at the size the art is sliced from.</summary>
     public const float CardRadius = 40;
     public const float StripRadius = 30;
+    /// <summary>How far the keyboard's focus ring stands outside the focused element.</summary>
+    public const float FocusRingPadding = 12;
     /// <summary>How far a card's shadow falls below it and how soft its edge is.</summary>
     public const float ShadowDrop = 8;
     public const float ShadowSoftness = 26;

@@ -23,10 +23,13 @@ public sealed class UiTheme : SingletonComponent<UiTheme>
     /// <summary>Raised after a switch has re-applied the built elements, for views that colour things themselves.</summary>
     public event Action<Palette>? Changed;
 
+    protected override void OnSingletonAwake() => StyleFocusRing();
+
     public void SetDarkMode(bool on)
     {
         if (on == dark) return;
         dark = on;
+        StyleFocusRing();
         Reapply();
         Changed?.Invoke(Palette);
     }
@@ -37,6 +40,9 @@ public sealed class UiTheme : SingletonComponent<UiTheme>
         var palette = Palette;
         foreach (var themed in Host.Scenes.FindObjectsOfType<Themed>(includeInactive: true)) themed.Apply(palette);
     }
+
+    /// <summary>The engine draws the keyboard's ring; its look is the kit's.</summary>
+    void StyleFocusRing() => Host.Focus.Ring = new FocusRing(Sprites.FocusRing, Palette[ColorRole.FocusRing], UiMetrics.FocusRingPadding);
 
     /// <summary>The app's theme, made (light) when no scene has made it yet: builders call this first.</summary>
     public static UiTheme Ensure() =>

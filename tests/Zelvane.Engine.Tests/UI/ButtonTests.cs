@@ -50,8 +50,9 @@ public sealed class ButtonTests
         host.Frames(30);
 
         Assert.True(pulse.IsActive);
+        // An endless pulse moves at the pace of ambient motion, a step every few frames.
         var seen = new HashSet<float>();
-        for (var i = 0; i < 10; i++)
+        for (var i = 0; i < 30; i++)
         {
             host.Frames(1);
             seen.Add(box.Rect.localScale.X);

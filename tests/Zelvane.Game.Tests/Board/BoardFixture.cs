@@ -3,6 +3,7 @@ using Zelvane.Engine;
 using Zelvane.Game.Board;
 using Zelvane.Game.LevelFlow;
 using Zelvane.Game.PlayerData;
+using Zelvane.Game.Tests.PlayerData;
 using Zelvane.Game.Progression;
 using Zelvane.Game.Scenes;
 using Zelvane.Game.Shell;
@@ -78,7 +79,7 @@ sealed class BoardFixture
     {
         Record = record ?? new LevelSaveData();
         Grid.SetupLevel(level, Record);
-        if (HasPlayerData) Inventory.SetInventory(InventoryManager.Key_InventoryMoves, moves);
+        if (HasPlayerData) DataManager.Instance.SetMoves(moves);
         else Grid.inventoryMoves = moves;
         Grid.ResetNumMoves();
         Host.Frame(Dt);

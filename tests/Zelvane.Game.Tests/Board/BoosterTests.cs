@@ -60,7 +60,7 @@ public sealed class BoosterTests
     }
 
     [Fact]
-    public void Move_undo_reset_ends_one_above_the_start()
+    public void Move_undo_reset_ends_where_it_started_as_the_undo_gave_its_move_back_already()
     {
         var b = Board();
         b.Load(Levels.Demo);
@@ -69,7 +69,7 @@ public sealed class BoosterTests
 
         b.Grid.ResetBoard();
 
-        Assert.Equal((31, 0, 0), (b.Record.numMoves, b.Grid.moves_done, b.Grid.moves_counter));
+        Assert.Equal((30, 0, 0), (b.Record.numMoves, b.Grid.moves_done, b.Grid.moves_counter));
         Assert.Equal(["0_0 1_2", "1_0 2_2"], new[] { b.Line(0), b.Line(1) });
         Assert.Equal(0, b.Item(Resets));
         Assert.True(b.Played(SoundIds.inventory_resets));

@@ -100,7 +100,7 @@ public sealed class LevelEndTests
 
         Assert.True(b.Grid.undoEnabled);
         Assert.Equal(["0_0 1_2", "1_0 2_2"], level.undoPlacedLineSegments!.Select(l => string.Join(" ", l)));
-        Assert.Equal((30, -1), (level.undoNumMoves, level.undoLastChangedLineIndex));
+        Assert.Equal((1, -1), (level.undoMovesSpent, level.undoLastChangedLineIndex));
     }
 
     [Fact]

@@ -112,7 +112,6 @@ public sealed class LevelEndTests
         var game = scene.Open();
         var level = game.ActiveLevelData!;
         scene.Draw("0_0 0_1 0_2");
-        scene.Draw("1_0 1_1");
         Assert.NotNull(level.undoPlacedLineSegments);
         Assert.True(scene.Grid.undoEnabled);
 
@@ -204,17 +203,17 @@ public sealed class LevelEndTests
 
     [Theory]
     [MemberData(nameof(FailCloses))]
-    public void Only_giving_up_in_the_fail_popup_stores_the_moves_and_opens_the_retry_screen(object[]? output, bool givesUp)
+    public void Only_giving_up_in_the_fail_popup_opens_the_retry_screen_and_no_close_gives_spent_moves_back(object[]? output, bool givesUp)
     {
         using var scene = new LevelScene(LevelScene.TinyPack(3)) { WithPopups = EndPopups };
         var game = scene.Open(moves: 40);
-        scene.Grid.currentLevelSaveData!.numMoves = 12;
+        while (scene.Grid.NumMoves > 12) scene.Grid.Ledger.Spend();
 
         scene.Fail(outOfTime: false, outOfMoves: true);
         scene.Popups[PopupIds.LevelFailPopup].Hide(output == null, output?.ToList());
         scene.Seconds(3);
 
-        Assert.Equal(givesUp ? 12 : 40, scene.Data.GetData(InventoryManager.Key_InventoryMoves));
+        Assert.Equal(12, scene.Data.GetData(InventoryManager.Key_InventoryMoves));
         Assert.Equal(givesUp ? 1 : 0, scene.Popups[PopupIds.ChallengeRetryScreen].Shown.Count);
         Assert.Equal(!givesUp, scene.Appears(GameManager.DecorationBottomHud));
         Assert.Equal(1, game.levelFailedCount);

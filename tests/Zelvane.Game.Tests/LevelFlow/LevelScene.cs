@@ -4,6 +4,7 @@ using Zelvane.Engine;
 using Zelvane.Game.Board;
 using Zelvane.Game.LevelFlow;
 using Zelvane.Game.PlayerData;
+using Zelvane.Game.Tests.PlayerData;
 using Zelvane.Game.Progression;
 using Zelvane.Game.Scenes;
 using Zelvane.Game.Shell;
@@ -86,7 +87,7 @@ sealed class LevelScene : IDisposable
     public GameManager Open(int currentLevel = 1, int moves = 50, int hints = 0, bool run = true)
     {
         Data.SetData(K.CurrentLevel, currentLevel);
-        Data.SetData(InventoryManager.Key_InventoryMoves, moves);
+        Data.SetMoves(moves);
         Data.SetData(InventoryManager.Key_InventoryHints, hints);
         Host.Scenes.LoadScene(1);
         if (run) Frames(1);
@@ -103,9 +104,14 @@ sealed class LevelScene : IDisposable
     public bool Appears(string decorationId) =>
         Game.AnimationList.Find(i => i.id == decorationId)!.obj!.GetComponent<Animator>()!.GetBool(GameManager.AppearParameter);
 
-    public void Win(int movesLeft) =>
-        GameEventManager.Instance.SendEvent(GameEventManager.EventId_ActiveLevelCompleted,
-            [movesLeft, new PuzzleData { level_index = Game.ActiveLevelData!.LevelIndex, stars = 3 }]);
+    /// <summary>A win as the board reports it: the grant at the solve with these moves left, then the completion event.</summary>
+    public void Win(int movesLeft)
+    {
+        var result = new PuzzleData { level_index = Game.ActiveLevelData!.LevelIndex, stars = 3 };
+        Data.SetMoves(movesLeft);
+        Game.GrantWin(result);
+        GameEventManager.Instance.SendEvent(GameEventManager.EventId_ActiveLevelCompleted, [movesLeft, result]);
+    }
 
     public void Fail(bool outOfTime, bool outOfMoves) =>
         GameEventManager.Instance.SendEvent(GameEventManager.EventId_ActiveLevelFailed, [outOfTime, outOfMoves]);

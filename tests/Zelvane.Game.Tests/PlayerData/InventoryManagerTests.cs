@@ -112,7 +112,7 @@ public sealed class InventoryManagerTests : IDisposable
     {
         world.Config.MovesRechargeMaximumFreeMoves = 30;
         world.Data.SetData(K.InstallTime, InventoryWorld.Start);
-        world.Inventory.SetInventory(InventoryManager.Key_InventoryMoves, moves);
+        DataManager.Instance.SetMoves(moves);
         var due = InventoryWorld.Start.AddMinutes(7);
         world.Data.SetData(K.MovesRechargeTime, due);
 
@@ -127,7 +127,7 @@ public sealed class InventoryManagerTests : IDisposable
     {
         world.Config.MovesRechargeMaximumFreeMoves = 30;
         world.Inventory.Initialize();
-        world.Inventory.SetInventory(InventoryManager.Key_InventoryMoves, 20);
+        DataManager.Instance.SetMoves(20);
         world.Data.SetData(K.MovesRechargeTime, InventoryWorld.Start.AddMinutes(3));
 
         world.Inventory.UpdateInventory(InventoryManager.Key_InventoryMoves, 5);
@@ -141,7 +141,8 @@ public sealed class InventoryManagerTests : IDisposable
     public void Buying_with_exactly_the_price_leaves_no_coins()
     {
         world.Inventory.SetInventory(InventoryManager.Key_InventoryCoins, 150);
-        world.Inventory.SetInventory(InventoryManager.Key_InventoryMoves, 2);
+        DataManager.Instance.SetMoves(2);
+        world.Updates.Clear();
         var called = 0;
 
         Assert.True(world.Inventory.BuyWithCoins(InventoryManager.Key_InventoryMoves, 3, 150, () => called++));

@@ -24,7 +24,7 @@ public sealed class MovesRechargeTests : IDisposable
         var c = world.Config;
         (c.MovesRechargeMaximumFreeMoves, c.MovesRechargedPerTimeGap, c.MovesRechargeTimeGapInMinutes) = (max, perStep, gap);
         world.Data.SetData(K.InstallTime, InventoryWorld.Start);
-        world.Data.SetData(Moves, moves);
+        world.Data.SetMoves(moves);
         world.Data.SetData(K.MovesRechargeTime, dueIn is { } d ? world.Clock.Now + d : SaveDates.Epoch);
         var inventory = world.Inventory;
         inventory.movesFullReminder = new Reminder(reminders);
@@ -126,16 +126,17 @@ public sealed class MovesRechargeTests : IDisposable
         var inventory = Setup(30, null);
         Assert.False(inventory.IsRecharging);
 
-        // A level end writes the moves left with no "InventoryUpdated".
-        inventory.SetInventory(Moves, 22);
+        // A level spends its moves one release at a time, each a change of its own.
+        DataManager.Instance.SetMoves(22);
+        Assert.Equal(8, world.Updates.Count);
         Assert.True(inventory.IsRecharging);
         Run(1.1f);
         Assert.Equal(world.Clock.Now.AddMinutes(10), Due);
 
-        inventory.SetInventory(Moves, 35);
+        DataManager.Instance.SetMoves(35);
         Assert.False(inventory.IsRecharging);
         Assert.Equal(SaveDates.Epoch, Due);
-        Assert.Empty(world.Updates);
+        Assert.Equal((InventoryManager.Key_InventoryMoves, 13), world.Updates[^1]);
     }
 
     [Theory]
@@ -147,10 +148,9 @@ public sealed class MovesRechargeTests : IDisposable
     public void The_moves_full_reminder_is_asked_for_when_the_last_missing_step_comes(int max, int held, int perStep, int gap, int left, double? minutes)
     {
         var inventory = Setup(max, null, max, perStep, gap);
+        world.Data.SetMoves(held);
         reminders.Clear();
         world.Data.SetData(K.MovesRechargeTime, world.Clock.Now.AddSeconds(left));
-        // Written as a level end would; a change through the inventory asks the same.
-        world.Data.SetData(Moves, held);
         inventory.RequestMovesFullReminder();
 
         if (minutes is { } m) Assert.Equal(m, Assert.Single(reminders), 6);

@@ -4,6 +4,7 @@ using Zelvane.Engine;
 using Zelvane.Game.Board;
 using Zelvane.Game.LevelFlow;
 using Zelvane.Game.PlayerData;
+using Zelvane.Game.Tests.PlayerData;
 using Zelvane.Game.Scenes;
 using Zelvane.Game.Shell;
 using Zelvane.Testing;
@@ -133,7 +134,8 @@ public sealed class LevelSceneTests : IDisposable
 
         host.ClickNamed("ResetButton");
         Assert.All(grid.placedLines, l => Assert.False(l.IsComplete));
-        Assert.Equal(before + 1, grid.NumMoves);
+        // The undo gave its move back already: the reset returns the one move left charged.
+        Assert.Equal(before, grid.NumMoves);
     }
 
     [Fact]
@@ -226,8 +228,8 @@ public sealed class LevelSceneTests : IDisposable
         Assert.Equal([true, false, true], screen.itemLocks.Select(l => l!.activeSelf));
         Assert.False(screen.movesOffer!.activeSelf);
 
-        inventory.SetInventory(InventoryManager.Key_InventoryMoves, 11);
-        inventory.UpdateInventory(InventoryManager.Key_InventoryMoves, -1);
+        DataManager.Instance.SetMoves(11);
+        DataManager.Instance.Moves.Spend();
         Assert.Equal("10", screen.itemTexts[4]!.text);
         Assert.True(screen.movesOffer.activeSelf);
 

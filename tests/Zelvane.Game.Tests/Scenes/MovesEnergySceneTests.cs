@@ -3,6 +3,7 @@ using Zelvane.Engine;
 using Zelvane.Game.Board;
 using Zelvane.Game.LevelFlow;
 using Zelvane.Game.PlayerData;
+using Zelvane.Game.Tests.PlayerData;
 using Zelvane.Game.Progression;
 using Zelvane.Game.Scenes;
 using Zelvane.Game.Shell;
@@ -44,7 +45,7 @@ public sealed class MovesEnergySceneTests : IDisposable
         // The first-start grants come first, so the moves and coins below are what the player has.
         Inventory.Initialize();
         var data = DataManager.Instance;
-        data.SetData(Moves, moves);
+        data.SetMoves(moves);
         data.SetData(Coins, coins);
         data.SetData(K.MovesRechargeTime, dueIn is { } d ? clock.Now + d : SaveDates.Epoch);
         AppStart.AsReturningPlayer(host);

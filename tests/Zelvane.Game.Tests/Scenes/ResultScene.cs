@@ -82,11 +82,19 @@ sealed class ResultScene : IDisposable
     /// <summary>Wins the level with the given star flags and waits until Next acts.</summary>
     public void Win(int stars = 3)
     {
+        // The win is granted at the solving release, from the star zone its moves reach: the thresholds are
+        // placed around the one move per line the solution takes.
+        var level = Game.ActiveLevelData!;
+        var d = level.LinePositions.Count;
+        (level.three_stars, level.two_stars, level.one_stars) = stars switch
+        {
+            3 => (d + 1, d + 2, d + 3),
+            2 => (d, d + 1, d + 2),
+            1 => (d, d, d + 1),
+            _ => (d, d, d),
+        };
         Solve();
-        Run(0.2f);
-        (Grid.three_stars, Grid.two_stars, Grid.one_star) = (stars == 3, stars == 2, stars == 1);
-        Grid.lollipop = stars == 3;
-        Run(1.0f);
+        Run(1.2f);
         // The praise comes first and hands over by itself.
         Run(LevelCompleteMessage.OfferAt + LevelCompleteMessage.OfferHold + LevelCompleteMessage.OutSeconds + 0.2f);
         Assert.True(Complete.IsShowing);

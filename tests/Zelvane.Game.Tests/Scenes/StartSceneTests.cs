@@ -1,6 +1,7 @@
 using Zelvane.Engine;
 using Zelvane.Game.LevelFlow;
 using Zelvane.Game.PlayerData;
+using Zelvane.Game.Tests.PlayerData;
 using Zelvane.Game.Progression;
 using Zelvane.Game.Scenes;
 using Zelvane.Game.Shell;
@@ -270,7 +271,7 @@ public sealed class StartSceneTests : IDisposable
         host = AppStart.Open(folder);
         AppStart.AsReturningPlayer(host, 5);
         InventoryManager.Instance.max_free_moves = 30;
-        InventoryManager.Instance.SetInventory(InventoryManager.Key_InventoryMoves, held);
+        DataManager.Instance.SetMoves(held);
         var template = MovesTutorialInfoBuilder.Build(host.Object(StartSceneBuilder.CanvasName));
         var card = GameObject.Instantiate(template.gameObject, host.Object(StartSceneBuilder.CanvasName));
         card.SetActive(true);

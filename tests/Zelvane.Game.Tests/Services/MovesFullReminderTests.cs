@@ -29,7 +29,7 @@ public sealed class MovesFullReminderTests : IDisposable
         var c = world.Config;
         (c.MovesRechargeMaximumFreeMoves, c.MovesRechargedPerTimeGap, c.MovesRechargeTimeGapInMinutes) = (max, perStep, gap);
         world.Data.SetData(K.InstallTime, InventoryWorld.Start);
-        world.Data.SetData(Moves, moves);
+        world.Data.SetMoves(moves);
         world.Data.SetData(K.MovesRechargeTime, world.Clock.Now.AddSeconds(dueSeconds));
         world.Inventory.Initialize();
         return world.Inventory;
@@ -64,7 +64,7 @@ public sealed class MovesFullReminderTests : IDisposable
         Assert.Equal(NotificationStatus.Scheduled, Notifications.Service.CheckStatus(first));
 
         // A level spends a move: one more step to wait, and only the new reminder is scheduled.
-        inventory.UpdateInventory(Moves, -1);
+        DataManager.Instance.Moves.Spend();
         var second = LastId;
         Assert.NotEqual(first, second);
         Assert.Equal(NotificationStatus.Unknown, Notifications.Service.CheckStatus(first));
