@@ -85,7 +85,8 @@ sealed class LayoutAudit(FontMetrics regular, FontMetrics bold)
         var canvas = new Rect(0, 0, GameHost.CanvasWidth, GameHost.CanvasHeight);
         foreach (var e in listing)
         {
-            if (!e.Object.activeInHierarchy || e.Object.name is "Confetti" or "Dim") continue;
+            // Bursts and glows spill over the card's edge by design.
+            if (!e.Object.activeInHierarchy || e.Object.name is "Confetti" or "Dim" || e.Object.name.EndsWith("Sparks", StringComparison.Ordinal)) continue;
             var r = e.ScreenRect;
             if (e.TakesInput && (r.width < SmallestTarget - 0.5f || r.height < SmallestTarget - 0.5f) && !e.Object.name.StartsWith("Cell ", StringComparison.Ordinal))
                 problems.Add($"tap target {e.Object.Path} is {r.width:0} x {r.height:0}, under {SmallestTarget} (44 window px)");

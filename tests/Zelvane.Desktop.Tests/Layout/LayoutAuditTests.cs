@@ -1,5 +1,6 @@
 using Zelvane.Desktop.Rendering;
 using Zelvane.Engine;
+using Zelvane.Game.LevelFlow;
 using Zelvane.Game.PlayerData;
 using Zelvane.Game.Progression;
 using Zelvane.Game.Scenes;
@@ -89,6 +90,69 @@ public sealed class LayoutAuditTests : IDisposable
         Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
     }
 
+    [Theory]
+    [MemberData(nameof(Looks))]
+    public void A_timed_level_its_pause_its_loss_and_its_win_show_every_text_whole_and_nothing_over_a_text(string language, bool dark)
+    {
+        var audit = Audit.Value;
+        Assert.True(audit != null, "fontconfig found no DejaVu Sans (install fonts-dejavu-core and fontconfig)");
+        // The shortest timed level, with a full jar waiting for its last lollipop.
+        host = Open(language, dark, level: TimedLevel);
+        DataManager.Instance.SetData(K.WinScreenLollipops, GameConfiguration.Instance.LollipopCollectCount - 1);
+        Run(host, 0.7f);
+        host.ClickNamed(StartSceneBuilder.PlayButtonName);
+        Run(host, 6f);
+        var look = $"{language}, {(dark ? "dark" : "light")}";
+        var problems = new List<string>();
+        void Check(string screen, string scope, string? outside = null) =>
+            problems.AddRange(audit.Problems(host!, scope, out _, outside).Select(p => $"{screen} [{look}]: {p}"));
+        Check("level", LevelSceneBuilder.CanvasName + "/", LevelPopups);
+        host.ClickNamed("PauseButton");
+        Run(host, 1f);
+        Check(PopupIds.PauseScreen, LevelPopups + "/");
+        PopupManager.Instance.CloseAllActivePopup();
+        Run(host, 1f);
+
+        GameEventManager.Instance.SendEvent(GameEventManager.EventId_ActiveLevelFailed, [true, false]);
+        Run(host, 1.5f);
+        Check(PopupIds.LevelFailPopup, LevelPopups + "/");
+        host.ClickNamed("GiveUpButton");
+        Run(host, 1.5f);
+        Check(PopupIds.ChallengeRetryScreen, LevelPopups + "/");
+        host.ClickNamed("RetryButton");
+        Run(host, 6f);
+
+        Solve(host);
+        // The praise, then the results once their counters have come to rest.
+        Run(host, 9f);
+        Assert.True(PopupManager.Instance.GetPopupById(PopupIds.LevelCompletePopup)!.IsShowing, "no level complete popup after the win");
+        Check(PopupIds.LevelCompletePopup, LevelPopups + "/");
+        Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
+    }
+
+    const int TimedLevel = 66;
+    const string LevelPopups = LevelSceneBuilder.CanvasName + "/Popup Layer";
+
+    /// <summary>Draws every line of the level's solution with the pointer, a frame a cell.</summary>
+    static void Solve(GameHost game)
+    {
+        var manager = Game.LevelFlow.GameManager.Instance;
+        var grid = manager.gameGrid;
+        System.Numerics.Vector2 Centre(Game.Board.CellPos p) => grid.grid[p.row][p.col].gridCell.RectT.WorldPosition;
+        foreach (var line in manager.ActiveLevelData!.LinePositions)
+        {
+            game.Input.PointerDown(0, Centre(line[0]));
+            game.Frame(HeadlessUi.FrameTime);
+            foreach (var cell in line.Skip(1))
+            {
+                game.Input.PointerMove(0, Centre(cell));
+                game.Frame(HeadlessUi.FrameTime);
+            }
+            game.Input.PointerUp(0, Centre(line[^1]));
+            game.Frame(HeadlessUi.FrameTime);
+        }
+    }
+
     [Fact]
     public void The_audit_names_a_text_over_a_text_an_icon_over_a_text_a_small_target_and_a_text_that_does_not_fit()
     {
@@ -109,7 +173,7 @@ public sealed class LayoutAuditTests : IDisposable
 
     RectTransform Rect(string name) => host!.Object(name).Rect;
 
-    GameHost Open(string language, bool dark)
+    GameHost Open(string language, bool dark, int level = 40)
     {
         var game = new GameHost(new HostOptions { DataFolder = folder, Sound = new NullSoundPort(), RethrowComponentExceptions = true });
         game.MakeCurrent();
@@ -119,7 +183,7 @@ public sealed class LayoutAuditTests : IDisposable
         var data = DataManager.Instance;
         foreach (var key in new[] { K.ConsentAgreed, K.LanguageSelected, K.TutorialShown, K.FacebookClicked, K.InstagramClicked, K.TwitterClicked })
             data.SetData(key, 1);
-        data.SetData(K.CurrentLevel, 40);
+        data.SetData(K.CurrentLevel, level);
         data.SetData(K.DarkModeEnabled, dark ? 1 : 0);
         data.SetData(K.SelectedLanguage, LanguageManager.Instance.languageList.FindIndex(l => l.id == language));
         // Long and large: what makes a box overflow.
