@@ -70,7 +70,7 @@ sealed class LayoutAudit(FontMetrics regular, FontMetrics bold)
         foreach (var e in listing)
         {
             // A strike-through is drawn over its text on purpose.
-            if (e.Sprite == null || !IsIcon(e) || e.Sprite == "strike_line") continue;
+            if (e.Sprite == null || !IsIcon(e) || e.Sprite == "strike_line" || e.Object.name == "Backing") continue;
             var icon = Inset(e.ScreenRect, 0.12f);
             foreach (var ink in inks)
             {

@@ -127,6 +127,24 @@ public sealed class LayoutAuditTests : IDisposable
         Run(host, 9f);
         Assert.True(PopupManager.Instance.GetPopupById(PopupIds.LevelCompletePopup)!.IsShowing, "no level complete popup after the win");
         Check(PopupIds.LevelCompletePopup, LevelPopups + "/");
+
+        // Next opens the full jar's gift: tapped open, its rewards lie centred on the screen.
+        host.ClickNamed("NextButton");
+        Run(host, 1.5f);
+        Assert.True(PopupManager.Instance.GetPopupById(PopupIds.GiftScreen)!.IsShowing, "the full jar's gift did not open");
+        for (var taps = 0; host.Visible("GiftClaimButton").Count == 0; taps++)
+        {
+            Assert.True(taps < 20, "the gift screen never offered its claim");
+            host.ClickNamed("GiftTapArea");
+            Run(host, 0.8f);
+        }
+        Run(host, 1f);
+        Check(PopupIds.GiftScreen, LevelPopups + "/" + PopupIds.GiftScreen + "/");
+        var cards = host.Ui.ListVisible().Where(e => e.Object.name.StartsWith("GiftCard", StringComparison.Ordinal) && e.Object.parent?.name == "GiftCards").ToList();
+        Assert.NotEmpty(cards);
+        var middle = (cards.Min(c => c.ScreenRect.xMin) + cards.Max(c => c.ScreenRect.xMax)) / 2;
+        if (Math.Abs(middle - GameHost.CanvasWidth / 2f) > 4)
+            problems.Add($"{PopupIds.GiftScreen} [{look}]: the {cards.Count} reward cards are centred at x {middle:0}, not under the screen's middle");
         Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
     }
 
