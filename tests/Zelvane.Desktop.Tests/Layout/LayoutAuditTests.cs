@@ -78,6 +78,13 @@ public sealed class LayoutAuditTests : IDisposable
             var found = audit.Problems(host, PopupLayer + "/", out var inks);
             problems.AddRange(found.Select(p => $"{id} [{look}]: {p}"));
             titles.AddRange(inks.Where(i => i.Path.EndsWith("/Card/Header/Title", StringComparison.Ordinal)).Select(i => (id, i)));
+            if (id == PopupIds.DailyReward)
+            {
+                // The pick: the won card moves to the middle with its ribbon, the line says what it gave.
+                host.ClickNamed("DailyRewardCard1");
+                Run(host, 4.5f);
+                problems.AddRange(audit.Problems(host, PopupLayer + "/", out _).Select(p => $"{id} after the pick [{look}]: {p}"));
+            }
             PopupManager.Instance.CloseAllActivePopup();
             Run(host, 0.8f);
         }
