@@ -99,6 +99,17 @@ public sealed class LayoutAuditTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Looks))]
+    public void An_early_home_screen_shows_its_padlocks_and_their_levels_whole(string language, bool dark)
+    {
+        var audit = Audit.Value;
+        Assert.True(audit != null, "fontconfig found no DejaVu Sans (install fonts-dejavu-core and fontconfig)");
+        host = Open(language, dark, level: 3);
+        var problems = audit.Problems(host, "Start Canvas/", out _, PopupLayer);
+        Assert.True(problems.Count == 0, $"home at level 3 [{language}, {(dark ? "dark" : "light")}]:\n" + string.Join("\n", problems.Distinct()));
+    }
+
+    [Theory]
+    [MemberData(nameof(Looks))]
     public void A_timed_level_its_pause_its_loss_and_its_win_show_every_text_whole_and_nothing_over_a_text(string language, bool dark)
     {
         var audit = Audit.Value;
