@@ -82,6 +82,16 @@ sealed class LayoutAudit(FontMetrics regular, FontMetrics bold)
             }
         }
 
+        // Buttons with captions side by side (a Yes and a No) are one height.
+        var captioned = listing.Where(e => e.Object.GetComponent<Button>() != null && e.Object.Find("Label") != null).ToList();
+        for (var i = 0; i < captioned.Count; i++)
+            for (var j = i + 1; j < captioned.Count; j++)
+            {
+                var (a, b) = (captioned[i].ScreenRect, captioned[j].ScreenRect);
+                if (MathF.Abs(a.center.Y - b.center.Y) < 2 && MathF.Abs(a.height - b.height) > 1)
+                    problems.Add($"buttons side by side differ in height: {captioned[i].Object.Path} ({a.height:0}) and {captioned[j].Object.Path} ({b.height:0})");
+            }
+
         var canvas = new Rect(0, 0, GameHost.CanvasWidth, GameHost.CanvasHeight);
         foreach (var e in listing)
         {

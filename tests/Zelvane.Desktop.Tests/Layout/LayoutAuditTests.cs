@@ -97,6 +97,34 @@ public sealed class LayoutAuditTests : IDisposable
         Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
     }
 
+    /// <summary>The first run: the game's name and tagline over the backdrop, the consent, then the language list under them.</summary>
+    [Fact]
+    public void The_first_run_shows_its_name_tagline_consent_and_languages_whole_and_apart()
+    {
+        var audit = Audit.Value;
+        Assert.True(audit != null, "fontconfig found no DejaVu Sans (install fonts-dejavu-core and fontconfig)");
+        host = new GameHost(new HostOptions { DataFolder = folder, Sound = new NullSoundPort(), RethrowComponentExceptions = true });
+        host.MakeCurrent();
+        AppScenes.Register(host);
+        host.Scenes.LoadScene(AppScenes.Start);
+        Run(host, 1.5f);
+        var problems = audit.Problems(host, "Start Canvas/", out _).Select(p => "consent: " + p).ToList();
+        host.ClickNamed("ConsentToggle");
+        host.ClickNamed("ConfirmToggle");
+        Run(host, 0.7f);
+        host.ClickNamed("AgreeButton");
+        Run(host, 1.5f);
+        Assert.Single(host.Visible("English"));
+        problems.AddRange(audit.Problems(host, "Start Canvas/", out _).Select(p => "language: " + p));
+        // The card stays clear of the name and the tagline above it.
+        var header = host.Ui.ListVisible().Where(e => e.Object.Path.StartsWith("Start Canvas/Popup Layer/LanguagePopup/Card", StringComparison.Ordinal))
+            .Min(e => e.ScreenRect.yMin);
+        foreach (var name in new[] { "SplashTitle", "SplashTagline" })
+            if (host.Visible(name) is [var e] && e.ScreenRect.yMax > header)
+                problems.Add($"language: the card's top ({header:0}) runs over {name} (down to {e.ScreenRect.yMax:0})");
+        Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
+    }
+
     [Theory]
     [MemberData(nameof(Looks))]
     public void An_early_home_screen_shows_its_padlocks_and_their_levels_whole(string language, bool dark)
