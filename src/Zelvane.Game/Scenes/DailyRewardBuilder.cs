@@ -47,8 +47,8 @@ public static class DailyRewardBuilder
         amount.wrap = false;
         card.RewardAmount = amount.gameObject;
         card.group = o.AddComponent<CanvasGroup>();
-        var won = UiKit.Panel(o, "DailyRewardWon", new Vector2(200, 60), ColorRole.AccentGold, SpriteRole.Pill).gameObject.From(UiPlacement.Top).At(0, 6);
-        var wonText = UiKit.Label(won, "DailyRewardWonText", WonBadgePhrase, TextStyle.Caption, ColorRole.PrimaryText).Fill(10, 4, 10, 4);
+        var won = UiKit.Panel(o, "DailyRewardWon", new Vector2(200, 60), ColorRole.Badge, SpriteRole.Pill).gameObject.From(UiPlacement.Top).At(0, 6);
+        var wonText = UiKit.Label(won, "DailyRewardWonText", WonBadgePhrase, TextStyle.Caption, ColorRole.BadgeText).Fill(10, 4, 10, 4);
         (wonText.wrap, wonText.bold) = (false, true);
         won.SetActive(false);
         card.WonMark = won;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zelvane.Desktop.Rendering;
 using Zelvane.Engine;
+using Zelvane.Game.Ui;
 
 namespace Zelvane.Desktop.Tests.Layout;
 
@@ -60,6 +61,9 @@ sealed class LayoutAudit(FontMetrics regular, FontMetrics bold)
             var top = lines.Min(l => l.TopLeft.Y) + layout.FontSize * 0.12f;
             var ink = new Rect(box.x + left, box.y + top, width, lines.Count * layout.FontSize * TextLayout.LineSpacing - layout.FontSize * 0.35f);
             inks.Add(new Ink(path, ink, layout.FontSize, draw.Text));
+            if (draw.OutlineWidth <= 0 && draw.ShadowColor.a <= 0 && Beneath(recorder.Calls, call, ink) is { } under
+                && Contrast(draw.Color, under.Tint) < SmallestContrast)
+                problems.Add($"'{draw.Text}' ({path}) has a contrast of {Contrast(draw.Color, under.Tint):0.0} on its {under.Sprite} (under {SmallestContrast})");
         }
 
         for (var i = 0; i < inks.Count; i++)
@@ -107,6 +111,37 @@ sealed class LayoutAudit(FontMetrics regular, FontMetrics bold)
                 problems.Add($"{e.Object.Path} ({Describe(r)}) sticks out of the window");
         }
         return problems;
+    }
+
+    /// <summary>Large text needs 3:1 against what it is drawn on (the WCAG figure for text this size).</summary>
+    const float SmallestContrast = 3;
+    /// <summary>Flat panels of the kit: the colour they are drawn in is the colour under a text on them.</summary>
+    static readonly HashSet<string> Panels = [Sprites.Rounded, Sprites.Panel, Sprites.HudPill, Sprites.UiHeader, Sprites.White];
+
+    /// <summary>
+    /// What the text is drawn on, when that is a flat panel of the kit: the last opaque image before it that holds
+    /// its ink. A picture (a button's body, a medal) is left to the eye.
+    /// </summary>
+    static ImageDraw? Beneath(List<object?> calls, object text, Rect ink)
+    {
+        ImageDraw? found = null;
+        foreach (var call in calls)
+        {
+            if (ReferenceEquals(call, text)) break;
+            if (call is ImageDraw d && d.Tint.a > 0.9f && Contains(d.Quad.Bounds, ink)) found = d;
+        }
+        return found is { Sprite: { } sprite } f && Panels.Contains(sprite) ? f : null;
+    }
+
+    static float Contrast(Color a, Color b)
+    {
+        static float Luminance(Color c)
+        {
+            static float Channel(float v) => v <= 0.03928f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+            return 0.2126f * Channel(c.r) + 0.7152f * Channel(c.g) + 0.0722f * Channel(c.b);
+        }
+        var (la, lb) = (Luminance(a), Luminance(b));
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
     }
 
     static string Describe(Rect r) => $"{r.xMin:0}..{r.xMax:0} x {r.yMin:0}..{r.yMax:0}";

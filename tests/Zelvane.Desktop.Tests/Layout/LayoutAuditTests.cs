@@ -47,6 +47,7 @@ public sealed class LayoutAuditTests : IDisposable
     [
         PopupIds.SettingsPopup, PopupIds.LanguagePopup, PopupIds.Shop, PopupIds.DailyReward, PopupIds.StarLeaderboard,
         PopupIds.QuestScreen, PopupIds.ProfileScreen, PopupIds.InventoryScreen, PopupIds.ChangeToDarkmode, PopupIds.SignOutConfirm,
+        PopupIds.MiniGamePopup, PopupIds.ChangeFromDarkmode,
     ];
 
     const string PopupLayer = "Start Canvas/Popup Layer";
