@@ -3,7 +3,7 @@ namespace Zelvane.Desktop.Tests.EndToEnd;
 /// <summary>
 /// Window tests of one collection share one display and run one at a time, so their windows and clicks never
 /// mix. Each collection has a display of its own, so the collections run side by side: the long ones (a timed
-/// level that must run out, the first run) each get one, and the rest share the third.
+/// level that must run out, the first run, the reference pictures) each get one, and the rest share the last.
 /// </summary>
 [CollectionDefinition(Name)]
 public sealed class DisplayCollection : ICollectionFixture<XDisplay>
@@ -23,4 +23,11 @@ public sealed class ResultsDisplayCollection : ICollectionFixture<XDisplay>
 public sealed class StartDisplayCollection : ICollectionFixture<XDisplay>
 {
     public const string Name = "Start display";
+}
+
+/// <summary>The reference pictures of every home popup, four looks in a row.</summary>
+[CollectionDefinition(Name)]
+public sealed class ReferenceDisplayCollection : ICollectionFixture<XDisplay>
+{
+    public const string Name = "Reference display";
 }

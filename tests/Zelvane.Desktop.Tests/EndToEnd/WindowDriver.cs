@@ -16,6 +16,10 @@ sealed class WindowDriver(DesktopProcess program, string display, string tree)
 
     public List<JsonElement> Elements => UiTreeFile.TryRead(tree).Elements;
 
+    /// <summary>The game's X window and the display it is on, for tools that read the picture.</summary>
+    public string Window => window;
+    public string Display => display;
+
     /// <summary>The frame the tree was last written at; -1 before the first write.</summary>
     public long Frame => UiTreeFile.TryRead(tree).Frame;
 
