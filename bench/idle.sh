@@ -2,8 +2,8 @@
 # Idle cost: the CPU time a still window takes, at home, in a level and with a popup open, beside a bare Raylib-cs
 # window that draws every frame.
 #   bench/idle.sh [RUNS]           (default 3)
-# Each run starts the program under Xvfb, brings it to the case (a press on the play button, or on the settings
-# button), lets it settle for 4 s and then reads its user + system CPU time from /proc/<pid>/stat over 10 s.
+# Each run starts the program under Xvfb, brings it to the case (a press on the play button and the board in
+# place, or a press on the settings button), lets it settle for 4 s and then reads its user + system CPU time from /proc/<pid>/stat over 10 s.
 # The figure is the share of one core. The machine's load average is printed beside every run: CPU time is less
 # skewed by other work than wall time, but not immune to it.
 set -euo pipefail
@@ -36,10 +36,10 @@ ticks=$(getconf CLK_TCK)
 
 cpu_ticks() { awk '{print $14 + $15}' "/proc/$1/stat"; }
 
-# Presses the named element of the UI tree the program writes, once it is there.
-press() {
+# Prints the centre of the one element of that name in the UI tree the program writes, once it is there.
+centre() {
   local name=$1 tree=$work/tree.json xy=
-  for _ in $(seq 100); do
+  for _ in $(seq 150); do
     xy=$(python3 - "$tree" "$name" <<'PY' 2>/dev/null || true
 import json, sys
 els = [e for e in json.load(open(sys.argv[1]))["elements"] if e.get("name") == sys.argv[2]]
@@ -51,7 +51,13 @@ PY
     sleep 0.2
   done
   [ -n "$xy" ] || { echo "no $name on the screen" >&2; return 1; }
-  local win
+  echo "$xy"
+}
+
+# Presses the named element, once it is there.
+press() {
+  local xy win
+  xy=$(centre "$1")
   win=$(xdotool search --sync --pid "$pid" | head -n 1)
   # Twice: the window's first frames may read a stale pointer position.
   xdotool mousemove --window "$win" ${xy% *} ${xy#* }; sleep 0.2
@@ -70,7 +76,8 @@ measure() {
        "$game" --data-dir "$work/data" --ui-tree "$work/tree.json" >"$work/game.out" 2>&1 & pid=$! ;;
   esac
   case $case in
-    level) press PlayButton ;;
+    # The level's title banner and the board's slide are the level starting, not a still level.
+    level) press PlayButton; centre "Cell 0_0" >/dev/null ;;
     popup) press SettingsButton ;;
     *) ;;
   esac

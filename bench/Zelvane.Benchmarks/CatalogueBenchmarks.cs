@@ -28,10 +28,10 @@ public class CatalogueBenchmarks
     }
 
     [Benchmark]
-    public GeneratedLevel? Generate14x10() => LevelGenerator.Generate(new GeneratorOptions(14, 10, 15, 2, 8), 12345);
+    public GeneratedLevel? Generate14x10() => LevelGenerator.Generate(new GeneratorOptions(14, 10, 15, 2, 8), new CatalogueRandom(12345));
 
     [Benchmark]
-    public GeneratedLevel? Generate8x8() => LevelGenerator.Generate(new GeneratorOptions(8, 8, 8, 2, 4), 12345);
+    public GeneratedLevel? Generate8x8() => LevelGenerator.Generate(new GeneratorOptions(8, 8, 8, 2, 4), new CatalogueRandom(12345));
 
     static string RepoRoot()
     {

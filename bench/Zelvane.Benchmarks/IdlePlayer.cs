@@ -31,7 +31,8 @@ static class IdlePlayer
         var store = DataManager.Instance;
         foreach (var key in new[] { K.ConsentAgreed, K.LanguageSelected, K.TutorialShown }) store.SetData(key, 1);
         store.SetData(K.CurrentLevel, level);
-        store.SetData(InventoryManager.Key_InventoryMoves, 30);
+        // The moves energy has one writer, its ledger.
+        if (store.Moves.Energy < 30) store.Moves.Gain(30 - store.Moves.Energy);
         store.SetData(K.DarkModeEnabled, DateTime.Now.Hour >= 18 ? 1 : 0);
         host.Quit();
     }

@@ -35,7 +35,7 @@ try
     {
         cluster = await Cluster.StartAsync();
         seedDb = Database.Postgres(cluster.ConnectionString(10));
-        serverArgs = ["--database", cluster.ConnectionString(options.Pool)];
+        serverArgs = ["--database", cluster.ConnectionString(options.Pool, args.Contains("--multiplexing"))];
     }
     else
     {
@@ -62,17 +62,31 @@ try
 
     await Task.Delay(TimeSpan.FromSeconds(options.Warmup));
     stats.Reset();
+    if (cluster != null && args.Contains("--db-stats")) await cluster.ResetStatementsAsync();
+    var cpuBefore = (server: server.CpuTime(), db: cluster?.CpuTime() ?? TimeSpan.Zero, load: Process.GetCurrentProcess().TotalProcessorTime);
     measuring = true;
     var measured = Stopwatch.StartNew();
-    var killer = options.Kills > 0 ? server.KillRepeatedlyAsync(options.Kills, TimeSpan.FromSeconds(options.Seconds), stop.Token) : Task.CompletedTask;
-    await Task.Delay(TimeSpan.FromSeconds(options.Seconds));
+    var killer = options.Kills > 0 ? server.KillRepeatedlyAsync(options.Kills, TimeSpan.FromSeconds(options.Seconds)) : Task.CompletedTask;
+    // Every kill is made, even when restarts make the run a little longer than asked.
+    await Task.WhenAll(Task.Delay(TimeSpan.FromSeconds(options.Seconds)), killer);
     measuring = false;
     var elapsed = measured.Elapsed;
+    var cpuAfter = (server: server.CpuTime(), db: cluster?.CpuTime() ?? TimeSpan.Zero, load: Process.GetCurrentProcess().TotalProcessorTime);
     await stop.CancelAsync();
-    await killer;
     await Task.WhenAll(runs);
     Console.WriteLine($"Load average after: {File.ReadAllText("/proc/loadavg").Trim()}");
     stats.Print(elapsed);
+    if (cluster != null && args.Contains("--db-stats")) await cluster.PrintStatementsAsync();
+    if (options.Kills == 0 && stats.Count > 0)
+    {
+        // CPU spent per request by each side: what an otherwise idle machine could serve, whatever else ran here.
+        double PerRequest(TimeSpan a, TimeSpan b) => (b - a).TotalMilliseconds / stats.Count;
+        var s = PerRequest(cpuBefore.server, cpuAfter.server);
+        var d = PerRequest(cpuBefore.db, cpuAfter.db);
+        var l = PerRequest(cpuBefore.load, cpuAfter.load);
+        Console.WriteLine($"CPU per request: server {s:F3} ms, database {(cluster != null ? d.ToString("F3", CultureInfo.InvariantCulture) + " ms" : "in the server")}, load program {l:F3} ms; "
+            + $"8 idle cores would serve about {8000 / (s + d + l):N0} req/s with the load program on them, {8000 / (s + d):N0} without");
+    }
 
     if (options.Kills > 0 || options.Verify)
     {
@@ -121,6 +135,7 @@ sealed class Stats
     readonly ConcurrentQueue<string> firstErrors = new();
 
     public long Errors => Interlocked.Read(ref errors);
+    public long Count => latencies.Values.Sum(b => (long)b.Count);
 
     public void Reset()
     {
@@ -401,6 +416,9 @@ sealed class ServerProcess(string[] args, string work) : IAsyncDisposable
         throw new TimeoutException("the server did not answer /health within a minute");
     }
 
+    /// <summary>CPU time of the running server process, and of those killed before it.</summary>
+    public TimeSpan CpuTime() => process is { HasExited: false } p ? p.TotalProcessorTime : TimeSpan.Zero;
+
     public async Task EnsureRunningAsync()
     {
         if (process is { HasExited: false }) return;
@@ -408,12 +426,15 @@ sealed class ServerProcess(string[] args, string work) : IAsyncDisposable
     }
 
     /// <summary>Kills the server with SIGKILL <paramref name="times"/> times spread over the run, starting it again each time.</summary>
-    public async Task KillRepeatedlyAsync(int times, TimeSpan over, CancellationToken stop)
+    public async Task KillRepeatedlyAsync(int times, TimeSpan over)
     {
         var gap = over / (times + 1);
-        for (var i = 0; i < times && !stop.IsCancellationRequested; i++)
+        var start = Stopwatch.StartNew();
+        for (var i = 0; i < times; i++)
         {
-            await Task.Delay(gap * (0.5 + Random.Shared.NextDouble()), CancellationToken.None);
+            // Evenly spread, a little off the beat so a kill meets requests at every stage.
+            var due = gap * (i + 1) + gap * (Random.Shared.NextDouble() - 0.5) / 2;
+            if (due > start.Elapsed) await Task.Delay(due - start.Elapsed);
             process!.Kill(entireProcessTree: true);
             await process.WaitForExitAsync(CancellationToken.None);
             Kills++;

@@ -39,6 +39,11 @@ public static class Program
             Console.WriteLine($"Sprite sheet written to {Path.GetFullPath(sheet)}");
             return 0;
         }
+        if (options.IconsFolder is { } icons)
+        {
+            foreach (var written in AppIconArt.WriteAll(icons)) Console.WriteLine($"Icon written to {Path.GetFullPath(written)}");
+            return 0;
+        }
         var trace = StartupTrace.FromEnvironment();
         var code = Run(options, trace);
         trace.Mark("closed");
@@ -59,6 +64,9 @@ public static class Program
             Console.Error.WriteLine($"Cannot use the data folder '{options.DataDir}': {e.Message}");
             return 1;
         }
+        // One game per data folder: a second one would overwrite the first one's record.
+        using var folderLock = DataFolderLock.TryTake(dataFolder, out var lockedBecause);
+        if (folderLock == null) Console.Error.WriteLine($"Zelvane is already running with the data folder {dataFolder} ({lockedBecause}); this one writes nothing");
         var display = DesktopWindow.ReserveDisplay(out var why);
         if (display == null)
         {
@@ -70,11 +78,12 @@ public static class Program
         var audioDevice = DesktopAudio.OpenDevice();
         var textures = new TextureDiskCache(CacheFolder.For("textures", Environment.GetEnvironmentVariable));
         // fontconfig, when its last answer cannot be used, is asked while the window opens.
-        var fontFiles = FontFiles.Find(textures.Folder, FontLookupRecheck, FontSet.FindFile, out var fontsRemembered);
+        var fontFiles = FontFiles.Find(textures.Folder, FontLookupRecheck, FontSet.FindFile,
+            FontFileCheck.SystemFolders(Environment.GetEnvironmentVariable), out var fontsRemembered);
         // The code the first frame needs is compiled on a spare core while the window opens.
         if (fontsRemembered) JitProfile.Start(CacheFolder.For("jit", Environment.GetEnvironmentVariable));
         DesktopWindow window;
-        using (display) window = new DesktopWindow(options.Fullscreen, () => SpriteAtlas.Pixels(textures, Sprites.Candy(0)));
+        using (display) window = new DesktopWindow(() => SpriteAtlas.Pixels(textures, Sprites.Candy(0)));
         using var _ = window;
         if (!window.IsReady)
         {
@@ -83,18 +92,23 @@ public static class Program
         }
         trace.Mark("window");
         var early = new List<string>();
-        using var fonts = new FontSet(early.Add, textures, fontFiles);
+        using var fonts = new FontSet(early.Add, textures, fontFiles,
+            fontsRemembered ? () => FontFiles.AskNow(textures.Folder, FontSet.FindFile) : null);
         trace.Mark("fonts");
         var measurer = new RaylibTextMeasurer(fonts);
         var host = new GameHost(new HostOptions
         {
-            DataFolder = dataFolder,
+            // Without the lock the host keeps no data folder, so nothing is read or written there.
+            DataFolder = folderLock == null ? null : dataFolder,
             Clock = new SystemClock(),
             TextMeasurer = measurer,
             // The console has every line; memory keeps only those logged before it was attached.
             LogKept = ProgramLogKept,
         });
         trace.Mark("host");
+        // The settings are read now: the window goes where the player left it, before its first frame.
+        var placement = WindowFit.Fit(WindowPlacement.Read(host.Settings, host.Log), DesktopWindow.Monitors(), Raylib_cs.Raylib.GetCurrentMonitor());
+        window.Place(placement with { Fullscreen = options.Fullscreen ?? placement.Fullscreen });
         // The settings were read before the console was attached; what they logged is shown first.
         foreach (var entry in host.Log.Recent) ConsoleLog.Write(entry);
         host.Log.Sink = ConsoleLog.Write;
@@ -116,9 +130,17 @@ public static class Program
         var renderer = new RaylibRenderer(atlas, fonts, measurer, host.Log);
         trace.Mark("atlas");
 
-        if (options.Demo) PlaceholderStartScene.Register(host);
-        else AppScenes.Register(host, TestLevelSource(options, host));
-        host.Scenes.LoadScene(AppScenes.Start);
+        if (folderLock == null)
+        {
+            AlreadyRunningSceneBuilder.Register(host, dataFolder);
+            host.Scenes.LoadScene(AlreadyRunningSceneBuilder.SceneIndex);
+        }
+        else
+        {
+            if (options.Demo) PlaceholderStartScene.Register(host);
+            else AppScenes.Register(host, TestLevelSource(options, host));
+            host.Scenes.LoadScene(AppScenes.Start);
+        }
         trace.Mark("scene");
         CacheFolder.PruneOtherVersions(Environment.GetEnvironmentVariable);
         new DesktopApp(host, window, renderer, options, trace).Run();

@@ -29,3 +29,6 @@ public sealed record LeaderboardPage(long Total, IReadOnlyList<LeaderboardRow> T
 
 /// <summary>The version a saved-game write made; the same value comes back in the ETag header.</summary>
 public sealed record SaveWritten(string Etag);
+
+/// <summary>An error as the server sends it (RFC 7807, application/problem+json): what went wrong and what to do.</summary>
+public sealed record Problem(string? Type, string? Title, int? Status, string? Detail);

@@ -20,4 +20,5 @@ namespace Zelvane.Protocol;
 [JsonSerializable(typeof(LeaderboardRow))]
 [JsonSerializable(typeof(LeaderboardPage))]
 [JsonSerializable(typeof(SaveWritten))]
+[JsonSerializable(typeof(Problem))]
 public sealed partial class ProtocolJson : JsonSerializerContext;

@@ -55,9 +55,12 @@ public static class Accounts
             var code = RandomNumberGenerator.GetString(LinkCodes.Alphabet, LinkCodes.Length);
             var made = await db.WriteAsync(async c =>
             {
-                // Spent and expired codes go as new ones are made, so the table stays the size of the live ones.
-                await c.ExecuteAsync("DELETE FROM link_codes WHERE expires_at <= @now OR (player_id = @player AND used = 1)",
-                    new { now = now.ToUnixTimeMilliseconds(), player });
+                // Spent and expired codes, and wrong tries past their window, go as new codes are made, so both tables
+                // stay the size of what is live.
+                await c.ExecuteAsync("""
+                    DELETE FROM link_codes WHERE expires_at <= @now OR (player_id = @player AND used = 1);
+                    DELETE FROM link_failures WHERE first_at <= @windowStart;
+                    """, new { now = now.ToUnixTimeMilliseconds(), player, windowStart = (now - ProtocolLimits.LinkCodeLifetime).ToUnixTimeMilliseconds() });
                 return await c.ExecuteAsync(db.Sql("INSERT INTO link_codes (code_hash, player_id, expires_at) VALUES (@h, @player, @expires) ON CONFLICT (code_hash) DO NOTHING"),
                     new { h = CodeHash(code), player, expires = expires.ToUnixTimeMilliseconds() });
             });

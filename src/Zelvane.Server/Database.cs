@@ -37,6 +37,10 @@ public sealed class Database : IAsyncDisposable
     public static Database Postgres(string connectionString)
     {
         var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        // The same few statements run all day: prepared once per connection, PostgreSQL plans them once.
+        // Nothing here changes a session's state, so a connection going back to the pool needs no reset.
+        if (!connectionString.Contains("Auto Prepare", StringComparison.OrdinalIgnoreCase)) builder.MaxAutoPrepare = 64;
+        if (!connectionString.Contains("Reset On Close", StringComparison.OrdinalIgnoreCase)) builder.NoResetOnClose = true;
         return new Database(null, NpgsqlDataSource.Create(builder), $"PostgreSQL database {builder.Database} on {builder.Host}");
     }
 

@@ -21,6 +21,8 @@ public static class Leaderboards
         public string Worse => LowerIsBetter ? ">" : "<";
         public string BestFirst => LowerIsBetter ? "ASC" : "DESC";
         public string WorstFirst => LowerIsBetter ? "DESC" : "ASC";
+        public string BestOf => LowerIsBetter ? "MIN" : "MAX";
+        public string WorstOf => LowerIsBetter ? "MAX" : "MIN";
     }
 
     public static async Task<IResult> Report(HttpContext context, string board, Database db, IOptionsSnapshot<LeaderboardOptions> options, TimeProvider clock)
@@ -41,7 +43,7 @@ public static class Leaderboards
         var order = new Order(lowerIsBetter);
         var player = Tokens.Player(context);
         var at = now.ToUnixTimeMilliseconds();
-        var best = await db.WriteAsync(async c =>
+        var result = await db.WriteAsync(async c =>
         {
             await using var t = await c.BeginTransactionAsync();
             var keys = new { board, player, score, at };
@@ -50,7 +52,7 @@ public static class Leaderboards
             long kept;
             if (inserted == 1)
             {
-                await Count(c, t, board, score, +1);
+                await c.ExecuteAsync(CountSql(+1), new { board, score, by = 1 }, t);
                 kept = score;
             }
             else
@@ -60,18 +62,19 @@ public static class Leaderboards
                 kept = old;
                 if (lowerIsBetter ? score < old : score > old)
                 {
-                    await c.ExecuteAsync("UPDATE scores SET score = @score, achieved_at = @at WHERE board = @board AND player_id = @player", keys, t);
-                    await Count(c, t, board, old, -1);
-                    await Count(c, t, board, score, +1);
+                    await c.ExecuteAsync("UPDATE scores SET score = @score, achieved_at = @at WHERE board = @board AND player_id = @player;"
+                        + CountSql(-1).Replace("@score", "@old", StringComparison.Ordinal) + CountSql(+1),
+                        new { board, player, score, at, old, by = 1 }, t);
                     kept = score;
                 }
             }
+            using var standing = await c.QueryMultipleAsync(RankSql(order) + TotalSql, new { board, score = kept }, t);
+            var rank = 1 + await standing.ReadSingleAsync<long>();
+            var total = await standing.ReadSingleAsync<long>();
             await t.CommitAsync();
-            return kept;
+            return new ScoreResult(kept, rank, total);
         });
-        var (rank, total) = await db.ReadAsync(async c =>
-            (await RankOf(c, board, best, order), await Total(c, board)));
-        return Results.Ok(new ScoreResult(best, rank, total));
+        return Results.Ok(result);
     }
 
     public static async Task<IResult> Read(HttpContext context, string board, Database db)
@@ -84,44 +87,81 @@ public static class Leaderboards
         var player = Tokens.Player(context);
         var page = await db.ReadAsync(async c =>
         {
-            var total = await Total(c, board);
-            var topRows = (await c.QueryAsync<Row>($"""
-                SELECT s.player_id AS PlayerId, p.name AS Name, s.score AS Score, s.achieved_at AS AchievedAt
-                FROM scores s JOIN players p ON p.player_id = s.player_id
-                WHERE s.board = @board ORDER BY s.score {order.BestFirst}, s.achieved_at, s.player_id LIMIT @top
-                """, new { board, top })).ToList();
+            // Two round trips: the size, the top and the player's row; then the rows either side of it and its rank.
+            long total;
+            List<Row> topRows;
+            Row? mine;
+            using (var first = await c.QueryMultipleAsync(TotalSql + $"""
+                SELECT {Columns} FROM (SELECT player_id, score, achieved_at FROM scores
+                WHERE board = @board
+                ORDER BY score {order.BestFirst}, achieved_at, player_id LIMIT @top) s
+                JOIN players p ON p.player_id = s.player_id ORDER BY s.score {order.BestFirst}, s.achieved_at, s.player_id;
+                SELECT {Columns} FROM scores s JOIN players p ON p.player_id = s.player_id WHERE s.board = @board AND s.player_id = @player;
+                """, new { board, top, player }))
+            {
+                total = await first.ReadSingleAsync<long>();
+                topRows = (await first.ReadAsync<Row>()).ToList();
+                mine = await first.ReadSingleOrDefaultAsync<Row>();
+            }
             var rows = new List<LeaderboardRow>(topRows.Count);
             Ranked(topRows, 1, 1, player, rows);
 
             var aroundRows = new List<LeaderboardRow>();
-            var mine = await c.QuerySingleOrDefaultAsync<Row>("""
-                SELECT s.player_id AS PlayerId, p.name AS Name, s.score AS Score, s.achieved_at AS AchievedAt
-                FROM scores s JOIN players p ON p.player_id = s.player_id WHERE s.board = @board AND s.player_id = @player
-                """, new { board, player });
-            if (mine != null)
+            if (mine != null && around > 0)
             {
-                var keys = new { board, score = mine.Score, at = mine.AchievedAt, player, around };
-                var before = (await c.QueryAsync<Row>($"""
-                    SELECT s.player_id AS PlayerId, p.name AS Name, s.score AS Score, s.achieved_at AS AchievedAt
-                    FROM scores s JOIN players p ON p.player_id = s.player_id
-                    WHERE s.board = @board AND (s.score {order.Better} @score OR (s.score = @score AND (s.achieved_at, s.player_id) < (@at, @player)))
-                    ORDER BY s.score {order.WorstFirst}, s.achieved_at DESC, s.player_id DESC LIMIT @around
-                    """, keys)).Reverse().ToList();
-                var after = await c.QueryAsync<Row>($"""
-                    SELECT s.player_id AS PlayerId, p.name AS Name, s.score AS Score, s.achieved_at AS AchievedAt
-                    FROM scores s JOIN players p ON p.player_id = s.player_id
-                    WHERE s.board = @board AND (s.score {order.Worse} @score OR (s.score = @score AND (s.achieved_at, s.player_id) > (@at, @player)))
-                    ORDER BY s.score {order.BestFirst}, s.achieved_at, s.player_id LIMIT @around
-                    """, keys);
+                List<Row> before, after;
+                long myRank, sameBefore;
+                // Each side is the player's own score group, then the nearest other scores: both index ranges,
+                // so a read costs the same at rank 10 as at rank 50,000; names are joined to the few rows kept.
+                using (var second = await c.QueryMultipleAsync($"""
+                    SELECT {Columns} FROM (SELECT player_id, score, achieved_at FROM scores
+                    WHERE board = @board AND score = @score AND (achieved_at, player_id) < (@at, @player)
+                    ORDER BY achieved_at DESC, player_id DESC LIMIT @around) s
+                    JOIN players p ON p.player_id = s.player_id ORDER BY s.achieved_at DESC, s.player_id DESC;
+                    SELECT {Columns} FROM (SELECT player_id, score, achieved_at FROM scores
+                    WHERE board = @board AND score {order.Better} @score AND score {order.Worse}= (
+                        SELECT {order.BestOf}(score) FROM (SELECT score FROM scores WHERE board = @board AND score {order.Better} @score
+                        ORDER BY score {order.WorstFirst} LIMIT @around) nearest)
+                    ORDER BY score {order.WorstFirst}, achieved_at DESC, player_id DESC LIMIT @around) s
+                    JOIN players p ON p.player_id = s.player_id ORDER BY s.score {order.WorstFirst}, s.achieved_at DESC, s.player_id DESC;
+                    SELECT {Columns} FROM (SELECT player_id, score, achieved_at FROM scores
+                    WHERE board = @board AND score = @score AND (achieved_at, player_id) > (@at, @player)
+                    ORDER BY achieved_at, player_id LIMIT @around) s
+                    JOIN players p ON p.player_id = s.player_id ORDER BY s.achieved_at, s.player_id;
+                    SELECT {Columns} FROM (SELECT player_id, score, achieved_at FROM scores
+                    WHERE board = @board AND score {order.Worse} @score AND score {order.Better}= (
+                        SELECT {order.WorstOf}(score) FROM (SELECT score FROM scores WHERE board = @board AND score {order.Worse} @score
+                        ORDER BY score {order.BestFirst} LIMIT @around) nearest)
+                    ORDER BY score {order.BestFirst}, achieved_at, player_id LIMIT @around) s
+                    JOIN players p ON p.player_id = s.player_id ORDER BY s.score {order.BestFirst}, s.achieved_at, s.player_id;
+                    {RankSql(order)}
+                    SELECT COUNT(*) FROM scores WHERE board = @board AND score = @score AND (achieved_at, player_id) < (@at, @player);
+                    """, new { board, score = mine.Score, at = mine.AchievedAt, player, around }))
+                {
+                    // Nearest first on each side, then put in board order.
+                    before = (await second.ReadAsync<Row>()).Concat(await second.ReadAsync<Row>()).Take(around).Reverse().ToList();
+                    after = (await second.ReadAsync<Row>()).Concat(await second.ReadAsync<Row>()).Take(around).ToList();
+                    myRank = 1 + await second.ReadSingleAsync<long>();
+                    sameBefore = await second.ReadSingleAsync<long>();
+                }
                 var list = before.Append(mine).Concat(after).ToList();
-                var firstPosition = await PositionOf(c, board, mine, order) - before.Count;
-                var firstRank = await RankOf(c, board, list[0].Score, order);
+                var firstPosition = myRank + sameBefore - before.Count;
+                // The first row's rank is the player's when they tie; otherwise its score's own count.
+                var firstRank = list[0].Score == mine.Score ? myRank
+                    : 1 + await c.ExecuteScalarAsync<long>(RankSql(order), new { board, score = list[0].Score });
                 Ranked(list, firstPosition, firstRank, player, aroundRows);
+            }
+            else if (mine != null)
+            {
+                var myRank = 1 + await c.ExecuteScalarAsync<long>(RankSql(order), new { board, score = mine.Score });
+                aroundRows.Add(new LeaderboardRow(myRank, mine.PlayerId, mine.Name, mine.Score, true));
             }
             return new LeaderboardPage(total, rows, aroundRows);
         });
         return Results.Ok(page);
     }
+
+    const string Columns = "s.player_id AS PlayerId, p.name AS Name, s.score AS Score, s.achieved_at AS AchievedAt";
 
     /// <summary>Rows in board order from a known position and the first row's rank: a new score takes its position as rank.</summary>
     static void Ranked(List<Row> rows, long firstPosition, long firstRank, string me, List<LeaderboardRow> into)
@@ -134,26 +174,15 @@ public static class Leaderboards
         }
     }
 
-    /// <summary>Moves the number of players on one score of a board.</summary>
-    static async Task Count(DbConnection c, DbTransaction t, string board, long score, int by)
-    {
-        await c.ExecuteAsync("""
-            INSERT INTO score_counts (board, score, n) VALUES (@board, @score, @by)
-            ON CONFLICT (board, score) DO UPDATE SET n = score_counts.n + @by
-            """, new { board, score, by }, t);
-        if (by < 0) await c.ExecuteAsync("DELETE FROM score_counts WHERE board = @board AND score = @score AND n <= 0", new { board, score }, t);
-    }
+    /// <summary>Moves the number of players on one score of a board by @by; a score nobody holds goes.</summary>
+    static string CountSql(int sign) => sign > 0
+        ? "INSERT INTO score_counts (board, score, n) VALUES (@board, @score, @by) ON CONFLICT (board, score) DO UPDATE SET n = score_counts.n + @by;"
+        : "UPDATE score_counts SET n = n - @by WHERE board = @board AND score = @score; DELETE FROM score_counts WHERE board = @board AND score = @score AND n <= 0;";
 
-    static Task<long> Total(DbConnection c, string board) =>
-        c.ExecuteScalarAsync<long>("SELECT COALESCE(SUM(n), 0) FROM score_counts WHERE board = @board", new { board });
+    const string TotalSql = "SELECT COALESCE(SUM(n), 0) FROM score_counts WHERE board = @board;";
 
-    static async Task<long> RankOf(DbConnection c, string board, long score, Order order) =>
-        1 + await c.ExecuteScalarAsync<long>($"SELECT COALESCE(SUM(n), 0) FROM score_counts WHERE board = @board AND score {order.Better} @score", new { board, score });
-
-    static async Task<long> PositionOf(DbConnection c, string board, Row row, Order order) =>
-        await RankOf(c, board, row.Score, order) + await c.ExecuteScalarAsync<long>(
-            "SELECT COUNT(*) FROM scores WHERE board = @board AND score = @score AND (achieved_at, player_id) < (@at, @player)",
-            new { board, score = row.Score, at = row.AchievedAt, player = row.PlayerId });
+    /// <summary>How many players have a better score than @score: one less than its rank.</summary>
+    static string RankSql(Order order) => $"SELECT COALESCE(SUM(n), 0) FROM score_counts WHERE board = @board AND score {order.Better} @score;";
 
     static bool TryCount(HttpContext context, string name, int fallback, int cap, out int value)
     {

@@ -8,6 +8,7 @@ using Microsoft.AspNetCore.WebUtilities;
 using Microsoft.Extensions.Configuration.Json;
 using Microsoft.Extensions.FileProviders;
 using Microsoft.Extensions.Options;
+using Microsoft.OpenApi;
 using Zelvane.Protocol;
 using Zelvane.Server;
 
@@ -79,6 +80,20 @@ namespace Zelvane.Server
             {
                 document.Info.Title = "Zelvane service";
                 document.Info.Description = "Accounts, leaderboards and saved games of the Zelvane game. Every call but POST /v1/accounts and /health takes \"Authorization: Bearer <token>\".";
+                // The bearer token, named on every operation that needs it, so a generated client sends it.
+                document.Components ??= new OpenApiComponents();
+                document.Components.SecuritySchemes ??= new Dictionary<string, IOpenApiSecurityScheme>();
+                document.Components.SecuritySchemes["bearer"] = new OpenApiSecurityScheme
+                {
+                    Type = SecuritySchemeType.Http,
+                    Scheme = "bearer",
+                    Description = "The token from POST /v1/accounts or POST /v1/links.",
+                };
+                foreach (var (path, item) in document.Paths)
+                    if (path.StartsWith("/v1/", StringComparison.Ordinal) && item.Operations != null)
+                        foreach (var (method, operation) in item.Operations)
+                            if (!(path == "/v1/accounts" && method == HttpMethod.Post))
+                                operation.Security = [new OpenApiSecurityRequirement { [new OpenApiSecuritySchemeReference("bearer", document)] = [] }];
                 return Task.CompletedTask;
             }));
             services.AddRateLimiter(o =>
@@ -160,7 +175,7 @@ namespace Zelvane.Server
             app.UseRateLimiter();
 
             app.MapOpenApi();
-            app.MapGet("/health", async (Database database) =>
+            app.MapGet(Routes.Health, async (Database database) =>
             {
                 try
                 {
@@ -173,18 +188,18 @@ namespace Zelvane.Server
                 }
             }).Produces<string>(200, "text/plain").ProducesProblem(503).WithSummary("200 when the database answers, 503 otherwise");
 
-            app.MapPost("/v1/accounts", Accounts.Create).RequireRateLimiting("accounts")
+            app.MapPost(Routes.Accounts, Accounts.Create).RequireRateLimiting("accounts")
                 .Produces<AccountCreated>(201).ProducesProblem(429)
                 .WithSummary("Make an anonymous account; the token is shown once and only its hash is kept");
 
             var v1 = app.MapGroup("/v1").AddEndpointFilter(Tokens.Require).ProducesProblem(401).ProducesProblem(429);
-            v1.MapGet("/me", Accounts.Me).Produces<PlayerInfo>().WithSummary("The signed-in player");
-            v1.MapPut("/me/name", Accounts.SetName).Accepts<NameRequest>("application/json")
+            v1.MapGet(Routes.Me["/v1".Length..], Accounts.Me).Produces<PlayerInfo>().WithSummary("The signed-in player");
+            v1.MapPut(Routes.MyName["/v1".Length..], Accounts.SetName).Accepts<NameRequest>("application/json")
                 .Produces<PlayerInfo>().ProducesProblem(400).ProducesProblem(413).ProducesProblem(415)
                 .WithSummary("Set the display name: 1-24 letters, digits, spaces and the signs -_.'!?&+#()");
-            v1.MapPost("/me/link-codes", Accounts.NewLinkCode).Produces<LinkCode>(201)
+            v1.MapPost(Routes.LinkCodes["/v1".Length..], Accounts.NewLinkCode).Produces<LinkCode>(201)
                 .WithSummary("A code for another computer: 8 letters, 10 minutes, used once");
-            v1.MapPost("/links", Accounts.Link).Accepts<LinkRequest>("application/json")
+            v1.MapPost(Routes.Links["/v1".Length..], Accounts.Link).Accepts<LinkRequest>("application/json")
                 .Produces<AccountCreated>().ProducesProblem(400).ProducesProblem(404)
                 .WithSummary("Sign this computer in as the player who made the code; a new token, the old ones stay valid");
             v1.MapGet("/saves/{slot}", Saves.Get).Produces(200, contentType: "application/json").ProducesProblem(400).ProducesProblem(404)
@@ -205,7 +220,7 @@ namespace Zelvane.Server
     {
         public static async Task<int> DeletePlayer(string[] args)
         {
-            if (args.Length < 2 || args[1].StartsWith('-'))
+            if (args.Length < 2 || args[1].Length == 0 || args[1] is "--data-dir" or "--database")
             {
                 await Console.Error.WriteLineAsync("usage: Zelvane.Server delete-player PLAYER_ID [--data-dir DIR | --database CONNECTION]");
                 return 2;

@@ -66,17 +66,12 @@ public static class Saves
         {
             if (!TryParseETag(ifMatch, out var expected, out var expectedDigest))
                 return await Stale(context, db, player, slot, "If-Match holds no ETag this server gave.");
-            version = await db.WriteAsync(async c =>
-            {
-                var current = await c.QuerySingleOrDefaultAsync<(long version, byte[] digest)?>(
-                    "SELECT version, digest FROM saves WHERE player_id = @player AND slot = @slot", new { player, slot });
-                if (current is not { } cur || cur.version != expected || !cur.digest.AsSpan(0, 8).SequenceEqual(expectedDigest)) return null;
-                // The version test in the statement itself is what keeps two servers on one database honest.
-                return await c.QuerySingleOrDefaultAsync<long?>("""
-                    UPDATE saves SET version = version + 1, body = @body, digest = @digest, updated_at = @now
-                    WHERE player_id = @player AND slot = @slot AND version = @expected RETURNING version
-                    """, new { player, slot, body = body.Value, digest, now, expected });
-            });
+            // One statement: the version and the digest named must both still hold, on any number of servers.
+            version = await db.WriteAsync(c => c.QuerySingleOrDefaultAsync<long?>("""
+                UPDATE saves SET version = version + 1, body = @body, digest = @digest, updated_at = @now
+                WHERE player_id = @player AND slot = @slot AND version = @expected AND substr(digest, 1, 8) = @expectedDigest
+                RETURNING version
+                """, new { player, slot, body = body.Value, digest, now, expected, expectedDigest }));
         }
         if (version is not { } written) return await Stale(context, db, player, slot,
             "The saved game changed since that version was read; read it again, merge and write with its ETag.");

@@ -236,4 +236,17 @@ public sealed class CommandTests : IDisposable
         Assert.Matches(@"^\d+$", cells[6]);
         Assert.DoesNotContain("–", cells[11], StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void Daily_makes_checks_and_reports_a_week_of_puzzles()
+    {
+        var (code, output) = Run("daily", "--from", "2027-03-01", "--days", "7", "--out", dir);
+
+        Assert.True(code == 0, output);
+        Assert.Contains("7 made", output, StringComparison.Ordinal);
+        Assert.Contains("7 checked, 0 problem(s)", output, StringComparison.Ordinal);
+        foreach (var day in new[] { "Monday | 6 × 6", "Sunday | 14 × 10" }) Assert.Contains(day, output, StringComparison.Ordinal);
+        Assert.Equal(7, Directory.GetFiles(dir, "daily-2027-03-0*.level").Length);
+        Assert.Equal(2, Run("daily", "--from", "March", "--out", dir).Code);
+    }
 }

@@ -45,9 +45,9 @@ public class FoldsTests
         var loose = new GeneratorOptions(5, 5, 3, Attempts: 4, FoldLimit: 1, MergeFoldLimit: 1, PreferredFoldShare: 1);
         var flowing = loose with { FoldLimit = 0.2, MergeFoldLimit = 0.1, PreferredFoldShare = 0.1 };
 
-        var looseShares = Enumerable.Range(1, 12).Select(s => LevelGenerator.Generate(loose, s)).OfType<GeneratedLevel>()
+        var looseShares = Enumerable.Range(1, 12).Select(s => LevelGenerator.Generate(loose, new CatalogueRandom(s))).OfType<GeneratedLevel>()
             .Select(l => Folds.Share(5, 5, l.Paths)).ToList();
-        var flowingLevels = Enumerable.Range(1, 12).Select(s => LevelGenerator.Generate(flowing, s)).OfType<GeneratedLevel>().ToList();
+        var flowingLevels = Enumerable.Range(1, 12).Select(s => LevelGenerator.Generate(flowing, new CatalogueRandom(s))).OfType<GeneratedLevel>().ToList();
 
         Assert.Contains(looseShares, s => s > 0.3);
         Assert.NotEmpty(flowingLevels);

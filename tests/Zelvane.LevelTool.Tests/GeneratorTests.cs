@@ -22,7 +22,7 @@ public class GeneratorTests
     {
         var options = new GeneratorOptions(rows, cols, pairs, blocks, blanks);
 
-        var made = LevelGenerator.Generate(options, seed);
+        var made = LevelGenerator.Generate(options, new CatalogueRandom(seed));
 
         Assert.NotNull(made);
         var text = LevelWriter.Write("gen-1", made, LevelTerms.Ordinary(made.Pairs, 0));
@@ -42,9 +42,9 @@ public class GeneratorTests
     {
         var options = new GeneratorOptions(7, 6, 6, 2, 2);
 
-        var a = LevelGenerator.Generate(options, 42)!;
-        var b = LevelGenerator.Generate(options, 42)!;
-        var c = LevelGenerator.Generate(options, 43)!;
+        var a = LevelGenerator.Generate(options, new CatalogueRandom(42))!;
+        var b = LevelGenerator.Generate(options, new CatalogueRandom(42))!;
+        var c = LevelGenerator.Generate(options, new CatalogueRandom(43))!;
 
         var terms = LevelTerms.Ordinary(6, 0);
         Assert.Equal(LevelWriter.Write("x", a, terms), LevelWriter.Write("x", b, terms));
@@ -54,8 +54,8 @@ public class GeneratorTests
     [Fact]
     public void Grade_band_is_met_when_it_can_be()
     {
-        var easy = LevelGenerator.Generate(new GeneratorOptions(8, 8, 8, MaxGrade: 30), 7)!;
-        var hard = LevelGenerator.Generate(new GeneratorOptions(8, 8, 8, MinGrade: 50), 7)!;
+        var easy = LevelGenerator.Generate(new GeneratorOptions(8, 8, 8, MaxGrade: 30), new CatalogueRandom(7))!;
+        var hard = LevelGenerator.Generate(new GeneratorOptions(8, 8, 8, MinGrade: 50), new CatalogueRandom(7))!;
 
         Assert.InRange(easy.Grade.Score, 0, 30);
         Assert.True(hard.Grade.Score >= 50, $"grade {hard.Grade.Score}");

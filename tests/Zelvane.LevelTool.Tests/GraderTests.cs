@@ -26,7 +26,7 @@ public class GraderTests
     public void Larger_generated_boards_grade_harder_on_the_whole()
     {
         static double Mean(GeneratorOptions o) =>
-            Enumerable.Range(1, 6).Select(seed => LevelGenerator.Generate(o, seed)!.Grade.Score).Average();
+            Enumerable.Range(1, 6).Select(seed => LevelGenerator.Generate(o, new CatalogueRandom(seed))!.Grade.Score).Average();
 
         var small = Mean(new GeneratorOptions(5, 5, 5));
         var large = Mean(new GeneratorOptions(9, 8, 9));
@@ -38,7 +38,7 @@ public class GraderTests
     public void Grading_follows_every_step_to_the_end()
     {
         // On a unique level the grader's deductions and guesses together lay the whole solution.
-        var made = LevelGenerator.Generate(new GeneratorOptions(8, 8, 8, 2, 4), 3)!;
+        var made = LevelGenerator.Generate(new GeneratorOptions(8, 8, 8, 2, 4), new CatalogueRandom(3))!;
         var puzzle = Puzzle.FromPaths(8, 8, made.Shape.Open, made.Paths);
 
         var grade = Grader.Grade(puzzle, made.Paths);

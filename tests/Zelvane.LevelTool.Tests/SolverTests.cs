@@ -71,10 +71,10 @@ public class SolverTests
         Gen.Select(Gen.Int[3, 8], Gen.Int[3, 7], Gen.Int[0, 4], Gen.Int[0, 6], Gen.Int).Sample(t =>
         {
             var (rows, cols, blocks, blanks, seed) = t;
-            var random = new Random(seed);
+            var random = new CatalogueRandom(seed);
             var shape = BoardShape.Make(rows, cols, blanks, blocks, random);
             var board = new Puzzle(rows, cols, shape.Open, []);
-            var cover = PathCover.Make(board, 2 + random.Next(6), random);
+            var cover = PathCover.Make(board, Math.Max(1, rows * cols / (4 + 2 * random.Next(6))), random);
             if (cover == null) return;
             var p = Puzzle.FromPaths(rows, cols, shape.Open, [.. cover.Select(c => c.ToArray())]);
 
@@ -92,9 +92,9 @@ public class SolverTests
         Gen.Select(Gen.Int[3, 7], Gen.Int[3, 7], Gen.Int[0, 3], Gen.Int[0, 4], Gen.Int).Sample(t =>
         {
             var (rows, cols, blocks, blanks, seed) = t;
-            var random = new Random(seed);
+            var random = new CatalogueRandom(seed);
             var shape = BoardShape.Make(rows, cols, blanks, blocks, random);
-            var cover = PathCover.Make(new Puzzle(rows, cols, shape.Open, []), 3 + random.Next(5), random);
+            var cover = PathCover.Make(new Puzzle(rows, cols, shape.Open, []), Math.Max(1, rows * cols / (6 + 2 * random.Next(5))), random);
             if (cover == null) return;
             var paths = cover.Select(c => c.ToArray()).ToArray();
             var p = Puzzle.FromPaths(rows, cols, shape.Open, paths);

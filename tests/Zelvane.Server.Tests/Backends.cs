@@ -64,13 +64,15 @@ public sealed class PostgresCluster : IBackend, IAsyncLifetime
         bin = FindBin();
         if (bin == null)
         {
-            SkipReason = "PostgreSQL is not installed (apt-get install postgresql); its tests are skipped";
-            if (Required) throw new InvalidOperationException("ZELVANE_REQUIRE_POSTGRES=1 but " + SkipReason);
+            const string missing = "PostgreSQL is not installed (apt-get install postgresql, or ZELVANE_POSTGRES_BIN=folder of initdb)";
+            if (Required) throw new InvalidOperationException("ZELVANE_REQUIRE_POSTGRES=1 but " + missing);
+            SkipReason = missing + "; the PostgreSQL tests are skipped";
             return;
         }
-        folder = Path.Combine(Path.GetTempPath(), "zelvane-pg-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
         var asRoot = Environment.IsPrivilegedProcess;
+        // As root the cluster's user must reach its folder: /tmp is open to every user, root's own TMPDIR may not be.
+        folder = Path.Combine(asRoot && Directory.Exists("/tmp") ? "/tmp" : Path.GetTempPath(), "zelvane-pg-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
         if (asRoot) await Run("chown", ["postgres:postgres", folder], asPostgres: false);
         port = FreePort();
         var data = Path.Combine(folder, "data");
@@ -83,8 +85,11 @@ public sealed class PostgresCluster : IBackend, IAsyncLifetime
 
     bool asPostgresUser;
 
+    /// <summary>ZELVANE_POSTGRES_BIN names the folder of initdb and pg_ctl; else the newest Debian server, else PATH.</summary>
     static string? FindBin()
     {
+        if (Environment.GetEnvironmentVariable("ZELVANE_POSTGRES_BIN") is { Length: > 0 } named)
+            return File.Exists(Path.Combine(named, "initdb")) && File.Exists(Path.Combine(named, "pg_ctl")) ? named : null;
         var root = "/usr/lib/postgresql";
         if (Directory.Exists(root))
             foreach (var dir in Directory.GetDirectories(root).OrderByDescending(d => int.TryParse(Path.GetFileName(d), out var v) ? v : 0))

@@ -33,6 +33,9 @@ public sealed class DescriptionTests(SqliteBackend backend) : IClassFixture<Sqli
         var scores = document.Paths["/v1/leaderboards/{board}/scores"].Operations![HttpMethod.Post];
         Assert.Contains("422", scores.Responses!.Keys);
         Assert.Contains("401", scores.Responses.Keys);
+        Assert.Equal("bearer", Assert.Single(scores.Security!).Keys.Single().Reference.Id);
+        Assert.Null(document.Paths["/v1/accounts"].Operations![HttpMethod.Post].Security);
+        Assert.Equal("bearer", document.Components!.SecuritySchemes!["bearer"].Scheme);
     }
 
     static string RepoFile(string path)

@@ -25,8 +25,9 @@ public abstract class ServiceTests(IBackend backend)
         var body = await r.Content.ReadAsStringAsync();
         Assert.DoesNotContain("   at ", body, StringComparison.Ordinal);
         var problem = JsonDocument.Parse(body).RootElement;
-        Assert.Equal((int)status, problem.GetProperty("status").GetInt32());
-        Assert.False(string.IsNullOrEmpty(problem.GetProperty("title").GetString()));
+        var typed = JsonSerializer.Deserialize(body, ProtocolJson.Default.Problem)!;
+        Assert.Equal((int)status, typed.Status);
+        Assert.False(string.IsNullOrEmpty(typed.Title));
         return problem;
     }
 
@@ -326,6 +327,60 @@ public abstract class ServiceTests(IBackend backend)
     }
 
     [SkippableFact]
+    public async Task Reports_at_once_keep_every_rank_and_the_total_true()
+    {
+        await using var s = await StartAsync();
+        var players = new List<Player>();
+        for (var i = 0; i < 12; i++) players.Add(await s.NewPlayerAsync("P" + i));
+        var random = new Random(7);
+        var reports = players.SelectMany(p => Enumerable.Range(0, 8).Select(_ => (p, score: (long)random.Next(0, 40)))).ToList();
+        await Parallel.ForEachAsync(reports, new ParallelOptions { MaxDegreeOfParallelism = 16 }, async (r, _) => await r.p.ReportAsync("lollipop", r.score));
+
+        var best = reports.GroupBy(r => r.p.Id).ToDictionary(g => g.Key, g => g.Max(r => r.score));
+        foreach (var p in players)
+        {
+            var page = await p.BoardAsync("lollipop", "?top=0&around=0");
+            Assert.Equal(players.Count, page.Total);
+            var me = Assert.Single(page.Around);
+            Assert.Equal(best[p.Id], me.Score);
+            Assert.Equal(1 + best.Values.Count(v => v > best[p.Id]), me.Rank);
+        }
+    }
+
+    [SkippableFact]
+    public async Task The_rows_around_each_player_are_those_of_the_board_in_order_on_either_kind_of_board()
+    {
+        await using var s = await StartAsync();
+        var random = new Random(11);
+        var day = Boards.Daily(new DateOnly(2027, 1, 3));
+        var players = new List<(Player p, long star, long daily)>();
+        for (var i = 0; i < 30; i++)
+        {
+            s.Clock.Advance(TimeSpan.FromSeconds(1));
+            var p = await s.NewPlayerAsync("P" + i);
+            var (star, daily) = ((long)random.Next(0, 6), (long)random.Next(1, 6));
+            await p.ReportAsync("star", star);
+            await p.ReportAsync(day, daily);
+            players.Add((p, star, daily));
+        }
+        foreach (var (board, lowerIsBetter) in (ValueTuple<string, bool>[])[("star", false), (day, true)])
+        {
+            // Reported a second apart in creation order, so on a tie the earlier player comes first.
+            var ordered = players.Select((x, i) => (x.p.Id, score: board == "star" ? x.star : x.daily, i))
+                .OrderBy(x => lowerIsBetter ? x.score : -x.score).ThenBy(x => x.i).ToList();
+            var expected = ordered.Select(x => $"{1 + ordered.Count(o => lowerIsBetter ? o.score < x.score : o.score > x.score)}:{x.Id}").ToList();
+            Assert.Equal(expected.Take(7), (await players[0].p.BoardAsync(board, "?top=7&around=0")).Top.Select(r => $"{r.Rank}:{r.PlayerId}"));
+            foreach (var around in (int[])[1, 4])
+                foreach (var (p, _, _) in players)
+                {
+                    var at = ordered.FindIndex(x => x.Id == p.Id);
+                    var want = expected.Skip(Math.Max(0, at - around)).Take(Math.Min(at, around) + 1 + around);
+                    Assert.Equal(want, (await p.BoardAsync(board, $"?top=0&around={around}")).Around.Select(r => $"{r.Rank}:{r.PlayerId}"));
+                }
+        }
+    }
+
+    [SkippableFact]
     public async Task A_daily_board_ranks_the_lower_result_first_and_refuses_days_not_yet_out()
     {
         await using var s = await StartAsync();
@@ -527,7 +582,43 @@ public sealed class SqliteServiceTests(SqliteBackend backend) : ServiceTests(bac
 }
 
 [Collection("postgres")]
-public sealed class PostgresServiceTests(PostgresCluster cluster) : ServiceTests(cluster);
+public sealed class PostgresServiceTests(PostgresCluster cluster) : ServiceTests(cluster)
+{
+    [SkippableFact]
+    public async Task Two_servers_on_one_database_upgrade_it_once_and_never_both_take_a_write_of_one_version()
+    {
+        Skip.If(cluster.SkipReason != null, cluster.SkipReason);
+        var settings = await cluster.NewDatabaseAsync();
+        var servers = new[] { new TestService(settings), new TestService(settings) };
+        try
+        {
+            // Both start at once: each upgrades under the lock, so the versions are recorded once each.
+            await Task.WhenAll(servers.Select(async s => { using var h = s.Anonymous(); (await h.GetAsync("/health")).EnsureSuccessStatusCode(); }));
+            await using (var db = cluster.Open(settings))
+                Assert.Equal(Enumerable.Range(1, Schema.Latest), await db.ReadAsync(c => c.QueryAsync<int>("SELECT version FROM schema_version ORDER BY version")));
+
+            var a = await servers[0].NewPlayerAsync("Anna");
+            using var viaSecond = servers[1].As(a.Token);
+            var onSecond = new Player(a.Id, a.Token, viaSecond);
+            var etag = (await a.PutSaveAsync("main", Documents.Copy(1), first: true)).Headers.ETag!.Tag;
+            for (var round = 0; round < 10; round++)
+            {
+                var answers = await Task.WhenAll(a.PutSaveAsync("main", Documents.Copy(10 + round), ifMatch: etag),
+                    onSecond.PutSaveAsync("main", Documents.Copy(20 + round), ifMatch: etag));
+                Assert.Equal(1, answers.Count(r => r.StatusCode == HttpStatusCode.OK));
+                Assert.Equal(1, answers.Count(r => r.StatusCode == HttpStatusCode.PreconditionFailed));
+                var winner = answers.Single(r => r.StatusCode == HttpStatusCode.OK);
+                etag = winner.Headers.ETag!.Tag;
+                Assert.Equal(etag, answers.Single(r => r.StatusCode != HttpStatusCode.OK).Headers.ETag!.Tag);
+                Assert.Equal(etag, (await viaSecond.GetAsync("/v1/saves/main")).Headers.ETag!.Tag);
+            }
+        }
+        finally
+        {
+            foreach (var s in servers) await s.DisposeAsync();
+        }
+    }
+}
 
 [CollectionDefinition("postgres")]
 public sealed class PostgresCollection : ICollectionFixture<PostgresCluster>;

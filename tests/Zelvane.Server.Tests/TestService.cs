@@ -88,7 +88,7 @@ public sealed record Player(string Id, string Token, HttpClient Http)
 {
     public async Task<ScoreResult> ReportAsync(string board, long score)
     {
-        var r = await Http.PostAsJsonAsync($"/v1/leaderboards/{board}/scores", new ScoreRequest(score), ProtocolJson.Default.ScoreRequest);
+        var r = await Http.PostAsJsonAsync(Routes.Scores(board), new ScoreRequest(score), ProtocolJson.Default.ScoreRequest);
         r.EnsureSuccessStatusCode();
         return (await r.Content.ReadFromJsonAsync(ProtocolJson.Default.ScoreResult))!;
     }
@@ -103,7 +103,7 @@ public sealed record Player(string Id, string Token, HttpClient Http)
     /// <summary>A saved-game write with the preconditions given: "*" for If-None-Match, else an ETag for If-Match.</summary>
     public Task<HttpResponseMessage> PutSaveAsync(string slot, string body, string? ifMatch = null, bool first = false, string contentType = "application/json")
     {
-        var request = new HttpRequestMessage(HttpMethod.Put, $"/v1/saves/{slot}") { Content = new StringContent(body) };
+        var request = new HttpRequestMessage(HttpMethod.Put, slot.Contains('%', StringComparison.Ordinal) ? $"/v1/saves/{slot}" : Routes.Save(slot)) { Content = new StringContent(body) };
         request.Content.Headers.ContentType = new MediaTypeHeaderValue(contentType);
         if (first) request.Headers.TryAddWithoutValidation("If-None-Match", "*");
         if (ifMatch != null) request.Headers.TryAddWithoutValidation("If-Match", ifMatch);

@@ -113,11 +113,26 @@ public static class Readers
             {
                 _ = SaveDataReader.TryRead(bytes, out _, out _);
             }, []),
+            .. CacheAndServiceReaders.All(assets, scratch, CloudCopy()),
         ];
     }
 
     /// <summary>Strict UTF-8, as the game's file reads are: an input that is not UTF-8 goes no further than that.</summary>
     static string Text(byte[] bytes) => BoundedFile.TryDecode(bytes, out _) ?? "";
+
+    /// <summary>The sample record in the saved game's form, as the store writes it.</summary>
+    static byte[] CloudCopy()
+    {
+        var host = new GameHost(new HostOptions());
+        host.MakeCurrent();
+        host.Scenes.Register(0, _ => new GameObject("Data").AddComponent<DataManager>());
+        host.Scenes.LoadScene(0);
+        var data = DataManager.Instance;
+        data.SetUserData(SampleRecord());
+        var json = data.ToJson();
+        host.Quit();
+        return Encoding.UTF8.GetBytes(json);
+    }
 
     static SaveData SampleRecord()
     {
@@ -130,7 +145,7 @@ public static class Readers
     }
 
     /// <summary>Inputs an attacker would write by hand, each valid JSON around one hostile part.</summary>
-    static List<byte[]> Hostile(string valid)
+    internal static List<byte[]> Hostile(string valid)
     {
         var list = new List<string>
         {

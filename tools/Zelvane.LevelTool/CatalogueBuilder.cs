@@ -86,17 +86,17 @@ public static class CatalogueBuilder
     {
         if (!plan.Challenge)
         {
-            var level = LevelGenerator.Generate(plan.Options, plan.Seed);
+            var level = LevelGenerator.Generate(plan.Options, new CatalogueRandom(plan.Seed));
             return level == null ? null : [level];
         }
-        var random = new Random(plan.Seed);
+        var random = new CatalogueRandom(plan.Seed);
         var shape = BoardShape.Make(plan.Options.Rows, plan.Options.Cols, plan.Options.Blanks, plan.Options.Blocks, random);
         // More candidates than needed, so that a set of alternatives as alike as a retry deserves can be chosen.
         var made = new List<GeneratedLevel>();
         // Made one by one until a set meets every aim, or the pool is full.
         for (var k = 1; made.Count < 6 * alternatives && k <= 8 * alternatives; k++)
         {
-            var level = LevelGenerator.Generate(plan.Options, plan.Seed + k, shape);
+            var level = LevelGenerator.Generate(plan.Options, new CatalogueRandom(plan.Seed + k), shape);
             if (level == null || made.Any(m => SameArrangement(m, level))) continue;
             made.Add(level);
             if (Alike(made, alternatives, plan.Options) is { } set && SetMiss(set, plan.Options) == 0) return set;

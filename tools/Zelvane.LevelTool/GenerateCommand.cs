@@ -25,7 +25,7 @@ public static class GenerateCommand
         var prefix = a.Text("--id") ?? "level";
         var outDir = a.Text("--out");
         var levels = new GeneratedLevel?[count];
-        Parallel.For(0, count, i => levels[i] = LevelGenerator.Generate(options, seed + i, shape));
+        Parallel.For(0, count, i => levels[i] = LevelGenerator.Generate(options, new CatalogueRandom(seed + i), shape));
         if (outDir != null) Directory.CreateDirectory(outDir);
         var failed = 0;
         for (var i = 0; i < count; i++)

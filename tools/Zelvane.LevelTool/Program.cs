@@ -24,6 +24,11 @@ public static class Program
                                   folder), writing catalogue.json and every level file; --report builds nothing
                                   and prints the built catalogue's figures per chapter (folds, grades by
                                   position, deep look-aheads, time per open cell and per grade point, pairs)
+          daily [--year N | --from DATE --days N] [--out DIR] [--each]
+                                  make the daily puzzle of every date of a year (default 2027) or of DAYS dates
+                                  from DATE (yyyy-MM-dd), check each file (as check does) and count it again by
+                                  the search; print sizes, grades, candidates and time to make by weekday; exit
+                                  1 on any problem; --each: a line per puzzle as it is made
           --help                  this text
         """;
 
@@ -46,6 +51,7 @@ public static class Program
                 "grade" => GradeCommand.Run(rest, output),
                 "generate" => GenerateCommand.Run(rest, output),
                 "catalogue" => CatalogueCommand.Run(rest, output),
+                "daily" => DailyCommand.Run(rest, output),
                 _ => Fail(error, $"unknown command \"{args[0]}\"; try --help"),
             };
         }

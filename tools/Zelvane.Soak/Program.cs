@@ -1,8 +1,9 @@
 using System.Globalization;
 using Zelvane.Soak;
 
-// Plays the whole game headless from a fresh record and reports every 50 levels; exit code 1 when memory grew
-// by more than 10 % between level 50 and level 300, or the run did not end at the game-completed popup.
+// Plays the whole game headless from a fresh record and reports every 50 levels. Exit code 1 when it played no
+// level, when a whole run did not reach the last level and the game-completed popup, or when the managed heap
+// grew from level 50 to level 300 by more than a bound that a leak of one level scene per level would break.
 var levels = int.MaxValue;
 for (var i = 0; i < args.Length; i++)
     if (args[i] == "--levels" && i + 1 < args.Length) levels = int.Parse(args[++i], CultureInfo.InvariantCulture);
@@ -13,16 +14,19 @@ try
     var run = new SoakRun(folder);
     var completed = run.Run(levels, line => Console.WriteLine(line));
     Console.WriteLine($"moves waited for {run.MovesWaitedFor} times, bought {run.MovesBought} times, topped up {run.MovesToppedUp} times, continues bought {run.ContinuesBought}, quests claimed {run.QuestsClaimed}, gifts opened {run.GiftsOpened}");
-    Console.WriteLine(completed ? "ended at the game-completed popup" : "stopped before the end of the game");
-    var at50 = run.Reports.Find(r => r.Level == 50);
-    var at300 = run.Reports.Find(r => r.Level == 300);
-    if (at50 != null && at300 != null)
+    Console.WriteLine(run.LevelsWon == 0
+        ? $"played no level (the record stayed at level {run.LevelReached})"
+        : $"played levels {run.FirstLevel} to {run.LevelReached - 1} ({run.LevelsWon} won) of the catalogue's {run.CatalogueLevels}");
+    var failed = run.LevelsWon == 0;
+    if (levels == int.MaxValue)
     {
-        var growth = (double)(at300.ManagedHeap - at50.ManagedHeap) / at50.ManagedHeap;
-        Console.WriteLine($"managed heap from level 50 to 300: {growth:+0.0%;-0.0%}");
-        if (growth > 0.10) return 1;
+        var end = completed && run.FirstLevel == 1 && run.LevelReached == run.CatalogueLevels + 1;
+        Console.WriteLine(end ? "ended at the game-completed popup after the last level" : "did not reach the end of the game from a fresh record");
+        failed |= !end;
     }
-    return completed || levels != int.MaxValue ? 0 : 1;
+    Console.WriteLine($"one level scene adds {run.SceneBytes / 1024.0 / 1024:0.00} MB to the managed heap over the home screen");
+    if (SoakGate.Check(run, Console.WriteLine) == false) failed = true;
+    return failed ? 1 : 0;
 }
 finally
 {

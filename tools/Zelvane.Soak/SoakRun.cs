@@ -32,8 +32,20 @@ public sealed class SoakRun(string dataFolder, float frameTime = 1 / 20f)
     public int ContinuesBought { get; private set; }
     public int QuestsClaimed { get; private set; }
     public int GiftsOpened { get; private set; }
+    /// <summary>Lines drawn in all: each release that draws one is a charged move.</summary>
+    public int LinesDrawn { get; private set; }
     /// <summary>"current_level" when the run stopped.</summary>
     public int LevelReached { get; private set; }
+    /// <summary>"current_level" at the first level played, and how many levels were won.</summary>
+    public int FirstLevel { get; private set; }
+    public int LevelsWon { get; private set; }
+    /// <summary>The levels in the catalogue: reaching one past the last is the end of the game.</summary>
+    public int CatalogueLevels { get; private set; }
+    /// <summary>
+    /// The managed heap a level scene adds over the home screen, measured once at the first report: what a
+    /// leak of one scene per level would add each level.
+    /// </summary>
+    public long SceneBytes { get; private set; }
     public List<SoakReport> Reports { get; } = [];
 
     GameHost host = null!;
@@ -51,6 +63,8 @@ public sealed class SoakRun(string dataFolder, float frameTime = 1 / 20f)
         try
         {
             PastTheFirstRun();
+            FirstLevel = Level;
+            CatalogueLevels = LevelManager.Instance.bundleInfos.SelectMany(b => b.packInfos).Sum(p => p.levelFiles.Count);
             var won = 0;
             while (won < levelLimit)
             {
@@ -64,10 +78,13 @@ public sealed class SoakRun(string dataFolder, float frameTime = 1 / 20f)
                 // Every fiftieth win the player goes home, where the record is measured with no board on show:
                 // later boards are bigger, and a live board is not memory kept.
                 var measure = (won + 1) % ReportEvery == 0;
+                if (measure && SceneBytes == 0) SceneBytes = HeapNow();
                 PlayOneLevel(toHome: measure);
                 won++;
+                LevelsWon = won;
                 if (!measure) continue;
                 var line = Measure(won);
+                if (Reports.Count == 0) SceneBytes = Math.Max(0, SceneBytes - line.ManagedHeap);
                 Reports.Add(line);
                 report?.Invoke(line);
                 if (!GameCompletedShown()) PlayFromHome();
@@ -125,6 +142,7 @@ public sealed class SoakRun(string dataFolder, float frameTime = 1 / 20f)
         {
             if (game.gameGrid.gameState != GameState.Playing) break;
             Draw(game.gameGrid, line);
+            LinesDrawn++;
             HandleLoss();
         }
         var popup = (LevelCompletePopup)PopupManager.Instance.GetPopupById(PopupIds.LevelCompletePopup)!;
@@ -305,10 +323,17 @@ public sealed class SoakRun(string dataFolder, float frameTime = 1 / 20f)
         return condition();
     }
 
+    static long HeapNow()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        return GC.GetTotalMemory(forceFullCollection: true);
+    }
+
     SoakReport Measure(int won)
     {
         var inventory = InventoryManager.Instance;
-        var heap = GC.GetTotalMemory(forceFullCollection: true);
+        var heap = HeapNow();
         using var process = Process.GetCurrentProcess();
         return new SoakReport(won, inventory.GetInventory(InventoryManager.Key_InventoryCoins), inventory.GetInventory(InventoryManager.Key_InventoryStars),
             inventory.GetInventory(InventoryManager.Key_InventoryTrophies), heap, process.WorkingSet64);

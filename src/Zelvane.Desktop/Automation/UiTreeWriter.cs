@@ -7,10 +7,10 @@ namespace Zelvane.Desktop.Automation;
 
 /// <summary>
 /// Writes the visible UI as a JSON list of elements with their rectangles in window pixels, for tests and
-/// tools that drive the real window, with the number of the frame it shows; the element with the keyboard
-/// focus is marked. Written whole (never half a
-/// file) on the frame the listing changes, and at least every tenth of a second while it stays the same, so a
-/// reader can wait for a change or for a frame number instead of for a time.
+/// tools that drive the real window, with the number of the frame it shows; the element the keyboard's focus
+/// ring shows on is marked. Written whole (never half a file) on the frame the listing changes, and at least
+/// every tenth of a second while it stays the same, so a reader can wait for a change or for a frame number
+/// instead of for a time.
 /// </summary>
 internal sealed class UiTreeWriter(string path, Log log)
 {
@@ -35,7 +35,7 @@ internal sealed class UiTreeWriter(string path, Log log)
     ReadOnlySpan<byte> ListingOf(GameHost host, Letterbox box)
     {
         listing.SetLength(0);
-        using (var json = new Utf8JsonWriter(listing)) WriteElements(json, host.Ui.ListVisible(), box, host.Focus.Focused);
+        using (var json = new Utf8JsonWriter(listing)) WriteElements(json, host.Ui.ListVisible(), box, host.Focus.RingShown ? host.Focus.Focused : null);
         return listing.GetBuffer().AsSpan(0, (int)listing.Length);
     }
 

@@ -9,15 +9,15 @@ namespace Zelvane.Desktop.Platform;
 
 /// <summary>
 /// Runs the engine in the window at 60 frames a second: input, a frame with the measured frame time, then
-/// drawing through the letterbox when the picture changed. Focus changes pause the game; closing the
-/// window (or Ctrl+C, or a polite kill) quits it, which saves.
+/// drawing again, through the letterbox, only the part of the picture that changed. Focus changes pause the
+/// game; closing the window (or Ctrl+C, or a polite kill) quits it, which saves.
 /// </summary>
 internal sealed class DesktopApp(GameHost host, DesktopWindow window, RaylibRenderer renderer, DesktopOptions options, StartupTrace trace)
 {
     const double FrameSeconds = 1.0 / 60;
     /// <summary>
-    /// A still picture is drawn again this often anyway, in case the window system lost it. Each redraw is a
-    /// whole frame for a software renderer, so it is the larger part of what an idle window costs.
+    /// A still picture is shown again this often anyway, in case the window system lost it: a copy of the kept
+    /// picture, not a new drawing of it.
     /// </summary>
     static readonly TimeSpan Refresh = TimeSpan.FromSeconds(1);
 
@@ -25,10 +25,17 @@ internal sealed class DesktopApp(GameHost host, DesktopWindow window, RaylibRend
     readonly UiTreeWriter? uiTree = options.UiTreePath is { } path ? new UiTreeWriter(path, host.Log) : null;
     readonly DrawList recorder = new();
     readonly FrameCache cache = new();
+    readonly WindowPicture picture = new();
     readonly Stopwatch sinceDraw = new();
+    /// <summary>A moved or resized window is written to the settings once it has been still this long.</summary>
+    static readonly TimeSpan PlacementSettle = TimeSpan.FromSeconds(1);
+
     bool focused = true;
     int frames;
     volatile bool stopRequested;
+    WindowPlacement? keptPlacement;
+    WindowPlacement seenPlacement;
+    readonly Stopwatch sincePlacementChange = new();
 
     public void Run()
     {
@@ -46,8 +53,11 @@ internal sealed class DesktopApp(GameHost host, DesktopWindow window, RaylibRend
         }
         finally
         {
+            // Quitting writes the settings, the window's place with them.
+            window.Placement().Write(host.Settings);
             // Even when something in the program itself failed, the game hears it is quitting and saves.
             host.Quit();
+            picture.Dispose();
         }
     }
 
@@ -63,6 +73,7 @@ internal sealed class DesktopApp(GameHost host, DesktopWindow window, RaylibRend
             var box = window.Box;
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) DesktopWindow.ToggleFullscreen();
             TrackFocus(box);
+            TrackPlacement();
             input.Poll(host.Input, box);
 
             var now = clock.Elapsed.TotalSeconds;
@@ -81,19 +92,39 @@ internal sealed class DesktopApp(GameHost host, DesktopWindow window, RaylibRend
         }
     }
 
-    /// <summary>Draws the scene unless nothing would change; false when nothing was drawn.</summary>
+    /// <summary>
+    /// Draws again what changed of the scene and shows it; false when nothing was shown. A forced frame shows the
+    /// picture even when nothing changed (the window system may have lost it).
+    /// </summary>
     /// <param name="beforeShown">Runs on the finished picture before it is shown.</param>
     bool Present(Letterbox box, bool force, Action? beforeShown = null)
     {
         host.Draw(recorder);
         // A minimised window shows nothing; a still picture is already on screen. Either way only take events.
-        if (Raylib.IsWindowMinimized() || !cache.NeedsDraw(recorder, box.WindowSize, box.Scale, force))
+        if (Raylib.IsWindowMinimized())
+        {
+            Raylib.PollInputEvents();
+            return false;
+        }
+        var changes = cache.Changes(recorder, box.WindowSize, box.Scale);
+        if (changes == null && !force && picture.Fits(box))
         {
             Raylib.PollInputEvents();
             return false;
         }
         renderer.Box = box;
         renderer.PrepareFonts(recorder.Texts);
+        if (picture.Usable)
+        {
+            if (changes != null || !picture.Fits(box)) picture.Redraw(box, picture.Fits(box) ? changes : null, recorder, renderer);
+            if (picture.Usable)
+            {
+                picture.Show(beforeShown);
+                sinceDraw.Restart();
+                return true;
+            }
+        }
+        // No texture to keep the picture in: the whole frame is drawn to the window.
         DesktopWindow.BeginFrame(box);
         recorder.Replay(renderer);
         DesktopWindow.EndFrame(box, beforeShown);
@@ -111,6 +142,21 @@ internal sealed class DesktopApp(GameHost host, DesktopWindow window, RaylibRend
     {
         context.Cancel = true;
         stopRequested = true;
+    }
+
+    /// <summary>Keeps the window's place in the settings, once a move or resize has come to rest, so a crash keeps it too.</summary>
+    void TrackPlacement()
+    {
+        var now = window.Placement();
+        if (now != seenPlacement)
+        {
+            seenPlacement = now;
+            sincePlacementChange.Restart();
+            return;
+        }
+        if (now == keptPlacement || sincePlacementChange.Elapsed < PlacementSettle) return;
+        keptPlacement = now;
+        now.Write(host.Settings);
     }
 
     void TrackFocus(Letterbox box)

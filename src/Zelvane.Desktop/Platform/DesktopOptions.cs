@@ -4,12 +4,15 @@ namespace Zelvane.Desktop.Platform;
 internal sealed class DesktopOptions
 {
     public string? DataDir { get; set; }
-    public bool Fullscreen { get; set; }
+    /// <summary>Full screen or a window as asked; null: as the player last left it.</summary>
+    public bool? Fullscreen { get; set; }
     /// <summary>Quit after this many frames (automation).</summary>
     public int? Frames { get; set; }
     public string? ScreenshotPath { get; set; }
     public string? UiTreePath { get; set; }
     public string? SpriteSheetPath { get; set; }
+    /// <summary>A folder to write the game's icon into, at every size, instead of playing.</summary>
+    public string? IconsFolder { get; set; }
     public bool ShowHelp { get; set; }
     /// <summary>Open the engine demo scene instead of the game.</summary>
     public bool Demo { get; set; }

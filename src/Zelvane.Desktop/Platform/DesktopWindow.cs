@@ -6,27 +6,72 @@ using RColor = Raylib_cs.Color;
 
 namespace Zelvane.Desktop.Platform;
 
-/// <summary>The Raylib window: a portrait start size that fits the monitor, a minimum size, F11 full screen.</summary>
+/// <summary>
+/// The Raylib window: placed where the player left it (or at a portrait start size that fits the monitor), a
+/// minimum size, F11 full screen. It keeps track of its windowed place, so full screen remembers what to go
+/// back to.
+/// </summary>
 internal sealed class DesktopWindow : IDisposable
 {
     public static readonly RColor BarColour = new(250, 226, 214, 255);
-    const int StartWidth = 540;
-    const int StartHeight = 960;
 
-    public DesktopWindow(bool fullscreen, Func<Art.PixelImage> icon)
+    WindowPlacement windowed;
+
+    public DesktopWindow(Func<Art.PixelImage> icon)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(StartWidth, StartHeight, "Zelvane");
+        Raylib.InitWindow(WindowFit.StartWidth, WindowFit.StartHeight, "Zelvane");
         // Without a window every other window call would crash; the caller reports it.
         IsReady = Raylib.IsWindowReady();
         if (!IsReady) return;
         // Escape is the game's back key; closing is ours to handle.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(270, 480);
+        Raylib.SetWindowMinSize(WindowFit.MinWidth, WindowFit.MinHeight);
         SetIcon(icon());
-        FitToMonitor();
-        if (fullscreen) ToggleFullscreen();
+        windowed = Measure();
+    }
+
+    /// <summary>The monitors there are now, with their scale factors.</summary>
+    public static List<MonitorArea> Monitors()
+    {
+        var all = new List<MonitorArea>();
+        var scale = Raylib.GetWindowScaleDPI();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            all.Add(new MonitorArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i), scale.Y));
+        }
+        return all;
+    }
+
+    /// <summary>Moves and sizes the window, then goes full screen when asked.</summary>
+    public void Place(WindowPlacement p)
+    {
+        Raylib.SetWindowSize(p.Width, p.Height);
+        if (p.X is { } x && p.Y is { } y) Raylib.SetWindowPosition(x, y);
+        var now = Measure();
+        windowed = new WindowPlacement(p.X ?? now.X, p.Y ?? now.Y, p.Width, p.Height, false);
+        if (p.Fullscreen != IsFullscreen) ToggleFullscreen();
+    }
+
+    static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+
+    static WindowPlacement Measure()
+    {
+        var at = Raylib.GetWindowPosition();
+        return new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+    }
+
+    /// <summary>
+    /// Where the window is now, to remember: its windowed place with the full-screen flag (in full screen, the
+    /// place it goes back to). Call once a frame; a minimised window keeps the place it had.
+    /// </summary>
+    public WindowPlacement Placement()
+    {
+        if (IsFullscreen) return windowed with { Fullscreen = true };
+        if (!Raylib.IsWindowMinimized()) windowed = Measure();
+        return windowed;
     }
 
     public bool IsReady { get; }
@@ -74,15 +119,6 @@ internal sealed class DesktopWindow : IDisposable
         }
     }
 
-    void FitToMonitor()
-    {
-        var monitor = Raylib.GetCurrentMonitor();
-        var mh = Raylib.GetMonitorHeight(monitor);
-        if (mh <= 0 || mh >= StartHeight + 80) return;
-        var h = Math.Max(480, (int)(mh * 0.88f));
-        Raylib.SetWindowSize(h * 9 / 16, h);
-    }
-
     /// <summary>Borderless full screen keeps the desktop's video mode, so switching is quick and safe.</summary>
     public static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
@@ -107,7 +143,7 @@ internal sealed class DesktopWindow : IDisposable
     }
 
     /// <summary>Covers anything drawn past the canvas edge with the bar colour.</summary>
-    static void DrawBars(Letterbox box)
+    internal static void DrawBars(Letterbox box)
     {
         var area = box.CanvasArea;
         var w = (int)box.WindowSize.X;

@@ -22,6 +22,10 @@ internal static class JitProfile
         try
         {
             Directory.CreateDirectory(folder);
+            // The runtime would read whatever is there; a device, a pipe or a huge file is removed first.
+            var path = Path.Combine(folder, FileName);
+            using (var record = Engine.BoundedFile.TryOpen(path, Engine.InputLimits.JitProfileBytes, out var problem))
+                if (record == null && problem != null) File.Delete(path);
             ProfileOptimization.SetProfileRoot(folder);
             ProfileOptimization.StartProfile(FileName);
             started = true;

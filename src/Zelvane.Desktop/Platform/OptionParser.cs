@@ -22,7 +22,7 @@ internal static class OptionParser
     [
         new("--data-dir", "DIR", "where the player's files live (default $XDG_DATA_HOME/zelvane or ~/.local/share/zelvane)",
             (o, v) => o.DataDir = v),
-        new("--windowed", null, "start in a window (the default)", (o, _) => o.Fullscreen = false),
+        new("--windowed", null, "start in a window (default: as last left)", (o, _) => o.Fullscreen = false),
         new("--fullscreen", null, "start full screen; F11 toggles", (o, _) => o.Fullscreen = true),
         new("--frames", "N", "quit after N frames", (o, v) => o.Frames = PositiveInt("--frames", v)),
         new("--screenshot", "PATH", "save the last frame as a PNG", (o, v) => o.ScreenshotPath = v),
@@ -36,6 +36,7 @@ internal static class OptionParser
             (o, v) => o.TestIndex = NonNegativeInt("--index", v)),
         new("--demo", null, "open the engine demo scene instead of the game", (o, _) => o.Demo = true),
         new("--sprite-sheet", "PATH", "write every sprite into one PNG and exit", (o, v) => o.SpriteSheetPath = v),
+        new("--write-icons", "DIR", "write the game's icon at 16 to 512 px (DIR/NxN.png) and exit", (o, v) => o.IconsFolder = v),
         new("--help", null, "list the options", (o, _) => o.ShowHelp = true),
     ];
 
@@ -82,7 +83,7 @@ internal static class OptionParser
             var left = o.Value == null ? o.Name : $"{o.Name} {o.Value}";
             sb.Append(CultureInfo.InvariantCulture, $"  {left,-22} {o.Help}\n");
         }
-        sb.Append("\nKeys: Escape is the back key; F11 toggles full screen.\n");
+        sb.Append("\nKeys: Tab, Shift+Tab and the arrows move the focus, Enter or Space presses; Escape is the back key; F11 toggles full screen.\n");
         return sb.ToString();
     }
 

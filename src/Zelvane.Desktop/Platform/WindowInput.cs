@@ -16,6 +16,8 @@ internal sealed class WindowInput
         (KeyboardKey.Up, KeyCode.Up), (KeyboardKey.Down, KeyCode.Down), (KeyboardKey.Enter, KeyCode.Enter),
         (KeyboardKey.Space, KeyCode.Space), (KeyboardKey.F11, KeyCode.F11), (KeyboardKey.Backspace, KeyCode.Backspace),
         (KeyboardKey.Tab, KeyCode.Tab), (KeyboardKey.LeftShift, KeyCode.Shift), (KeyboardKey.RightShift, KeyCode.Shift),
+        (KeyboardKey.LeftControl, KeyCode.Control), (KeyboardKey.RightControl, KeyCode.Control),
+        (KeyboardKey.H, KeyCode.H), (KeyboardKey.U, KeyCode.U), (KeyboardKey.R, KeyCode.R), (KeyboardKey.Z, KeyCode.Z),
     ];
 
     readonly PointerTracker tracker = new();

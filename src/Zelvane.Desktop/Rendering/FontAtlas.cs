@@ -29,12 +29,12 @@ internal static unsafe class FontAtlas
         if (!sharp && disk.TryReadNative(HalfName(name)) is { } half)
         {
             using var pixels = half.Image;
-            if (FromCache(half, size, halved: true) is { } cached) return cached;
+            if (FromCache(half, size, codepoints, halved: true) is { } cached) return cached;
         }
         if (disk.TryReadNative(name) is { } entry)
         {
             using var pixels = entry.Image;
-            if (FromCache(entry, size, halved: false) is { } cached) return cached;
+            if (FromCache(entry, size, codepoints, halved: false) is { } cached) return cached;
         }
         return Rasterise(file, size, codepoints, disk, name, sharp);
     }
@@ -86,9 +86,8 @@ internal static unsafe class FontAtlas
 
     static Font? Rasterise(string file, int size, int[] codepoints, TextureDiskCache disk, string name, bool sharp)
     {
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(file); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        // The rasteriser trusts its input; it sees only bytes that passed the check.
+        if (FontFileCheck.TryRead(file, out _) is not { } bytes) return null;
         GlyphInfo* glyphs;
         fixed (byte* data = bytes)
         fixed (int* points = codepoints)
@@ -147,10 +146,12 @@ internal static unsafe class FontAtlas
     }
 
     /// <param name="halved">The entry is a chain without its top level, standing for one twice its size.</param>
-    static Font? FromCache(TextureDiskCache.NativeEntry entry, int size, bool halved)
+    static Font? FromCache(TextureDiskCache.NativeEntry entry, int size, int[] codepoints, bool halved)
     {
         var count = entry.Extra.Length / GlyphBytes;
-        if (count == 0 || entry.Extra.Length % GlyphBytes != 0 || entry.Image.BytesPerPixel != 1) return null;
+        if (entry.Extra.Length != codepoints.Length * GlyphBytes || entry.Image.BytesPerPixel != 1) return null;
+        var scale = halved ? 2 : 1;
+        if (GlyphTableProblem(entry.Extra, codepoints, size, entry.Image.Width * scale, entry.Image.Height * scale) != null) return null;
         // Raylib frees these when the font is unloaded, so they come from its allocator.
         var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
         var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
@@ -171,6 +172,29 @@ internal static unsafe class FontAtlas
         var texture = CoverageTexture.Load(image.Width, image.Height, image.Levels, image.Pointer);
         if (halved) (texture.Width, texture.Height) = (image.Width * 2, image.Height * 2);
         return Assemble(texture, glyphs, recs, count, size);
+    }
+
+    /// <summary>
+    /// Null when a cached glyph table fits its font: one glyph per character asked for, in order, each rectangle
+    /// inside the atlas and each offset and advance within a few times the size. Else what is wrong.
+    /// </summary>
+    internal static string? GlyphTableProblem(ReadOnlySpan<byte> table, int[] codepoints, int size, int atlasWidth, int atlasHeight)
+    {
+        if (table.Length != codepoints.Length * GlyphBytes) return $"it has {table.Length} bytes for {codepoints.Length} glyphs";
+        var reach = 4 * size;
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            var s = table[(i * GlyphBytes)..];
+            if (BinaryPrimitives.ReadInt32LittleEndian(s) != codepoints[i]) return $"glyph {i} is not U+{codepoints[i]:X4}";
+            for (var k = 1; k <= 3; k++)
+                if (Math.Abs((long)BinaryPrimitives.ReadInt32LittleEndian(s[(4 * k)..])) > reach) return $"glyph {i} has an offset or advance out of range";
+            var (x, y) = (BinaryPrimitives.ReadSingleLittleEndian(s[16..]), BinaryPrimitives.ReadSingleLittleEndian(s[20..]));
+            var (w, h) = (BinaryPrimitives.ReadSingleLittleEndian(s[24..]), BinaryPrimitives.ReadSingleLittleEndian(s[28..]));
+            // Written as !(inside), so a NaN fails too.
+            if (!(x >= 0 && y >= 0 && w >= 0 && h >= 0 && x + w <= atlasWidth && y + h <= atlasHeight))
+                return $"glyph {i} lies outside the atlas";
+        }
+        return null;
     }
 
     static Font Assemble(Texture2D texture, GlyphInfo* glyphs, Rectangle* recs, int count, int size)

@@ -26,8 +26,8 @@ internal sealed class FontSet : IDisposable
     static readonly (int First, int Last)[] ExtraScripts = [(0x370, 0x3FF), (0x400, 0x4FF)];
 
     readonly TextureDiskCache disk;
-    readonly string? regularFile;
-    readonly string? boldFile;
+    string? regularFile;
+    string? boldFile;
     readonly HashSet<int> covered;
     readonly HashSet<int> scriptsLoaded = [];
     readonly HashSet<string> checkedTexts = [];
@@ -38,7 +38,11 @@ internal sealed class FontSet : IDisposable
     bool boldSharp;
 
     /// <param name="files">The font files being looked up (<see cref="FontFiles.Find"/>), awaited here.</param>
-    public FontSet(Action<string> warn, TextureDiskCache disk, (Task<string?> Regular, Task<string?> Bold) files)
+    /// <param name="askAgain">
+    /// Asks fontconfig now, when the files came from the cache folder and do not load: the cache was wrong.
+    /// </param>
+    public FontSet(Action<string> warn, TextureDiskCache disk, (Task<string?> Regular, Task<string?> Bold) files,
+        Func<(string? Regular, string? Bold)>? askAgain = null)
     {
         this.disk = disk;
         regularFile = files.Regular.GetAwaiter().GetResult();
@@ -46,6 +50,12 @@ internal sealed class FontSet : IDisposable
         covered = [.. LatinCodepoints()];
         var missing = new List<string>();
         Load(missing);
+        if (missing.Count > 0 && askAgain != null)
+        {
+            (regularFile, boldFile) = askAgain();
+            missing.Clear();
+            Load(missing);
+        }
         if (missing.Count > 0)
             warn($"Font {string.Join(" and ", missing.Select(m => $"'{m}'"))} not found through fontconfig; using the built-in font (install fontconfig and fonts-dejavu-core)");
     }

@@ -15,17 +15,22 @@ internal sealed class FrameCache
     bool drawn;
 
     /// <summary>
-    /// True when these calls would show another picture than the last drawn ones at <paramref name="pixelsPerUnit"/>
-    /// window pixels a canvas unit (or the window changed); they are then kept. Each frame is held against the
-    /// last one drawn, so small steps are drawn once they add up to a visible change.
+    /// Where these calls would show another picture than the last drawn ones at <paramref name="pixelsPerUnit"/>
+    /// window pixels a canvas unit (canvas units as drawn; <see cref="DrawList.Everywhere"/> the first time and
+    /// when the window changed size), or null when they look the same; the calls are then kept. Each frame is held
+    /// against the last one drawn, so small steps are drawn once they add up to a visible change.
     /// </summary>
-    public bool NeedsDraw(DrawList calls, Vector2 windowSize, float pixelsPerUnit, bool force)
+    public Rect? Changes(DrawList calls, Vector2 windowSize, float pixelsPerUnit)
     {
-        var same = drawn && windowSize == lastWindow && calls.LooksLike(last, pixelsPerUnit);
-        if (same && !force) return false;
-        if (!same) last.CopyFrom(calls);
+        var area = !drawn || windowSize != lastWindow ? DrawList.Everywhere : calls.ChangedArea(last, pixelsPerUnit);
+        if (area == null) return null;
+        last.CopyFrom(calls);
         lastWindow = windowSize;
         drawn = true;
-        return true;
+        return area;
     }
+
+    /// <summary>True when the calls need drawing: they changed, or the frame is <paramref name="force"/>d.</summary>
+    public bool NeedsDraw(DrawList calls, Vector2 windowSize, float pixelsPerUnit, bool force) =>
+        Changes(calls, windowSize, pixelsPerUnit) != null || force;
 }

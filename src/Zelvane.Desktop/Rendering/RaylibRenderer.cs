@@ -21,6 +21,12 @@ internal sealed class RaylibRenderer(SpriteAtlas atlas, FontSet fonts, RaylibTex
     /// <summary>Where the canvas sits in the window this frame; set before each draw.</summary>
     public Letterbox Box { get; set; } = Letterbox.Fit(GameHost.CanvasWidth, GameHost.CanvasHeight);
 
+    /// <summary>
+    /// The window pixels this frame draws again (x, y, width, height), or null for all of them: every clip is
+    /// cut to it, and it stays the clip between them.
+    /// </summary>
+    public (int X, int Y, int Width, int Height)? Area { get; set; }
+
     public void BeginFrame()
     {
         clips.Clear();
@@ -30,7 +36,7 @@ internal sealed class RaylibRenderer(SpriteAtlas atlas, FontSet fonts, RaylibTex
 
     public void EndFrame()
     {
-        if (clips.Count > 0) Raylib.EndScissorMode();
+        if (clips.Count > 0) Unclip();
         clips.Clear();
         SetBlend(null);
     }
@@ -137,6 +143,12 @@ internal sealed class RaylibRenderer(SpriteAtlas atlas, FontSet fonts, RaylibTex
         if (clips.Count == 0) return;
         clips.Pop();
         if (clips.Count > 0) ApplyClip(clips.Peek());
+        else Unclip();
+    }
+
+    void Unclip()
+    {
+        if (Area is { } a) Raylib.BeginScissorMode(a.X, a.Y, a.Width, a.Height);
         else Raylib.EndScissorMode();
     }
 
@@ -147,6 +159,11 @@ internal sealed class RaylibRenderer(SpriteAtlas atlas, FontSet fonts, RaylibTex
         var y0 = (int)MathF.Floor(r.y);
         var x1 = (int)MathF.Ceiling(r.xMax);
         var y1 = (int)MathF.Ceiling(r.yMax);
+        if (Area is { } a)
+        {
+            (x0, y0) = (Math.Max(x0, a.X), Math.Max(y0, a.Y));
+            (x1, y1) = (Math.Min(x1, a.X + a.Width), Math.Min(y1, a.Y + a.Height));
+        }
         Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 

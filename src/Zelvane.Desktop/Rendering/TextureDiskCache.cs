@@ -56,7 +56,8 @@ internal sealed class TextureDiskCache(string? folder)
         T? image = null;
         try
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            using var file = Engine.BoundedFile.TryOpen(path, Engine.InputLimits.CachedTextureBytes, out _);
+            if (file == null) return null;
             Span<byte> header = stackalloc byte[HeaderBytes];
             file.ReadExactly(header);
             var magic = BinaryPrimitives.ReadUInt32LittleEndian(header);

@@ -18,10 +18,13 @@ namespace Zelvane.Engine;
 /// (only if it was ever awoken).</item>
 /// </list>
 /// <see cref="OnApplicationPause"/> and <see cref="OnApplicationQuit"/> reach every live component.
+/// What was handed to <see cref="UntilDisabled"/> ends right after the next <see cref="OnDisable"/> (so before
+/// <see cref="OnDestroy"/> too), or at destruction for a component destroyed without being enabled.
 /// </remarks>
 public abstract class Component
 {
     bool enabledSelf = true;
+    List<Action>? endings;
     internal bool awoken;
     internal bool lifecycleOn;
     internal bool started;
@@ -83,6 +86,22 @@ public abstract class Component
         copy.started = false;
         copy.destroyed = false;
         return copy;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="end"/> once, right after this component's next <see cref="OnDisable"/> (which also
+    /// comes before its destruction and its scene's unload). Whatever the component takes on for as long as it
+    /// is enabled (a subscription, say) ends itself this way instead of by a hand-paired undo; set up in
+    /// <see cref="OnEnable"/>, it is made again at each enable.
+    /// </summary>
+    public void UntilDisabled(Action end) => (endings ??= []).Add(end);
+
+    /// <summary>Runs and forgets the endings; one added while they run waits for the next disable.</summary>
+    internal void RunEndings()
+    {
+        if (endings is not { Count: > 0 } list) return;
+        endings = null;
+        foreach (var end in list) end();
     }
 
     public override string ToString() => $"{gameObject?.name} ({GetType().Name})";

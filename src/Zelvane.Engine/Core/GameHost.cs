@@ -4,7 +4,7 @@ namespace Zelvane.Engine;
 /// The engine: scenes, the frame loop, input, time, routines, tweens, stores and ports. One host runs at a
 /// time on a thread; objects created without a parent join the host current on that thread.
 /// A frame runs: start calls, input events, the keyboard focus, updates, routines, tweens, layout, then the commit point
-/// (destructions, a pending scene load, the settings write).
+/// (destructions, a pending scene load, the stores' writes).
 /// </summary>
 public sealed class GameHost
 {
@@ -25,7 +25,7 @@ public sealed class GameHost
         Time = new FrameTime(options.Clock ?? new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc)));
         Ambient = new AmbientMotion(Time);
         DataFolder = UsableFolder(options.DataFolder, Log);
-        Settings = new SettingsStore(DataFolder, Log, () => Time.Now);
+        Settings = new SettingsStore(DataFolder, Log, () => Time.Now, SaveHealth);
         Resources = new TextResources(options.AssetsFolder);
         Localization = new Localization(Resources, Log);
         Sound = options.Sound ?? new NullSoundPort();
@@ -71,6 +71,8 @@ public sealed class GameHost
     public AmbientMotion Ambient { get; }
     public string? DataFolder { get; }
     public SettingsStore Settings { get; }
+    /// <summary>Whether the player's files are being saved; every store reports its writes here.</summary>
+    public SaveHealth SaveHealth { get; } = new();
     public TextResources Resources { get; }
     public Localization Localization { get; }
     public ISoundPort Sound { get; set; }
@@ -91,6 +93,45 @@ public sealed class GameHost
     public bool InFrame { get; private set; }
     public bool QuitRequested { get; private set; }
     public bool HasQuit { get; private set; }
+
+    /// <summary>
+    /// Raised where the stores write what changed: at each frame's commit point, on pause and on quit. A store
+    /// that changed several times in a frame writes its file once here; told it is a save point (true), it
+    /// writes at once, else it may wait for its gap.
+    /// </summary>
+    public event Action<bool>? Saving;
+
+    /// <summary>Writes every store that has changes (the settings, then those listening to <see cref="Saving"/>).</summary>
+    public void SaveStores()
+    {
+        savePointRequested = false;
+        Settings.Save();
+        Saving?.Invoke(true);
+    }
+
+    bool savePointRequested;
+
+    /// <summary>
+    /// A moment worth keeping whole (the level's end, the way home): every store is written at this frame's end,
+    /// or at once outside a frame.
+    /// </summary>
+    public void RequestSavePoint()
+    {
+        if (InFrame) savePointRequested = true;
+        else SaveStores();
+    }
+
+    /// <summary>The frame's end: the stores that change often wait for a save point or their gap.</summary>
+    void SaveAtFrameEnd(bool sceneLoaded)
+    {
+        if (savePointRequested || sceneLoaded)
+        {
+            SaveStores();
+            return;
+        }
+        Settings.SaveIfDue(Time.unscaledTime);
+        Saving?.Invoke(false);
+    }
 
     /// <summary>Raised on every button click, for the click sound.</summary>
     public event Action<Button>? ButtonClicked;
@@ -127,8 +168,7 @@ public sealed class GameHost
             RunLayout();
             layoutFresh = true;
             Lifecycle.Commit();
-            Scenes.CommitPendingLoad();
-            Settings.Save();
+            SaveAtFrameEnd(Scenes.CommitPendingLoad());
         }
         finally
         {
@@ -171,7 +211,7 @@ public sealed class GameHost
         current = this;
         if (paused) Input.CancelAll();
         Lifecycle.ForEachLive(c => { if (!c.IsDestroyed) SafeCall(c, () => c.OnApplicationPause(paused)); });
-        Settings.Save();
+        SaveStores();
     }
 
     /// <summary>Asks the program to quit after this frame.</summary>
@@ -185,7 +225,7 @@ public sealed class GameHost
         Lifecycle.ForEachLive(c => SafeCall(c, c.OnApplicationQuit));
         foreach (var root in Scenes.AllRoots().ToList()) Lifecycle.DestroyNow(root);
         Lifecycle.Commit();
-        Settings.Save();
+        SaveStores();
         HasQuit = true;
     }
 

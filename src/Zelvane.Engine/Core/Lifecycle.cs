@@ -77,6 +77,7 @@ public sealed class Lifecycle
             // inside one frame does not resume them.
             if (!objectActive) host.Routines.StopAll(c);
             Guard(c, "OnDisable", static x => x.OnDisable());
+            Guard(c, "OnDisable", static x => x.RunEndings());
         }
     }
 
@@ -157,7 +158,7 @@ public sealed class Lifecycle
     void DisableTree(GameObject obj)
     {
         foreach (var c in obj.Components.ToArray())
-            if (c.lifecycleOn) { c.lifecycleOn = false; Guard(c, "OnDisable", static x => x.OnDisable()); }
+            if (c.lifecycleOn) Disable(c);
         foreach (var child in obj.Children.ToArray()) DisableTree(child);
     }
 
@@ -172,9 +173,16 @@ public sealed class Lifecycle
     void DestroyComponentNow(Component c)
     {
         if (c.destroyed) return;
-        if (c.lifecycleOn) { c.lifecycleOn = false; Guard(c, "OnDisable", static x => x.OnDisable()); }
+        if (c.lifecycleOn) Disable(c);
         FinishComponent(c);
         c.gameObject.RemoveComponentInternal(c);
+    }
+
+    void Disable(Component c)
+    {
+        c.lifecycleOn = false;
+        Guard(c, "OnDisable", static x => x.OnDisable());
+        Guard(c, "OnDisable", static x => x.RunEndings());
     }
 
     void FinishComponent(Component c)
@@ -182,6 +190,8 @@ public sealed class Lifecycle
         if (c.destroyed) return;
         c.destroyed = true;
         host.Routines.StopAll(c);
+        // Endings handed over while the component was never enabled (in Awake of an inactive one, say).
+        Guard(c, "OnDestroy", static x => x.RunEndings());
         if (c.awoken) Guard(c, "OnDestroy", static x => x.OnDestroy());
         if (pendingStartSet.Remove(c)) pendingStart.Remove(c);
     }

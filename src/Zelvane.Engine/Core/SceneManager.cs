@@ -57,11 +57,13 @@ public sealed class SceneManager
         else LoadNow(index);
     }
 
-    internal void CommitPendingLoad()
+    /// <summary>Loads the scene asked for during the frame; true when one was loaded.</summary>
+    internal bool CommitPendingLoad()
     {
-        if (pendingLoad is not { } index) return;
+        if (pendingLoad is not { } index) return false;
         pendingLoad = null;
         LoadNow(index);
+        return true;
     }
 
     void LoadNow(int index)

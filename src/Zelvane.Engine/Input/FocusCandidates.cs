@@ -17,8 +17,8 @@ internal static class FocusCandidates
     /// <summary>Elements of a keyboard owner tried with a hit test; enough to tell a covered grid from one in reach.</summary>
     const int OwnerSamples = 5;
 
-    /// <summary>The candidates in reading order, and whether a <see cref="KeyboardOwner"/> is in reach.</summary>
-    public static List<FocusCandidate> Collect(GameHost host, out bool ownerInReach)
+    /// <summary>The candidates in reading order, and the <see cref="KeyboardOwner"/> in reach (null: none).</summary>
+    public static List<FocusCandidate> Collect(GameHost host, out GameObject? ownerInReach)
     {
         var items = new List<FocusCandidate>();
         var added = new HashSet<GameObject>();
@@ -38,7 +38,7 @@ internal static class FocusCandidates
             if (PressedAt(host, e.ScreenRect.center) is { } target && IsSelfOrAncestor(target, e.Object) && added.Add(target))
                 items.Add(new FocusCandidate(target, e.ScreenRect));
         }
-        ownerInReach = owned != null && owned.Any(o => InReach(host, o.Key, o.Value));
+        ownerInReach = owned?.FirstOrDefault(o => InReach(host, o.Key, o.Value)).Key;
         return ReadingOrder(items);
     }
 

@@ -23,6 +23,8 @@ public sealed class FocusNavigator
     /// <summary>Moved there by the player, rather than given by default.</summary>
     bool chosen;
     bool ringShown;
+    /// <summary>A keyboard owner is in reach: the ring waits, hidden, until the keys are the ring's again.</summary>
+    bool aside;
     int recheckIn;
 
     internal FocusNavigator(GameHost host) => this.host = host;
@@ -33,7 +35,7 @@ public sealed class FocusNavigator
     public GameObject? Focused => focused is { IsDestroyed: false } f ? f : null;
 
     /// <summary>Whether the ring is shown around <see cref="Focused"/>.</summary>
-    public bool RingShown => ringShown && Focused != null;
+    public bool RingShown => ringShown && !aside && Focused != null;
 
     /// <summary>Where the focused element was drawn last (screen canvas units, y down); set by the drawing walk.</summary>
     internal ScreenQuad? DrawnAt { get; set; }
@@ -46,30 +48,36 @@ public sealed class FocusNavigator
         var tab = input.GetKeyDown(KeyCode.Tab);
         var press = input.GetKeyDown(KeyCode.Enter) || input.GetKeyDown(KeyCode.Space);
         var step = Step(input);
-        if (!tab && !press && step == Vector2.Zero)
+        if (!input.AnyKeyDown)
         {
-            if (ringShown) Recheck();
+            if (ringShown && !aside) Recheck();
             return;
         }
-        var items = FocusCandidates.Collect(host, out var ownerInReach);
-        if (ownerInReach || items.Count == 0)
+        var items = FocusCandidates.Collect(host, out var owner);
+        if (owner != null)
         {
-            // The keys belong to the owner, or there is nothing to focus: stand aside.
-            ringShown = false;
+            // The keys belong to the owner: stand aside, and let it hear them before anyone else.
+            aside = true;
+            HandOver(owner);
             return;
         }
+        // A ring that was not to be seen shows first, before a key moves it.
+        var hidden = !ringShown || aside;
+        aside = false;
+        // Nothing to focus (a popup still coming in) keeps the ring's state: it shows again on what comes.
+        if (items.Count == 0 || (!tab && !press && step == Vector2.Zero)) return;
         var at = Settle(items);
         var current = items[at];
         if (press)
         {
-            if (!ringShown && current.Object.GetComponent<PrimaryFocus>() == null) { ringShown = true; return; }
+            if (hidden && current.Object.GetComponent<PrimaryFocus>() == null) { ringShown = true; return; }
             ringShown = true;
             input.Consume(KeyCode.Enter);
             input.Consume(KeyCode.Space);
             Press(current);
             return;
         }
-        if (!ringShown) { ringShown = true; return; }
+        if (hidden) { ringShown = true; return; }
         var next = tab
             ? items[(at + (input.GetKey(KeyCode.Shift) ? items.Count - 1 : 1)) % items.Count]
             : FocusCandidates.Nearest(items, current, step);
@@ -137,8 +145,8 @@ public sealed class FocusNavigator
         // A focus just lost looks at once; a stand-in, or nothing found yet, looks now and then.
         if ((pressable || focused == null) && --recheckIn > 0) return;
         recheckIn = RecheckFrames;
-        var items = FocusCandidates.Collect(host, out var ownerInReach);
-        if (ownerInReach) { ringShown = false; return; }
+        var items = FocusCandidates.Collect(host, out var owner);
+        if (owner != null) { aside = true; return; }
         if (items.Count > 0) Settle(items);
         else Cover();
     }
@@ -151,6 +159,18 @@ public sealed class FocusNavigator
         covered.Add((lost, chosen));
         if (covered.Count > CoveredKept) covered.RemoveAt(0);
         focused = null;
+    }
+
+    void HandOver(GameObject owner)
+    {
+        try
+        {
+            foreach (var h in Handlers<IKeyHandler>(owner)) h.OnKeys(host.Input);
+        }
+        catch (Exception ex) when (!host.RethrowComponentExceptions)
+        {
+            host.Log.Error($"Key handler: {ex}");
+        }
     }
 
     /// <summary>A tap on the element's centre: its down, up and click handlers, as the pointer would call them.</summary>

@@ -47,6 +47,9 @@ public sealed class InputSystem
     public bool GetKeyDown(KeyCode key) => keysPressedThisFrame.Contains(key);
     public bool GetKey(KeyCode key) => keysDown.Contains(key);
 
+    /// <summary>Whether any key went down this frame (and was not consumed).</summary>
+    public bool AnyKeyDown => keysPressedThisFrame.Count > 0;
+
     /// <summary>Takes a key press out of this frame, so a later reader does not act on a key already handled.</summary>
     public void Consume(KeyCode key) => keysPressedThisFrame.Remove(key);
 

@@ -1,4 +1,4 @@
 namespace Zelvane.Engine;
 
-/// <summary>The keys the game reads. Shift stands for either shift key.</summary>
-public enum KeyCode { Escape, Left, Right, Up, Down, Enter, Space, F11, Backspace, Tab, Shift }
+/// <summary>The keys the game reads. Shift and Control stand for either of their keys.</summary>
+public enum KeyCode { Escape, Left, Right, Up, Down, Enter, Space, F11, Backspace, Tab, Shift, Control, H, U, R, Z }

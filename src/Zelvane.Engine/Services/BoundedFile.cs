@@ -52,6 +52,38 @@ public static class BoundedFile
         }
     }
 
+    /// <summary>
+    /// Opens <paramref name="path"/> for reading when it is an ordinary, non-empty file of at most
+    /// <paramref name="maxBytes"/>, for a reader that streams it rather than holding it whole; else null with
+    /// why not (a missing file: a null problem).
+    /// </summary>
+    public static FileStream? TryOpen(string path, long maxBytes, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            if (Directory.Exists(path))
+            {
+                problem = "it is a folder, not a file";
+                return null;
+            }
+            var info = new FileInfo(path);
+            if (!info.Exists) return null;
+            // FIFOs and devices report a size of 0, so they are never opened.
+            if (info.Length == 0 || info.Length > maxBytes)
+            {
+                problem = $"it has {info.Length} bytes, outside 1 to {maxBytes}";
+                return null;
+            }
+            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+
     /// <summary>The text of <paramref name="path"/> (UTF-8, a byte-order mark allowed), or null with why not.</summary>
     public static string? TryReadText(string path, int maxBytes, out string? problem)
     {

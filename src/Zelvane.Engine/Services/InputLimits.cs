@@ -29,4 +29,38 @@ public static class InputLimits
 
     /// <summary>The progress document (per-pack results and boards in progress of every level).</summary>
     public const int ProgressDocumentBytes = 16 * 1024 * 1024;
+
+    /// <summary>
+    /// The player record file. A record of 300 level results and 50 gifts takes about 23 KB, so this leaves room
+    /// for thousands of levels; the decoder builds at most one record per byte and some 17 bytes per byte.
+    /// </summary>
+    public const int PlayerRecordBytes = 1024 * 1024;
+    /// <summary>Objects, items of one array or map, characters of one text, and nesting in the player record.</summary>
+    public const int PlayerRecordObjects = 200_000;
+    public const int PlayerRecordArrayLength = 50_000;
+    public const int PlayerRecordStringLength = 4_096;
+    public const int PlayerRecordDepth = 8;
+
+    /// <summary>
+    /// The game service's saved game: the record as JSON. Its entries are held to the record's own limits, and
+    /// a copy is taken only once the record it makes is known to write and read back.
+    /// </summary>
+    public const int SavedGameBytes = 16 * 1024 * 1024;
+    /// <summary>The languages list (five languages in 300 bytes) and how many it may name.</summary>
+    public const int LanguageListBytes = 64 * 1024;
+    public const int LanguageListEntries = 100;
+    /// <summary>The leaderboards' rivals (designer data: a few dozen names and scores).</summary>
+    public const int RivalsBytes = 256 * 1024;
+    /// <summary>The player's leaderboard scores (three ids and their numbers).</summary>
+    public const int LeaderboardScoresBytes = 64 * 1024;
+    public const int LeaderboardScoresEntries = 1_000;
+
+    /// <summary>One cached texture file: its header, a glyph table and a mipmap chain (a glyph table of at most 1 MiB, a chain of at most 256).</summary>
+    public const long CachedTextureBytes = 257L * 1024 * 1024;
+    /// <summary>A font file handed to the rasteriser (DejaVu Sans is 0.7 MiB, the largest CJK fonts about 20).</summary>
+    public const int FontFileBytes = 64 * 1024 * 1024;
+    /// <summary>The remembered answer of fontconfig: two paths.</summary>
+    public const int FontMemoBytes = 8 * 1024;
+    /// <summary>The runtime's record of the methods start-up compiles (a few hundred KiB).</summary>
+    public const int JitProfileBytes = 16 * 1024 * 1024;
 }

@@ -5,8 +5,9 @@ using System.Text.Json.Nodes;
 namespace Zelvane.Engine;
 
 /// <summary>
-/// The key-value settings store: ints, floats and strings by key, kept in a JSON file. Changes are written
-/// at most once a frame (at the commit point) and when the app pauses or quits. A number reads as an int or a
+/// The key-value settings store: ints, floats and strings by key, kept in a JSON file. It holds device flags,
+/// nothing the player earns, and some change on every move: so changes are written at the host's save points
+/// (a scene load, the level's end, pause, quit) and otherwise at most once every <see cref="WriteGapSeconds"/>. A number reads as an int or a
 /// float alike (the file does not tell them apart); a string never reads as a number.
 /// </summary>
 public sealed class SettingsStore
@@ -19,10 +20,13 @@ public sealed class SettingsStore
 
     public const string FileName = "settings.json";
 
-    internal SettingsStore(string? folder, Log log, Func<DateTime> now)
+    readonly SaveHealth? health;
+
+    internal SettingsStore(string? folder, Log log, Func<DateTime> now, SaveHealth? health = null)
     {
         this.log = log;
         this.now = now;
+        this.health = health;
         if (folder == null) return;
         path = System.IO.Path.Combine(folder, FileName);
         Load();
@@ -121,10 +125,34 @@ public sealed class SettingsStore
     public void SetFloat(string key, float value) => Set(key, float.IsFinite(value) ? value : 0f);
     public void SetString(string key, string value) => Set(key, value ?? "");
 
+    /// <summary>
+    /// What the reader would refuse is never stored: a key or a text longer than it takes, or a key beyond its
+    /// count, is left out with a log line, so the file always reads back.
+    /// </summary>
     void Set(string key, object value)
     {
+        if (key.Length > InputLimits.SettingsKeyLength || value is string { Length: > InputLimits.SettingsValueLength }
+            || (values.Count >= InputLimits.SettingsKeys && !values.ContainsKey(key)))
+        {
+            log.Error($"Setting '{Clip(key)}' is not kept: the settings file takes keys of at most {InputLimits.SettingsKeyLength} characters, texts of at most {InputLimits.SettingsValueLength} and {InputLimits.SettingsKeys} keys");
+            return;
+        }
+        if (values.TryGetValue(key, out var old) && old.Equals(value)) return;
         values[key] = value;
         IsDirty = true;
+    }
+
+    /// <summary>Between save points, changes wait at most this long on a frame's end.</summary>
+    public const double WriteGapSeconds = 30;
+
+    double lastWrite = double.NegativeInfinity;
+
+    /// <summary>Writes the file if something changed and the last write was <see cref="WriteGapSeconds"/> ago.</summary>
+    public void SaveIfDue(double time)
+    {
+        if (!IsDirty || time - lastWrite < WriteGapSeconds) return;
+        lastWrite = time;
+        Save();
     }
 
     public void DeleteKey(string key)
@@ -152,16 +180,26 @@ public sealed class SettingsStore
                 _ => JsonValue.Create((string)v),
             };
         }
+        var bytes = System.Text.Encoding.UTF8.GetBytes(obj.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+        if (bytes.Length > InputLimits.SettingsBytes)
+        {
+            // Larger than the reader takes: the file keeps the last settings that read back.
+            log.Error($"Settings file {path} is not written: {bytes.Length} bytes, more than the {InputLimits.SettingsBytes} the reader takes");
+            IsDirty = false;
+            return;
+        }
         try
         {
-            AtomicFile.WriteAllText(path, obj.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            AtomicFile.WriteAllBytes(path, bytes);
+            health?.Succeeded(path);
             IsDirty = false;
             if (writeFailing) log.Message($"Settings file {path} written again");
             writeFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The write is tried again every frame; one line says so, not one a frame.
+            health?.Failed(path, e);
+            // The write is tried again at the next save; one line says so, not one a try.
             if (!writeFailing) log.Error($"Settings file {path} could not be written: {e.Message}; trying again while the game runs");
             writeFailing = true;
         }

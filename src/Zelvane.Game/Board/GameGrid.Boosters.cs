@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Zelvane.Engine;
+using Zelvane.Game.Board.Model;
 using Zelvane.Game.LevelFlow;
 using Zelvane.Game.PlayerData;
 using Zelvane.Game.Services;
@@ -53,40 +54,18 @@ public partial class GameGrid
 
         CreateLineCells(snapshot);
         if (currentLevelSaveData != null) currentLevelSaveData.placedLineSegments = snapshot;
-        var taken = level.undoMovesSpent;
-        var last = level.undoLastChangedLineIndex;
+        var undo = new UndoMoves(level.undoMovesSpent, level.undoLastChangedLineIndex);
         SetUndoSnapshot(null, 0, -1);
-        Ledger.GiveBack(taken);
-        movesSpentSinceReset = Math.Max(0, movesSpentSinceReset - taken);
+        Ledger.GiveBack(moveAccount.Undo(undo));
         SetNumMoves(Ledger.Energy, false);
-        lastChangedLineIndex = last;
         DrawLines();
         UpdateLinesText();
         UpdateFillText();
     }
 
     /// <summary>Lays saved positions onto the lines: each line starts from its first saved candy and is joined where its path reaches.</summary>
-    public void CreateLineCells(List<List<CellPos>> positions)
-    {
-        for (var i = 0; i < placedLines.Count && i < positions.Count; i++)
-        {
-            var line = placedLines[i];
-            var p = positions[i];
-            RemovePathCells(line, 1);
-            line.EndCell1.isEndConnected = false;
-            line.EndCell2.isEndConnected = false;
-            if (p.Count < 2) continue;
-            if (line.EndCell1.cellPos != p[0]) line.Reverse();
-            for (var k = 1; k <= p.Count - 2; k++)
-            {
-                if (!IsInside(p[k].row, p[k].col)) break;
-                line.InsertLineSegment(k, NewPathCell(PositionAt(p[k].row, p[k].col), line.lineIndex));
-            }
-            var n = line.Count;
-            line.EndCell1.isEndConnected = n > 2;
-            line.EndCell2.isEndConnected = n > 2 && AreCellsAdjacent(line.lineSegments[n - 2].cellPos, line.EndCell2.cellPos);
-        }
-    }
+    public void CreateLineCells(List<List<CellPos>> positions) =>
+        BoardRules.Restore(placedLines, positions, (r, c) => IsInside(r, c) ? PositionAt(r, c) : null, line => RemovePathCells(line, 1), NewPathCell);
 
     /// <summary>The reset button: every line is cleared and the moves charged since setup come back.</summary>
     public void ResetBoard()
@@ -101,7 +80,7 @@ public partial class GameGrid
         UpdateInventoryItem(InventoryManager.Key_InventoryResets, -1);
         ShowBoosterAmounts();
 
-        moves_counter = 0;
+        var back = moveAccount.Reset();
         SetStarMeter(Fraction(moves_done, level.three_stars), starMeterFull, starMeterHigh);
         SetStarImages(true, true, true);
         foreach (var line in placedLines)
@@ -114,13 +93,11 @@ public partial class GameGrid
 
         if (currentLevelSaveData != null) currentLevelSaveData.placedLineSegments = GetPlacedLineSegmentCellPositions();
         SetUndoSnapshot(null, 0, -1);
-        lastChangedLineIndex = -1;
         DrawLines();
         UpdateLinesText();
         UpdateFillText();
         // The moves charged since setup or the last reset come back, less those an undo already gave back.
-        Ledger.GiveBack(movesSpentSinceReset);
-        movesSpentSinceReset = 0;
+        Ledger.GiveBack(back);
         SetNumMoves(Ledger.Energy, true);
         moves_done = 0;
         stars_progressive_bar();

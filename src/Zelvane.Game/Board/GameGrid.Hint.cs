@@ -148,15 +148,7 @@ public partial class GameGrid
             return;
         }
         var s = paths[line.lineIndex];
-        RemovePathCells(line, 1);
-        line.EndCell1.isEndConnected = false;
-        line.EndCell2.isEndConnected = false;
-        if (line.EndCell1.cellPos != s[0]) line.Reverse();
-        // The occupancy is rebuilt first, so only what is on the board now is trimmed.
-        DrawLines();
-        for (var a = 1; a <= s.Count - 2; a++)
-            if (CellAt(s[a]).lineCell is { isEnd: false } other && other.lineIndex != line.lineIndex)
-                ClearUnconnectedOrShortestPath(other, true);
+        editor.ClearForHint(line, s, DrawLines);
         if (s.Count <= 2) FinishHintLine(line);
         else StartRoutine(DrawHintLine(line, s));
     }

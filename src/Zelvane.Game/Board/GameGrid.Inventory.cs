@@ -24,8 +24,18 @@ public partial class GameGrid
 
     MovesLedger localMoves = new(new MemoryMovesStore());
 
-    /// <summary>The ledger the board spends from and gives back to: the player's, or its own without a record.</summary>
-    public MovesLedger Ledger => InventoryLinked ? DataManager.Instance.Moves : localMoves;
+    /// <summary>
+    /// The ledger the board spends from and gives back to: the player's, or its own without a record or on a
+    /// daily puzzle (<see cref="movesEnergyFree"/>).
+    /// </summary>
+    public MovesLedger Ledger => InventoryLinked && !movesEnergyFree ? DataManager.Instance.Moves : localMoves;
+
+    /// <summary>
+    /// A daily puzzle spends no moves energy and has no move limit: its moves go through the board's own ledger,
+    /// started at <see cref="FreeMoves"/>, while the boosters stay the player's.
+    /// </summary>
+    public bool movesEnergyFree;
+    public const int FreeMoves = 9999;
 
     bool InventoryLinked => usesPlayerData && InventoryManager.Exists && DataManager.Exists;
     bool PlayerDataLinked => usesPlayerData && DataManager.Exists;

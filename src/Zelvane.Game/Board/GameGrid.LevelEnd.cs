@@ -1,5 +1,6 @@
 using System.Collections;
 using Zelvane.Engine;
+using Zelvane.Game.Board.Model;
 using Zelvane.Game.LevelFlow;
 using Zelvane.Game.PlayerData;
 using Zelvane.Game.Progression;
@@ -44,7 +45,8 @@ public partial class GameGrid
     void SettleLevel(LevelData? level)
     {
         Ledger.Settle("won");
-        if (InventoryLinked) SettleInventory(level);
+        // A daily puzzle's reward is the daily record's; the board settles nothing of the catalogue's.
+        if (InventoryLinked && !movesEnergyFree) SettleInventory(level);
         StopLevelTimer();
         CheckNumberOfLevelInADay();
         GrantWin(SolvedResult());
@@ -120,12 +122,15 @@ public partial class GameGrid
             OnLevelWon();
             return;
         }
-        if (IsChallenge)
+        switch (MoveAccount.Outcome(IsChallenge, Ledger.Energy, Ledger.SpentInLevel, activelevel?.one_stars ?? 0))
         {
-            if (NumMoves <= getMaxMovesForChallenge()) SendEvent(GameEventManager.EventId_ActiveLevelFailed, [false, true]);
-            return;
+            case ReleaseOutcome.ChallengeFailed:
+                SendEvent(GameEventManager.EventId_ActiveLevelFailed, [false, true]);
+                break;
+            case ReleaseOutcome.OutOfMoves:
+                OpenOutOfMovesScreen();
+                break;
         }
-        if (NumMoves < 1) OpenOutOfMovesScreen();
     }
 
     /// <summary>Music, the tint of every line, and a second later the completion event.</summary>

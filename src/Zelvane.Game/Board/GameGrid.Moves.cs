@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zelvane.Engine;
+using Zelvane.Game.Board.Model;
 using Zelvane.Game.Framework;
 using Zelvane.Game.LevelFlow;
 using Zelvane.Game.PlayerData;
@@ -19,8 +20,21 @@ public partial class GameGrid
     public const float MovesTurnTime = 1.5f;
     public const float MovesTurnTimeQuick = 0.75f;
 
-    public int moves_done;
-    public int moves_counter;
+    /// <summary>The level's move accounting: what a release costs, what undo and reset give back.</summary>
+    readonly MoveAccount moveAccount = new();
+
+    public int moves_done
+    {
+        get => moveAccount.MovesDone;
+        set => moveAccount.MovesDone = value;
+    }
+
+    public int moves_counter
+    {
+        get => moveAccount.MovesCounter;
+        set => moveAccount.MovesCounter = value;
+    }
+
     public int _moves_done;
     public bool three_stars, two_stars, one_star;
     public bool lollipop;
@@ -35,11 +49,8 @@ public partial class GameGrid
     /// <summary>"/ " and the move budget of a challenge level, beside the moves text.</summary>
     public Text? challengeMovesText;
 
-    /// <summary>
-    /// Moves charged since setup or the last reset, less those undo gave back: what a reset returns to the
-    /// ledger. Unlike <see cref="moves_done"/> it is not lowered by moves gained.
-    /// </summary>
-    public int movesSpentSinceReset;
+    /// <summary>Moves charged since setup or the last reset, less those undo gave back: what a reset returns.</summary>
+    public int movesSpentSinceReset => moveAccount.SpentSinceReset;
 
     /// <summary>Moves left: the ledger's energy, which the counter shows.</summary>
     public int NumMoves => Ledger.Energy;
@@ -49,10 +60,9 @@ public partial class GameGrid
     /// <summary>Sets up the counter from the moves energy; false when the energy does not cover the level.</summary>
     public bool ResetNumMoves()
     {
-        var minimum = GetMinimumMovesAllowedInLevel();
         if (!IsChallenge) movesText?.ResetValue();
         var energy = Ledger.Energy;
-        var enough = energy >= minimum && energy >= 0 && minimum >= 0;
+        var enough = MoveAccount.Affords(IsChallenge, energy, activelevel?.one_stars ?? 0);
         Ledger.BeginLevel();
         SetNumMoves(energy, true);
         movesCounterLive = true;
@@ -103,7 +113,7 @@ public partial class GameGrid
     {
         Ledger.Gain(amount);
         SetNumMoves(Ledger.Energy, true);
-        moves_done = Math.Max(0, moves_done - amount);
+        moveAccount.Gained(amount);
         stars_progressive_bar();
     }
 
@@ -156,64 +166,22 @@ public partial class GameGrid
         // A record left by another arrangement of a challenge level holds other lines: nothing in it is
         // compared with this board, and it is no board to undo to.
         var sameBoard = MatchesBoard(prev);
-        if (!CheckLineChanged(sameBoard ? prev![line.lineIndex] : null, now[line.lineIndex])) return;
-        record.placedLineSegments = now;
-        var taken = 0;
+        var changed = BoardRules.CheckLineChanged(sameBoard ? prev![line.lineIndex] : null, now[line.lineIndex]);
         // With no move left a tap may still clear a line; it is committed but there is nothing to charge.
-        if (line.lineIndex != lastChangedLineIndex && !hintActivated) taken = Ledger.Spend();
+        if (moveAccount.Release(line.lineIndex, changed, hintActivated, Ledger.Spend) is not { } undo) return;
+        record.placedLineSegments = now;
         // The snapshot keeps what this change took, so its undo gives back exactly that and nothing gained since.
-        SetUndoSnapshot(sameBoard ? prev : null, taken, lastChangedLineIndex);
-        if (taken > 0)
-        {
-            SetNumMoves(Ledger.Energy, false);
-            moves_done++;
-            moves_counter++;
-            movesSpentSinceReset++;
-        }
-        lastChangedLineIndex = line.lineIndex;
+        SetUndoSnapshot(sameBoard ? prev : null, undo.MovesSpent, undo.LastChangedLineIndex);
+        if (undo.MovesSpent > 0) SetNumMoves(Ledger.Energy, false);
     }
 
     /// <summary>Whether saved positions are of this board: one list per line, each running between that line's two candies.</summary>
-    public bool MatchesBoard(List<List<CellPos>>? positions)
-    {
-        if (positions == null || positions.Count != placedLines.Count) return false;
-        for (var i = 0; i < positions.Count; i++)
-        {
-            var p = positions[i];
-            var line = placedLines[i];
-            if (p == null || p.Count < 2) return false;
-            var a = line.EndCell1.cellPos;
-            var b = line.EndCell2.cellPos;
-            if (!((p[0] == a && p[^1] == b) || (p[0] == b && p[^1] == a))) return false;
-        }
-        return true;
-    }
+    public bool MatchesBoard(List<List<CellPos>>? positions) => BoardRules.MatchesBoard(placedLines, positions);
 
     /// <summary>Changed unless equal element by element or read backwards; a missing old line counts as changed.</summary>
-    public static bool CheckLineChanged(List<CellPos>? a, List<CellPos> b)
-    {
-        if (a == null || a.Count != b.Count) return true;
-        var forward = true;
-        var backward = true;
-        for (var i = 0; i < a.Count && (forward || backward); i++)
-        {
-            forward &= a[i] == b[i];
-            backward &= a[i] == b[b.Count - 1 - i];
-        }
-        return !forward && !backward;
-    }
+    public static bool CheckLineChanged(List<CellPos>? a, List<CellPos> b) => BoardRules.CheckLineChanged(a, b);
 
-    protected override void OnEnable()
-    {
-        if (GameEventManager.Exists)
-            GameEventManager.Instance.RegisterEventHandler(GameEventManager.EventId_InventoryUpdated, OnInventoryUpdated);
-    }
-
-    protected override void OnDisable()
-    {
-        if (GameEventManager.Exists)
-            GameEventManager.Instance.UnRegisterEventHandler(GameEventManager.EventId_InventoryUpdated, OnInventoryUpdated);
-    }
+    protected override void OnEnable() => this.Listen(GameEventManager.EventId_InventoryUpdated, OnInventoryUpdated);
 
     void OnInventoryUpdated(string eventId, object[] data)
     {

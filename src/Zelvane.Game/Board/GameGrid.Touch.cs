@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zelvane.Engine;
+using Zelvane.Game.Board.Model;
 
 namespace Zelvane.Game.Board;
 
@@ -74,130 +75,30 @@ public partial class GameGrid
     /// <summary>The first on-board cell of a gesture picks the line it draws, or disables the gesture.</summary>
     public void HandleNoneDrawState(CellPos cellPos)
     {
-        if (CellAt(cellPos).lineCell is not { } touched || touched.lineIndex >= placedLines.Count)
+        if (editor.Pick(cellPos) is not { } picked)
         {
             drawState = DrawState.Disabled;
             return;
         }
         drawState = DrawState.Active;
-        activeLineIndex = touched.lineIndex;
-        var line = placedLines[activeLineIndex];
-        if (!touched.isEnd)
-        {
-            ClearUnconnectedOrShortestPath(touched, false);
-            return;
-        }
-        // A candy starts its line over, from that candy.
-        RemovePathCells(line, 1);
-        if (line.EndCell1.cellPos != touched.cellPos) line.Reverse();
-        line.EndCell1.isEndConnected = true;
-        line.EndCell2.isEndConnected = false;
+        activeLineIndex = picked;
     }
 
     /// <summary>A new cell under the finger while a line is drawn: back up over the line, or walk toward the finger.</summary>
     public void HandleActiveDrawState(CellPos cellPos)
     {
-        if (ActivePlacedLine is not { } line) return;
-        var occupant = CellAt(cellPos).lineCell;
-        // Unjoined before the walk too: a finger that leaves the second candy fast may walk back onto the line,
-        // and trimming a joined line there would keep its other side and turn it round, unlike a slow finger.
-        line.EndCell2.isEndConnected = false;
-        if (occupant != null && occupant.lineIndex == line.lineIndex && occupant != line.EndCell2)
-        {
-            ClearUnconnectedOrShortestPath(occupant, false);
-        }
-        else
-        {
-            MoveToNextCellPos(line.lineSegments[^2].cellPos, cellPos, line.lineIndex);
-        }
-        line.EndCell2.isEndConnected = cellPos == line.EndCell2.cellPos
-                                       && AreCellsAdjacent(line.lineSegments[^2].cellPos, line.EndCell2.cellPos);
+        if (ActivePlacedLine is { } line) editor.Step(line, cellPos);
     }
 
-    /// <summary>
-    /// Walks the line one cell at a time toward <paramref name="toPos"/>: the longer remaining axis first
-    /// (horizontal on a tie), sliding along what blocks one axis, halting when both are blocked.
-    /// </summary>
-    public void MoveToNextCellPos(CellPos fromPos, CellPos toPos, int lineIndex)
-    {
-        var line = placedLines[lineIndex];
-        var from = fromPos;
-        while (from != toPos)
-        {
-            var dRow = toPos.row - from.row;
-            var dCol = toPos.col - from.col;
-            var rowInc = Math.Sign(dRow);
-            var colInc = Math.Sign(dCol);
-            var canVertical = dRow != 0 && CanMove(from, rowInc, 0);
-            var canHorizontal = dCol != 0 && CanMove(from, 0, colInc);
-            CellPos next;
-            if (canVertical && (Math.Abs(dRow) > Math.Abs(dCol) || !canHorizontal)) next = PositionAt(from.row + rowInc, from.col);
-            else if (canHorizontal) next = PositionAt(from.row, from.col + colInc);
-            else return;
+    /// <summary>Walks the line one cell at a time toward <paramref name="toPos"/> (see <see cref="LineEditor.Walk"/>).</summary>
+    public void MoveToNextCellPos(CellPos fromPos, CellPos toPos, int lineIndex) => editor.Walk(fromPos, toPos, lineIndex);
 
-            if (CellAt(next).lineCell is { } own && own.lineIndex == lineIndex && !own.isEnd)
-                ClearUnconnectedOrShortestPath(own, false);
-            else
-                line.InsertLineSegment(line.Count - 1, NewPathCell(next, lineIndex));
-            from = next;
-        }
-    }
+    /// <summary>Trims the line owning <paramref name="lineCell"/> at that cell (see <see cref="LineEditor.Trim"/>).</summary>
+    public void ClearUnconnectedOrShortestPath(LineCell lineCell, bool clearLineCellAlso) => editor.Trim(lineCell, clearLineCellAlso);
 
-    /// <summary>
-    /// Trims the line owning <paramref name="lineCell"/> at that cell. Of a complete line the shorter side of the
-    /// cell goes and the other candy becomes the start; otherwise everything after the cell goes.
-    /// </summary>
-    public void ClearUnconnectedOrShortestPath(LineCell lineCell, bool clearLineCellAlso)
-    {
-        if (lineCell.lineIndex < 0 || lineCell.lineIndex >= placedLines.Count) return;
-        var line = placedLines[lineCell.lineIndex];
-        var n = line.Count;
-        var i = Math.Max(0, line.IndexOf(lineCell.cellPos));
-        if (line.EndCell2.isEndConnected && i < n / 2)
-        {
-            line.Reverse();
-            i = n - 1 - i;
-        }
-        line.EndCell2.isEndConnected = false;
-        if (!clearLineCellAlso) i++;
-        // The first candy always stays, whatever cell was asked for.
-        RemovePathCells(line, Math.Max(1, i));
-    }
+    void RemovePathCells(PlacedLine line, int start) => editor.RemovePathCells(line, start);
 
-    /// <summary>Removes the line's elements from <paramref name="start"/> up to, not including, its second candy.</summary>
-    void RemovePathCells(PlacedLine line, int start)
-    {
-        while (start < line.Count - 1)
-        {
-            var removed = line.lineSegments[start];
-            ForgetOccupant(removed);
-            line.RemoveLineSegmentAt(start);
-            // Nothing holds a path cell its line has dropped, so the finger's next step may reuse it.
-            sparePathCells.Push(removed);
-        }
-    }
-
-    // Path cells dropped while the finger backs up: a finger wobbling between two cells then makes no garbage.
-    readonly Stack<LineCell> sparePathCells = new();
-
-    LineCell NewPathCell(CellPos at, int lineIndex)
-    {
-        if (!sparePathCells.TryPop(out var cell)) return new LineCell(at, lineIndex);
-        cell.cellPos = at;
-        cell.lineIndex = lineIndex;
-        cell.isEnd = false;
-        cell.isEndConnected = false;
-        cell.isCut = false;
-        return cell;
-    }
-
-    /// <summary>Empties the board cell of a removed element, if that element is what it shows.</summary>
-    void ForgetOccupant(LineCell removed)
-    {
-        if (!IsInside(removed.cellPos.row, removed.cellPos.col)) return;
-        var cell = CellAt(removed.cellPos);
-        if (cell.lineCell == removed) cell.lineCell = null;
-    }
+    LineCell NewPathCell(CellPos at, int lineIndex) => editor.NewPathCell(at, lineIndex);
 
     public void PositionCursor(Vector2 screenPosition)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zelvane.Engine;
+using Zelvane.Game.Board.Model;
 using Zelvane.Game.PlayerData;
 
 namespace Zelvane.Game.Board;
@@ -18,7 +19,15 @@ public partial class GameGrid : Component
 
     public GameState gameState = GameState.Playing;
     public List<List<Cell>> grid = [];
-    public List<PlacedLine> placedLines = [];
+    /// <summary>One line per candy pair, in line index order: the line editor's.</summary>
+    public List<PlacedLine> placedLines
+    {
+        get => editor.Lines;
+        set => editor.Lines = value;
+    }
+
+    /// <summary>The lines as the finger edits them, with the board's occupancy.</summary>
+    readonly LineEditor editor = new();
     /// <summary>Path cells of the level's solution: the denominator of the fill percentage.</summary>
     public int totalBlankCells;
     public LevelData? currentLevelData;
@@ -26,7 +35,12 @@ public partial class GameGrid : Component
     public LevelSaveData? currentLevelSaveData;
     public float currentCellSize;
     public int activeLineIndex = -1;
-    public int lastChangedLineIndex = -1;
+    /// <summary>The line of the last gesture that ended on a line (the move accounting's), −1 for none.</summary>
+    public int lastChangedLineIndex
+    {
+        get => moveAccount.LastChangedLineIndex;
+        set => moveAccount.LastChangedLineIndex = value;
+    }
     public CellPos? lastCellPos;
     public DrawState drawState = DrawState.None;
     public bool isPointerActive;
@@ -48,12 +62,10 @@ public partial class GameGrid : Component
 
     readonly List<GridCell> cellPool = [];
     int cellViewsInUse;
-    int[,] cellKinds = new int[0, 0];
-    // One position object per cell, handed out by the pointer lookup and the line walk so a drag step makes none.
-    CellPos[,] cellPositions = new CellPos[0, 0];
+    int[,] cellKinds => editor.Kinds;
 
-    public int Rows => cellKinds.GetLength(0);
-    public int Cols => cellKinds.GetLength(1);
+    public int Rows => editor.Rows;
+    public int Cols => editor.Cols;
 
     /// <summary>The line being drawn, or null.</summary>
     public PlacedLine? ActivePlacedLine =>
@@ -73,33 +85,6 @@ public partial class GameGrid : Component
         SetBottomHudText();
     }
 
-    void EnsurePool()
-    {
-        while (cellPool.Count < PreparedCellViews) cellPool.Add(MakeCellView());
-    }
-
-    GridCell MakeCellView()
-    {
-        var view = GameObject.Instantiate(cellTemplate, container.gameObject);
-        view.gameObject.name = "GridCell";
-        view.gameObject.SetActive(false);
-        return view;
-    }
-
-    GridCell TakeCellView()
-    {
-        if (cellViewsInUse == cellPool.Count) cellPool.Add(MakeCellView());
-        var view = cellPool[cellViewsInUse++];
-        view.gameObject.SetActive(true);
-        return view;
-    }
-
-    void ReturnAllCellViews()
-    {
-        for (var i = 0; i < cellViewsInUse; i++) cellPool[i].gameObject.SetActive(false);
-        cellViewsInUse = 0;
-    }
-
     public void SetupLevel(LevelData levelData, LevelSaveData levelSaveData)
     {
         CancelPendingPlay();
@@ -115,7 +100,7 @@ public partial class GameGrid : Component
         ReturnAllCellViews();
         currentLevelData = levelData;
         activelevel = levelData;
-        lastChangedLineIndex = -1;
+        moveAccount.Begin();
         currentLevelSaveData = levelSaveData;
         DropBoardThatNoLongerFits(levelData, levelSaveData);
 
@@ -136,10 +121,7 @@ public partial class GameGrid : Component
         SetUndoEnabled(levelData.undoPlacedLineSegments != null);
         UpdateFillText();
         UpdateLinesText();
-        moves_done = 0;
-        moves_counter = 0;
         _moves_done = 0;
-        movesSpentSinceReset = 0;
         SetBottomHudText();
         // An armed hint stays armed across levels, and pulses this level's candies.
         if (hintActivated) StartHintAnimation();
@@ -178,10 +160,7 @@ public partial class GameGrid : Component
         var cols = Math.Clamp(level.GridCols, 0, MaxGridEdge);
         if (rows != level.GridRows || cols != level.GridCols)
             Host.Log.Error(LogTag + $"Level {level.Id ?? level.ResourceName}: a {level.GridRows} x {level.GridCols} grid is out of range; {rows} x {cols} of it is shown");
-        cellKinds = ReadCellKinds(level, rows, cols);
-        cellPositions = new CellPos[rows, cols];
-        for (var r = 0; r < rows; r++)
-            for (var c = 0; c < cols; c++) cellPositions[r, c] = new CellPos(r, c);
+        editor.SetGrid(ReadCellKinds(level, rows, cols));
         var size = container.rect.size;
         currentCellSize = rows == 0 || cols == 0 ? 0 : MathF.Min(size.X / cols, size.Y / rows);
         ClearLevelEndAchievements();
@@ -206,7 +185,7 @@ public partial class GameGrid : Component
                 view.darkMode = dark;
                 view.Setup(cellKinds[row, col] == 2, cellKinds[row, col] == 1,
                     IsBlankAt(row - 1, col), IsBlankAt(row + 1, col), IsBlankAt(row, col - 1), IsBlankAt(row, col + 1));
-                line.Add(new Cell(view));
+                line.Add(new Cell(view, editor.Occupancy, row, col));
                 view.ClearLineSegment();
             }
             grid.Add(line);
@@ -250,14 +229,14 @@ public partial class GameGrid : Component
     /// <summary>Blank, or beyond the edge of the grid.</summary>
     bool IsBlankAt(int row, int col) => !IsInside(row, col) || cellKinds[row, col] == 2;
 
-    public bool IsInside(int row, int col) => row >= 0 && row < Rows && col >= 0 && col < Cols;
+    public bool IsInside(int row, int col) => editor.IsInside(row, col);
 
     public int CellKind(CellPos pos) => cellKinds[pos.row, pos.col];
 
     public Cell CellAt(CellPos pos) => grid[pos.row][pos.col];
 
     /// <summary>The board's shared position of an on-board cell; never to be changed by its holder.</summary>
-    CellPos PositionAt(int row, int col) => cellPositions[row, col];
+    CellPos PositionAt(int row, int col) => editor.PositionAt(row, col);
 
     public void SetupLines()
     {
@@ -299,17 +278,7 @@ public partial class GameGrid : Component
     }
 
     /// <summary>Every line's positions, candies included, in list order (fresh objects).</summary>
-    public List<List<CellPos>> GetPlacedLineSegmentCellPositions()
-    {
-        var all = new List<List<CellPos>>(placedLines.Count);
-        foreach (var line in placedLines)
-        {
-            var positions = new List<CellPos>(line.Count);
-            foreach (var c in line.lineSegments) positions.Add(new CellPos(c.cellPos.row, c.cellPos.col));
-            all.Add(positions);
-        }
-        return all;
-    }
+    public List<List<CellPos>> GetPlacedLineSegmentCellPositions() => BoardRules.Positions(placedLines);
 
     void EndGesture()
     {

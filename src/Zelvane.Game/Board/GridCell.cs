@@ -8,7 +8,7 @@ namespace Zelvane.Game.Board;
 /// The view of one board cell: a stack of images switched on and off and tinted by the board. Nothing in it
 /// is read back by the board except <see cref="activeColor"/>.
 /// </summary>
-public sealed class GridCell : Component, IUiTreeEntry
+public sealed partial class GridCell : Component, IUiTreeEntry
 {
     public const string AnimGridCandy = "grid_candy";
     public const string AnimFocus = "focus";
@@ -259,49 +259,6 @@ public sealed class GridCell : Component, IUiTreeEntry
     {
         if (enable) colorBackground.color = activeColor.WithAlpha(TintAlpha);
         Show(colorBackground, enable);
-    }
-
-    /// <summary>The white flash: after <paramref name="delay"/> seconds it rises to 0.8 and falls back, a tenth per frame.</summary>
-    public void StartMaskAnim(float delay)
-    {
-        if (!isActiveAndEnabled) return;
-        StopMaskAnim();
-        maskRoutine = StartRoutine(MaskAnim(delay));
-    }
-
-    void StopMaskAnim()
-    {
-        StopRoutine(maskRoutine);
-        maskRoutine = null;
-        whiteBackgroundMask.color = Color.clear;
-        Show(whiteBackgroundMask, false);
-    }
-
-    IEnumerator MaskAnim(float delay)
-    {
-        if (delay > 0) yield return Wait.Seconds(delay);
-        whiteBackgroundMask.color = Color.clear;
-        Show(whiteBackgroundMask, true);
-        // Tenths counted as integers so the turn lands exactly on 0.8.
-        for (var tenths = 1; tenths <= 8; tenths++)
-        {
-            SetMask(tenths);
-            yield return null;
-        }
-        for (var tenths = 7; tenths >= 0; tenths--)
-        {
-            SetMask(tenths);
-            yield return null;
-        }
-        Show(whiteBackgroundMask, false);
-        whiteBackgroundMask.color = Color.clear;
-        maskRoutine = null;
-    }
-
-    void SetMask(int tenths)
-    {
-        var v = tenths / 10f;
-        whiteBackgroundMask.color = new Color(v, v, v, v);
     }
 
     void ResetCandyAnimator()

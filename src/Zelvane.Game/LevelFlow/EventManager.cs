@@ -56,6 +56,10 @@ public abstract class EventManager<T> : SingletonComponent<T> where T : EventMan
         toCompact.Add(list);
     }
 
+    /// <summary>The handlers subscribed to <paramref name="eventId"/> now, in delivery order.</summary>
+    public IReadOnlyList<GameEventHandler> HandlersOf(string eventId) =>
+        eventHandlers.TryGetValue(eventId, out var list) ? [.. list.Where(h => h != null).Select(h => h!)] : [];
+
     public void SendEvent(string eventId, object?[]? data)
     {
         if (!eventHandlers.TryGetValue(eventId, out var list)) return;

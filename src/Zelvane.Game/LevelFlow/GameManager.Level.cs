@@ -10,13 +10,17 @@ namespace Zelvane.Game.LevelFlow;
 /// <summary>Starting a level, moving between levels, the booster buttons' look and the level music.</summary>
 public sealed partial class GameManager
 {
-    /// <summary>Starts the level named by "current_level" of the first pack; the argument is not used.</summary>
+    /// <summary>
+    /// Starts the level named by "current_level" of the first pack, or the daily puzzle the scene was opened
+    /// for; the argument is not used.
+    /// </summary>
     public void StartLevel(PackInfo? packInfo)
     {
         GC.Collect();
         StopMissingPopupStep();
         StopSound(SoundIds.LevelTimerLowOnTime);
         StopSound(SoundIds.LevelTimerFocus);
+        if (TryStartDaily()) return;
 
         var n = GetData(K.CurrentLevel);
         UpdateBoosterButtons(n);

@@ -24,6 +24,11 @@ public sealed partial class GameManager
     /// </summary>
     public void GrantWin(PuzzleData result)
     {
+        if (DailyMode)
+        {
+            GrantDaily();
+            return;
+        }
         var level = ActiveLevelData;
         var pack = ActivePackInfo;
         if (level == null || pack == null)
@@ -69,6 +74,11 @@ public sealed partial class GameManager
     /// <summary>"ActiveLevelCompleted": [int moves left, <see cref="PuzzleData"/>], a second after the solve granted the win.</summary>
     void OnActiveLevelComplete(string eventId, object[] data)
     {
+        if (DailyMode)
+        {
+            ShowDailyResult();
+            return;
+        }
         if (solvedPopupData is not { } popupData || data is not [int, PuzzleData])
         {
             Host.Log.Warning(LogTag + "A level was completed with no level solved; nothing is shown");

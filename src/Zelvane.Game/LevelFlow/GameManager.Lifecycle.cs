@@ -19,11 +19,8 @@ public sealed partial class GameManager
         if (LevelManager.Exists) bundleInfos = LevelManager.Instance.bundleInfos;
         else Host.Log.Error(LogTag + "There is no level manager; no level can be started");
 
-        if (GameEventManager.Exists)
-        {
-            GameEventManager.Instance.RegisterEventHandler(GameEventManager.EventId_ActiveLevelCompleted, OnActiveLevelComplete);
-            GameEventManager.Instance.RegisterEventHandler(GameEventManager.EventId_ActiveLevelFailed, OnActiveLevelFailed);
-        }
+        this.Listen(GameEventManager.EventId_ActiveLevelCompleted, OnActiveLevelComplete);
+        this.Listen(GameEventManager.EventId_ActiveLevelFailed, OnActiveLevelFailed);
 
         saveManager ??= Host.Scenes.FindObjectOfType<SaveManager>();
         if (saveManager != null) saveManager.Register(this);
@@ -84,9 +81,6 @@ public sealed partial class GameManager
         StopSound(SoundIds.LevelTimerFocus);
         // Leaving the scene by any road (Home, quitting the game) settles the level like Home.
         gameGrid?.Ledger.Settle("left the level");
-        if (!GameEventManager.Exists) return;
-        GameEventManager.Instance.UnRegisterEventHandler(GameEventManager.EventId_ActiveLevelCompleted, OnActiveLevelComplete);
-        GameEventManager.Instance.UnRegisterEventHandler(GameEventManager.EventId_ActiveLevelFailed, OnActiveLevelFailed);
     }
 
     void PlaySound(string id, bool loop = false)

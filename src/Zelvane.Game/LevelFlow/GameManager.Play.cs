@@ -1,4 +1,5 @@
 using Zelvane.Engine;
+using Zelvane.Game.Board;
 using Zelvane.Game.PlayerData;
 using Zelvane.Game.Shell;
 
@@ -14,7 +15,7 @@ public sealed partial class GameManager
         PlaySound(SoundIds.GridAppears);
         ShowGameScreen();
         if (gameGrid == null) return;
-        gameGrid.inventoryMoves = GetInventory(InventoryManager.Key_InventoryMoves);
+        gameGrid.inventoryMoves = DailyMode ? GameGrid.FreeMoves : GetInventory(InventoryManager.Key_InventoryMoves);
         if (gameGrid.ResetNumMoves()) StartTutorial();
     }
 
@@ -58,8 +59,11 @@ public sealed partial class GameManager
         if (ScreenManager.Exists) ScreenManager.Instance.Hide(ScreenIds.Game, false, false);
     }
 
-    /// <summary>The board's level-start prompts.</summary>
-    void StartTutorial() => gameGrid?.StartTutorial();
+    /// <summary>The board's level-start prompts; they belong to the catalogue's levels, so a daily puzzle shows none.</summary>
+    void StartTutorial()
+    {
+        if (!DailyMode) gameGrid?.StartTutorial();
+    }
 
     void TrackIdle()
     {

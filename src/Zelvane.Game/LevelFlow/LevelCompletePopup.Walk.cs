@@ -59,7 +59,7 @@ public sealed partial class LevelCompletePopup
     /// A gift waits for the gift screen (a full jar's): it is opened before the quest is claimed, once per win;
     /// if the screen is closed before the claim, the gift stays in the record for the home screen.
     /// </summary>
-    bool GiftWaiting() => !giftStepDone && DataManager.Exists && DataManager.Instance.GetUserGift(K.GiftId_UserGift) != null;
+    bool GiftWaiting() => !giftStepDone && DataManager.Exists && DataManager.Instance.WaitingGift != null;
 
     void ShowWaitingGift()
     {

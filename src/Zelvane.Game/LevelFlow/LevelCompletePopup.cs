@@ -108,8 +108,9 @@ public sealed partial class LevelCompletePopup : Popup
         giftStepDone = false;
         shownQuest = null;
         SetY(homeButton, homeButtonInitPos);
-        // Next names the level it leads to from the start, never the one before.
-        RefreshCaption();
+        // Next never shows the caption of its last showing: it is blank until the stars are in and the caption
+        // says what Next does now (naming the next level means Next acts).
+        if (nextLevelButtonText != null) nextLevelButtonText.text = "";
         questProgress = 0;
         QuestProgressBar?.SetValueImmidiet(DataManager.Exists ? DataManager.Instance.LastProgressAmount : 0);
         cancelHomeButtonAnimation = false;

@@ -53,14 +53,18 @@ public sealed class WinRewards
         win.jarGoal = config?.LollipopCollectCount ?? 0;
         if (win.jarCount < win.jarGoal) return;
         win.jarFull = true;
-        data.SetData(K.WinScreenLollipops, 0);
         win.jarRewards = inventory.GetProbableRewards(config?.LollipopCollectReward);
-        if (win.jarRewards.Count == 0) return;
-        data.AddUserGift(new GiftToReward
+        if (win.jarRewards.Count == 0)
+        {
+            data.SetData(K.WinScreenLollipops, 0);
+            return;
+        }
+        // The jar empties in the save that queues its gift.
+        data.QueueGift(new GiftToReward
         {
             rewardsToGive = [.. win.jarRewards], rewardType = config?.LollipopCollectReward?.giftType ?? GiftType.BLUE,
             id = LevelCompletePopup.JarGiftId, title = GiftScreen.LollipopsPhrase, isUnclaimed = true,
-        });
+        }, record => record.UserDataHistory_Int[K.WinScreenLollipops] = 0);
     }
 
     /// <summary>Before an increase: a medal tier crossed stores its gift and queues its achievement.</summary>

@@ -47,20 +47,8 @@ public sealed class LevelTestController : Component
 
     protected override void OnEnable()
     {
-        if (GameEventManager.Exists)
-        {
-            GameEventManager.Instance.RegisterEventHandler(GameEventManager.EventId_ActiveLevelCompleted, OnLevelCompleted);
-            GameEventManager.Instance.RegisterEventHandler(GameEventManager.EventId_ActiveLevelFailed, OnLevelFailed);
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        if (GameEventManager.Exists)
-        {
-            GameEventManager.Instance.UnRegisterEventHandler(GameEventManager.EventId_ActiveLevelCompleted, OnLevelCompleted);
-            GameEventManager.Instance.UnRegisterEventHandler(GameEventManager.EventId_ActiveLevelFailed, OnLevelFailed);
-        }
+        this.Listen(GameEventManager.EventId_ActiveLevelCompleted, OnLevelCompleted);
+        this.Listen(GameEventManager.EventId_ActiveLevelFailed, OnLevelFailed);
     }
 
     protected override void Start()

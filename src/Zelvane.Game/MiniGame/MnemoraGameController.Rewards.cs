@@ -16,6 +16,8 @@ public sealed partial class MnemoraGameController
     bool handingOut;
     /// <summary>The gift on the gift screen now has been claimed.</summary>
     bool giftTaken;
+    /// <summary>The first gift left, once it has joined the waiting gifts (a second showing must not queue it again).</summary>
+    GiftToReward? queuedGift;
 
     /// <summary>
     /// Reward tiers reached by the shown score: the bar is cut into as many equal steps as there are tiers
@@ -118,7 +120,8 @@ public sealed partial class MnemoraGameController
     {
         var rewards = multipleGifts[0];
         var type = multipleGiftTypes.Count > 0 ? multipleGiftTypes[0] : GiftType.BLUE;
-        if (DataManager.Exists) DataManager.Instance.SetUserGiftReward(rewards, type, GiftId, "", false);
+        if (DataManager.Exists && (queuedGift == null || !DataManager.Instance.WaitingGifts.Items.Contains(queuedGift)))
+            queuedGift = DataManager.Instance.QueueGift(rewards, type, GiftId, "", false);
         var popups = PopupManager.Exists ? PopupManager.Instance : null;
         if (popups?.GetPopupById(PopupIds.Blank) is { IsShowing: false }) popups.Show(PopupIds.Blank);
         giftTaken = false;
@@ -126,14 +129,15 @@ public sealed partial class MnemoraGameController
         if (popups != null && popups.GetPopupById(PopupIds.GiftScreen) != null
             && popups.Show(PopupIds.GiftScreen, [next, false], OnGiftScreenClosed) >= 0) return;
 
-        // No gift screen: the gift is granted here and the result popup marks it received.
+        // No gift screen: the gift is granted here (taken from the waiting gifts first, so it is granted once)
+        // and the result popup marks it received.
         if (popups?.GetPopupById(PopupIds.Blank) is { IsShowing: true } blank) blank.Hide(true);
-        if (InventoryManager.Exists)
+        var take = queuedGift == null || !DataManager.Exists || DataManager.Instance.TakeGift(queuedGift, save: false);
+        if (take && InventoryManager.Exists)
             foreach (var reward in rewards) InventoryManager.Instance.UpdateQuestReward(reward);
         Host.Log.Message(LogTag + $"Gift {giftsGranted + 1} of {giftsGranted + multipleGifts.Count} granted without the gift screen: "
                          + string.Join(", ", rewards.Select(r => $"{r.amount} {r.type}")));
-        // Granted: nothing is left pending for a gift screen to grant a second time.
-        if (DataManager.Exists) DataManager.Instance.SetUserGift(null);
+        if (DataManager.Exists) DataManager.Instance.Save();
         ShowNextGiftInList(null);
     }
 
@@ -151,6 +155,7 @@ public sealed partial class MnemoraGameController
     public void ShowNextGiftInList(List<object>? args)
     {
         giftTaken = true;
+        queuedGift = null;
         Host.Log.Message(LogTag + $"Gift {giftsGranted + 1} of {giftsGranted + multipleGifts.Count} taken");
         GiftGranted?.Invoke(giftsGranted);
         if (multipleGifts.Count > 0) multipleGifts.RemoveAt(0);

@@ -96,7 +96,11 @@ public static class CloudDataReader
     static List<KeyValue> Entries(JsonObject root, string name, Func<string, bool> valid)
     {
         var list = new List<KeyValue>();
-        foreach (var node in Member<JsonArray>(root, name))
+        var entries = Member<JsonArray>(root, name);
+        // The record's file holds no more in one map, nor a longer text: a copy that would not fit is not taken.
+        if (entries.Count > InputLimits.PlayerRecordArrayLength)
+            throw new FormatException($"{name} holds {entries.Count} entries, more than the {InputLimits.PlayerRecordArrayLength} the player record takes");
+        foreach (var node in entries)
         {
             var entry = Of<JsonObject>(node, "an entry of " + name);
             var kv = new KeyValue { key = String(entry, "key"), value = String(entry, "value") };
@@ -121,6 +125,44 @@ public static class CloudDataReader
     static bool Bool(JsonObject o, string name) =>
         Optional<JsonValue>(o, name) is { } v && (v.TryGetValue(out bool b) ? b : throw new FormatException($"{name} is not true or false"));
 
-    static string String(JsonObject o, string name) =>
-        Optional<JsonValue>(o, name) is { } v ? v.TryGetValue(out string? s) ? s : throw new FormatException($"{name} is not a text") : "";
+    /// <summary>A text member; one longer than the player record keeps would be cut by the writer, so it is refused.</summary>
+    static string String(JsonObject o, string name)
+    {
+        if (Optional<JsonValue>(o, name) is not { } v) return "";
+        if (!v.TryGetValue(out string? s)) throw new FormatException($"{name} is not a text");
+        return s.Length <= InputLimits.PlayerRecordStringLength ? s
+            : throw new FormatException($"{name} is a text of {s.Length} characters, more than the {InputLimits.PlayerRecordStringLength} the player record takes");
+    }
+
+    /// <summary>
+    /// The record taking <paramref name="cloud"/> makes: its record with its integers, first level results and
+    /// dates applied in list order, as the store would apply them one by one.
+    /// </summary>
+    public static SaveData Merged(CloudData cloud)
+    {
+        var record = cloud.save_data;
+        record.UserDataHistory_Int ??= new(StringComparer.Ordinal);
+        record.PuzzleDataHistory ??= new(StringComparer.Ordinal);
+        record.UserDataHistory_DateTime ??= new(StringComparer.Ordinal);
+        foreach (var e in cloud.int_data) record.UserDataHistory_Int[e.key] = int.Parse(e.value, CultureInfo.InvariantCulture);
+        foreach (var e in cloud.puzzle_data)
+            if (ReadPuzzle(e.value) is { } puzzle) record.PuzzleDataHistory.TryAdd(puzzle.level_index.ToString(CultureInfo.InvariantCulture), puzzle);
+        foreach (var e in cloud.date_data)
+            if (TryParseDate(e.value, out var date)) record.UserDataHistory_DateTime[e.key] = date;
+        return record;
+    }
+
+    /// <summary>Null when <paramref name="record"/> writes as the player data file and reads back; else why not.</summary>
+    public static string? WhyNotSaved(SaveData record)
+    {
+        try
+        {
+            var bytes = SaveDataWriter.Write(record);
+            return SaveDataReader.TryRead(bytes, out _, out var error) ? null : $"the record it makes does not read back: {error!.Message}";
+        }
+        catch (InvalidDataException e)
+        {
+            return $"the record it makes holds {e.Message}";
+        }
+    }
 }

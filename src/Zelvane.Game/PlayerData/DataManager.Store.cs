@@ -16,20 +16,24 @@ public sealed partial class DataManager
 
     public int GetDefaults(string key) => K.GetDefault(key);
 
-    /// <summary>Stores the value and tells the listeners, even when the value is unchanged; then saves.</summary>
+    /// <summary>Stores the value and tells the listeners, even when the value is unchanged; then saves when it changed.</summary>
     public void SetData(string key, int value)
     {
         if (RefusedKey(key)) return;
-        GetSavedData().UserDataHistory_Int[key] = value;
+        var ints = GetSavedData().UserDataHistory_Int;
+        var changed = !ints.TryGetValue(key, out var old) || old != value;
+        ints[key] = value;
         if (GameEventManager.Exists) GameEventManager.Instance.SendEvent(GameEventManager.EventId_UserDataUpdated, []);
-        Save();
+        if (changed) Save();
     }
 
     public void UpdateData(string key, int delta) => SetData(key, unchecked(GetData(key) + delta));
 
     public void SetData(string key, DateTime value)
     {
-        GetSavedData().UserDataHistory_DateTime[key] = value;
+        var dates = GetSavedData().UserDataHistory_DateTime;
+        if (dates.TryGetValue(key, out var old) && old == value) return;
+        dates[key] = value;
         Save();
     }
 
@@ -77,42 +81,26 @@ public sealed partial class DataManager
 
     public DateTime GetUserQuestTime() => GetDateTime(K.UserQuestTime);
 
-    // Saved gifts.
+    // Saved gifts (the waiting gifts are the queue's, in the other half).
 
-    /// <summary>Stores or replaces the gift under <paramref name="id"/>; a null gift is kept as an entry without gift.</summary>
+    /// <summary>
+    /// Stores or replaces the gift under <paramref name="id"/>; a null gift is kept as an entry without gift.
+    /// The waiting gifts' keys are refused: a gift to open joins the queue (<see cref="QueueGift(GiftToReward, Action{SaveData}?)"/>).
+    /// </summary>
     public void SetUserGift(string id, GiftToReward? gift)
     {
+        if (GiftQueue.IsQueueKey(id, out _))
+        {
+            Host.Log.Warning($"A gift to open is queued, never stored under \"{id}\"; nothing is changed");
+            return;
+        }
         var data = GetSavedData();
         data.UserGiftRewards ??= new Dictionary<string, GiftToReward?>(StringComparer.Ordinal);
         data.UserGiftRewards[id] = gift;
         Save();
     }
 
-    public void SetUserGift(GiftToReward? gift) => SetUserGift(K.GiftId_UserGift, gift);
-
     public GiftToReward? GetUserGift(string id) => GetSavedData().UserGiftRewards?.GetValueOrDefault(id);
-
-    public void SetUserGiftReward(List<QuestReward> rewards, GiftType type, string id, string title, bool unclaimed) =>
-        SetUserGift(K.GiftId_UserGift, new GiftToReward
-        {
-            rewardsToGive = rewards,
-            rewardType = type,
-            id = id,
-            title = title,
-            isUnclaimed = unclaimed,
-        });
-
-    /// <summary>Hands a gift to the gift screen without losing one that already waits there: the two are joined.</summary>
-    public void AddUserGift(GiftToReward gift)
-    {
-        if (GetUserGift(K.GiftId_UserGift) is not { } waiting)
-        {
-            SetUserGift(gift);
-            return;
-        }
-        waiting.Join(gift);
-        Save();
-    }
 
     public void SetUserProfileStarGift(List<QuestReward> rewards, GiftType type) =>
         SetUserGift(K.GiftId_Star, ProfileGift(rewards, type, "inventory_stars"));

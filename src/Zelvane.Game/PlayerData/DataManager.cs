@@ -34,9 +34,13 @@ public sealed partial class DataManager : SingletonComponent<DataManager>
 
     protected override bool SurvivesSceneLoads => true;
 
+    /// <summary>A change waits for the frame's end, so a frame that changes many values writes the file once.</summary>
+    bool savePending;
+
     protected override void OnSingletonAwake()
     {
         save_path = Host.DataFolder is { } folder ? Path.TrimEndingDirectorySeparator(folder) + FileName : "";
+        Host.Saving += SaveIfPending;
         Host.Settings.SetString(PlayerDataKeys.GameplayTime, SaveDates.ToText(Host.Time.Now));
     }
 
@@ -51,7 +55,9 @@ public sealed partial class DataManager : SingletonComponent<DataManager>
 
     protected override void OnSingletonDestroy()
     {
+        Host.Saving -= SaveIfPending;
         SetData(PlayerDataKeys.Reloaded, 0);
+        SaveNow();
         if (GPG_CloudSaveSystem.Exists) GPG_CloudSaveSystem.Instance.FinalSave(this);
     }
 
@@ -106,7 +112,10 @@ public sealed partial class DataManager : SingletonComponent<DataManager>
         }
     }
 
-    /// <summary>Stamps the record with the time and replaces the player data file with it.</summary>
+    /// <summary>
+    /// Stamps the record with the time and has the player data file replaced with it: at the end of the frame
+    /// when a frame is running (however many changes it makes, one write), else at once.
+    /// </summary>
     public void Save()
     {
         if (heldSaves > 0)
@@ -114,8 +123,27 @@ public sealed partial class DataManager : SingletonComponent<DataManager>
             saveHeld = true;
             return;
         }
-        var data = GetSavedData();
-        data.lastModifiedDate = SaveDates.ToText(Host.Time.Now);
+        GetSavedData().lastModifiedDate = SaveDates.ToText(Host.Time.Now);
+        savePending = true;
+        if (!Host.InFrame) SaveNow();
+    }
+
+    /// <summary>Writes the file now when a change waits: the level's end, the way home and quitting do not wait for the frame.</summary>
+    public void SaveNow()
+    {
+        if (!savePending || heldSaves > 0) return;
+        savePending = false;
+        Write(GetSavedData());
+    }
+
+    /// <summary>
+    /// Every frame's end is a save point for the record: what a frame earns or spends is on disk when the frame
+    /// ends, so a kill loses at most the frame it interrupts.
+    /// </summary>
+    void SaveIfPending(bool savePoint) => SaveNow();
+
+    void Write(SaveData data)
+    {
         if (save_path.Length == 0) return;
         try
         {
@@ -125,6 +153,7 @@ public sealed partial class DataManager : SingletonComponent<DataManager>
             // A failed move aside throws, so the unreadable file is never overwritten.
             if (keepAsideBeforeSave) KeepUnreadableFileAside();
             AtomicFile.WriteAllBytes(save_path, file.Written);
+            Host.SaveHealth.Succeeded(save_path);
         }
         catch (InvalidDataException e)
         {
@@ -133,7 +162,8 @@ public sealed partial class DataManager : SingletonComponent<DataManager>
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The record stays in memory and the next change tries again.
+            // The record stays in memory and the next change tries again; the player is told while it fails.
+            Host.SaveHealth.Failed(save_path, e);
             Host.Log.Error($"Could not save puzzle data at {save_path}: {e.Message}");
         }
     }

@@ -28,7 +28,6 @@ public sealed class GPG_CloudSaveSystem : SingletonComponent<GPG_CloudSaveSystem
     public bool LoadCallbackCalled;
 
     Routine? timeout;
-    bool listening;
     /// <summary>Kept once found, so the final save on exit still reaches the service after its manager has gone.</summary>
     LocalGameService? service;
 
@@ -40,15 +39,11 @@ public sealed class GPG_CloudSaveSystem : SingletonComponent<GPG_CloudSaveSystem
 
     protected override void Start()
     {
-        if (!IsInstance || !GameEventManager.Exists) return;
-        GameEventManager.Instance.RegisterEventHandler(GameEventManager.EventId_UserSignedIn, OnUserSignedIn);
-        listening = true;
+        if (IsInstance) this.Listen(GameEventManager.EventId_UserSignedIn, OnUserSignedIn);
     }
 
     protected override void OnSingletonDestroy()
     {
-        if (listening && GameEventManager.Exists)
-            GameEventManager.Instance.UnRegisterEventHandler(GameEventManager.EventId_UserSignedIn, OnUserSignedIn);
         if (DataManager.Exists) FinalSave(DataManager.Instance);
     }
 
@@ -134,7 +129,11 @@ public sealed class GPG_CloudSaveSystem : SingletonComponent<GPG_CloudSaveSystem
         else
         {
             Toast.Show("Fetched online data");
-            if (FromJson(other, out var why) is not { } cloud)
+            var cloud = FromJson(other, out var why);
+            // The reader never takes what the writer would refuse: a copy whose record would not save is kept aside.
+            var merged = cloud == null ? null : CloudDataReader.Merged(cloud);
+            if (merged != null && CloudDataReader.WhyNotSaved(merged) is { } unsaved) (merged, why) = (null, unsaved);
+            if (merged == null)
             {
                 // Never taken: it stays aside for a look by hand, and the next save writes a sound copy.
                 Host.Log.Error(LogTag + $"The saved game {m_saveName} does not read as a player record: {why}");
@@ -143,7 +142,7 @@ public sealed class GPG_CloudSaveSystem : SingletonComponent<GPG_CloudSaveSystem
                 OnSaveComplete(false);
                 return;
             }
-            if (TakesCloudCopy(cloud)) TakeCloudCopy(cloud);
+            if (TakesCloudCopy(cloud!)) TakeCloudCopy(merged);
             else ReportSticker();
         }
         OnSaveComplete(true);
@@ -160,15 +159,12 @@ public sealed class GPG_CloudSaveSystem : SingletonComponent<GPG_CloudSaveSystem
         return int.Parse(entry.value, CultureInfo.InvariantCulture) > level;
     }
 
-    /// <summary>The copy replaces the record whole; then its integers, level results and dates are stored in list order.</summary>
-    void TakeCloudCopy(CloudData cloud)
+    /// <summary>The merged copy replaces the record whole, in one save.</summary>
+    void TakeCloudCopy(SaveData merged)
     {
         var data = DataManager.Instance;
-        data.SetUserData(cloud.save_data);
-        foreach (var e in cloud.int_data) data.SetData(e.key, int.Parse(e.value, CultureInfo.InvariantCulture));
-        foreach (var e in cloud.puzzle_data) data.SavePuzzleData(CloudDataReader.ReadPuzzle(e.value));
-        foreach (var e in cloud.date_data)
-            if (CloudDataReader.TryParseDate(e.value, out var date)) data.SetData(e.key, date);
+        data.SetUserData(merged);
+        if (GameEventManager.Exists) GameEventManager.Instance.SendEvent(GameEventManager.EventId_UserDataUpdated, []);
         Host.Log.Message(LogTag + $"The saved game {m_saveName} replaced the player record (level {data.GetData(K.CurrentLevel)})");
         // A home screen already on show would keep the old record's numbers.
         if (data.session_started && GameUIManager.Exists && LoadingManager.Exists) LoadingManager.Instance.ReloadScene();

@@ -44,16 +44,10 @@ public sealed partial class InventoryManager : SingletonComponent<InventoryManag
         // Copied now as well as on Initialize, so a moves change before the home screen (the level test scene
         // has none) does not read a maximum of 0 and clear a pending recharge.
         CopyRechargeSettings();
-        if (GameEventManager.Exists)
-            GameEventManager.Instance.RegisterEventHandler(GameEventManager.EventId_InventoryUpdated, OnInventoryUpdated);
+        this.Listen(GameEventManager.EventId_InventoryUpdated, OnInventoryUpdated);
     }
 
-    protected override void OnSingletonDestroy()
-    {
-        if (GameEventManager.Exists)
-            GameEventManager.Instance.UnRegisterEventHandler(GameEventManager.EventId_InventoryUpdated, OnInventoryUpdated);
-        ReportLeaderboards();
-    }
+    protected override void OnSingletonDestroy() => ReportLeaderboards();
 
     public int GetInventory(string item) => DataManager.Instance.GetData(item);
 

@@ -26,15 +26,8 @@ public sealed class InventoryScreen : Popup
 
     protected override void OnEnable()
     {
-        if (GameEventManager.Exists)
-            GameEventManager.Instance.RegisterEventHandler(GameEventManager.EventId_InventoryUpdated, OnInventoryUpdated);
+        this.Listen(GameEventManager.EventId_InventoryUpdated, OnInventoryUpdated);
         Refresh();
-    }
-
-    protected override void OnDisable()
-    {
-        if (GameEventManager.Exists)
-            GameEventManager.Instance.UnRegisterEventHandler(GameEventManager.EventId_InventoryUpdated, OnInventoryUpdated);
     }
 
     void OnInventoryUpdated(string eventId, object[] data) => Refresh();

@@ -33,19 +33,13 @@ public sealed class OutOfMovesScreen : Popup
     bool wasShown;
     int shownSeconds = -1;
 
-    protected override void OnEnable()
-    {
-        if (GameEventManager.Exists)
-            GameEventManager.Instance.RegisterEventHandler(GameEventManager.EventId_InventoryUpdated, OnInventoryUpdated);
-    }
+    protected override void OnEnable() => this.Listen(GameEventManager.EventId_InventoryUpdated, OnInventoryUpdated);
 
     protected override void OnDisable()
     {
         // Made ready hidden when the scene starts: nothing was shown, so nothing disappears.
         if (wasShown) Play(SoundIds.OutOfMovesDissappear);
         wasShown = false;
-        if (GameEventManager.Exists)
-            GameEventManager.Instance.UnRegisterEventHandler(GameEventManager.EventId_InventoryUpdated, OnInventoryUpdated);
     }
 
     public override void OnShowing(List<object>? inData, bool showContent)

@@ -82,8 +82,7 @@ public static class PlayerDataKeys
     public const string DefaultUsername = "Guest";
     public const int DefaultLastNotificationId = -1;
 
-    // Saved gift ids.
-    public const string GiftId_UserGift = "UserGift";
+    // Saved gift ids (the waiting gifts' keys are the queue's own, GiftQueue).
     public const string GiftId_QuestScreen = "QuestScreen";
     public const string GiftId_Star = "Star";
     public const string GiftId_Trophy = "Trophy";

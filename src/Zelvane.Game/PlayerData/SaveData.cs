@@ -5,7 +5,7 @@ namespace Zelvane.Game.PlayerData;
 
 /// <summary>
 /// The player record: everything the player earns, kept in the player data file. The member order is the
-/// order of the file's root record.
+/// order of the file's root record; the waiting gifts are kept in the gift map (see <see cref="GiftQueue"/>).
 /// </summary>
 public sealed class SaveData
 {
@@ -21,8 +21,13 @@ public sealed class SaveData
     public Dictionary<string, PuzzleData> PuzzleDataHistory = new(StringComparer.Ordinal);
     public Dictionary<string, DateTime> UserDataHistory_DateTime = new(StringComparer.Ordinal);
     public Dictionary<string, int> UserDataHistory_Int = new(StringComparer.Ordinal);
-    /// <summary>Saved gifts by gift id; absent until the first gift, and an entry may hold no gift.</summary>
+    /// <summary>
+    /// Saved gifts by gift id (a quest's prepared gift, the medal gifts); absent until the first gift, and an entry
+    /// may hold no gift. The waiting gifts are not here but in <see cref="WaitingGifts"/>.
+    /// </summary>
     public Dictionary<string, GiftToReward?>? UserGiftRewards;
+    /// <summary>The gifts won and not yet opened; only the queue itself changes them.</summary>
+    public GiftQueue WaitingGifts { get; } = new();
 
     /// <summary>The record of a player who has never played.</summary>
     public static SaveData Fresh() => new();

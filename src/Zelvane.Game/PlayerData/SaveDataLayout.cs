@@ -13,7 +13,9 @@ namespace Zelvane.Game.PlayerData;
 /// <item>A map is a class record of two members of equal length: <c>keys</c>, a string array, and
 /// <c>values</c>: an Int32 primitive array (<c>IntMap</c>), a DateTime primitive array
 /// (<c>DateTimeMap</c>), or an array of class records (<c>PuzzleDataMap</c>, <c>GiftMap</c>, where a gift
-/// entry without a gift is a null item). Maps keep their order.</item>
+/// entry without a gift is a null item). Maps keep their order. The gifts waiting to be opened are entries of
+/// <c>UserGiftRewards</c>: the oldest under "UserGift", the later ones under "UserGift.2", "UserGift.3" … in
+/// order (<see cref="GiftQueue"/>), so a file with one waiting gift reads the same in every build.</item>
 /// <item>A list of records is a single-dimensional array of class records, typed as the class name with
 /// "[]"; the list of sticker counts is an Int32 primitive array.</item>
 /// <item>Enumerations are Int32 members holding their value; <c>QuestReward.percentage</c> is a Single.</item>

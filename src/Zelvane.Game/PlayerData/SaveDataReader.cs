@@ -1,3 +1,4 @@
+using Zelvane.Engine;
 using System.Formats.Nrbf;
 using System.Reflection.Metadata;
 using Zelvane.Game.Board;
@@ -16,16 +17,12 @@ namespace Zelvane.Game.PlayerData;
 /// </summary>
 internal sealed class SaveDataReader
 {
-    /// <summary>
-    /// A record of 300 level results and 50 gifts takes about 23 KB, so this leaves room for thousands of
-    /// levels. It is checked before a byte is decoded, and it bounds everything after: the decoder builds
-    /// at most one record per byte of input and allocates some 17 bytes per byte in the worst case.
-    /// </summary>
-    public const long MaxFileBytes = 1024 * 1024;
-    public const int MaxRecords = 200_000;
-    public const int MaxArrayLength = 50_000;
-    public const int MaxStringLength = 4_096;
-    public const int MaxDepth = 8;
+    /// <summary>Checked before a byte is decoded, it bounds everything after (see <see cref="InputLimits"/>).</summary>
+    public const long MaxFileBytes = InputLimits.PlayerRecordBytes;
+    public const int MaxRecords = InputLimits.PlayerRecordObjects;
+    public const int MaxArrayLength = InputLimits.PlayerRecordArrayLength;
+    public const int MaxStringLength = InputLimits.PlayerRecordStringLength;
+    public const int MaxDepth = InputLimits.PlayerRecordDepth;
 
     static readonly PayloadOptions Options = new()
     {
@@ -85,6 +82,8 @@ internal sealed class SaveDataReader
         {
             data.UserGiftRewards = new Dictionary<string, GiftToReward?>(StringComparer.Ordinal);
             Fill(data.UserGiftRewards, ClassMap(gifts, L.GiftMapName, L.GiftToRewardName, d, Gift), "UserGiftRewards");
+            // A map that held only waiting gifts was no map of other gifts.
+            if (data.WaitingGifts.TakeFrom(data.UserGiftRewards) && data.UserGiftRewards.Count == 0) data.UserGiftRewards = null;
         }
         return data;
     }

@@ -73,7 +73,7 @@ internal sealed class SaveDataWriter
         w.Defer(data.PuzzleDataHistory, puzzleMap);
         w.Defer(data.UserDataHistory_DateTime, dateMap);
         w.Defer(data.UserDataHistory_Int, intMap);
-        w.Defer(data.UserGiftRewards, giftMap);
+        w.Defer(data.WaitingGifts.JoinedWith(data.UserGiftRewards), giftMap);
         w.Finish();
     }
 

@@ -94,11 +94,20 @@ public sealed class SaveManager : Component
         if (path.Length == 0) return;
         try
         {
+            var bytes = System.Text.Encoding.UTF8.GetBytes(Utilities.ConvertToJsonString(document));
+            if (bytes.Length > InputLimits.ProgressDocumentBytes)
+            {
+                // The reader would refuse it and lose every level's result: the file keeps the last that reads.
+                Host.Log.Error($"The progress document is not written at {path}: {bytes.Length} bytes, more than the {InputLimits.ProgressDocumentBytes} the reader takes");
+                return;
+            }
             if (keepAsideBeforeSave) KeepUnreadableDocumentAside(path);
-            AtomicFile.WriteAllText(path, Utilities.ConvertToJsonString(document));
+            AtomicFile.WriteAllBytes(path, bytes);
+            Host.SaveHealth.Succeeded(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            Host.SaveHealth.Failed(path, e);
             Host.Log.Error($"Could not write the progress document at {path}: {e.Message}");
         }
     }

@@ -132,7 +132,7 @@ public sealed class AcheivementsScreen : Popup
             return;
         }
         isRewardClaimed = true;
-        DataManager.Instance.SetUserGiftReward(allRewards, allRewardsGiftType, PopupIds.AcheivementsScreen, "", false);
+        DataManager.Instance.QueueGift(allRewards, allRewardsGiftType, PopupIds.AcheivementsScreen, "", false);
         Play(SoundIds.AcheivementClaimButton);
         ButtonText?.SetPhrase(NicePhrase);
         if (!PopupManager.Exists || PopupManager.Instance.Show(PopupIds.GiftScreen, [null!, true, !isChapter, true], (_, _) => AfterGift()) < 0)

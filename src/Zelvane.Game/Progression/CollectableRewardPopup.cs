@@ -31,17 +31,7 @@ public sealed class CollectableRewardPopup : Popup
 
     List<(Text title, List<StickerItem> items)> rows = [];
 
-    protected override void OnEnable()
-    {
-        if (GameEventManager.Exists)
-            GameEventManager.Instance.RegisterEventHandler(GameEventManager.EventId_OnStickerChanged, OnStickerChanged);
-    }
-
-    protected override void OnDisable()
-    {
-        if (GameEventManager.Exists)
-            GameEventManager.Instance.UnRegisterEventHandler(GameEventManager.EventId_OnStickerChanged, OnStickerChanged);
-    }
+    protected override void OnEnable() => this.Listen(GameEventManager.EventId_OnStickerChanged, OnStickerChanged);
 
     void OnStickerChanged(string eventId, object[] data) => Refresh(keepScroll: true);
 
@@ -125,9 +115,13 @@ public sealed class CollectableRewardPopup : Popup
         if (data.GetData(K.CollectableTrophy) < m || tables.Count == 0) return;
         var k = Math.Clamp(data.GetData(K.CollectableRewadsIndex), 0, tables.Count - 1);
         var rewards = InventoryManager.Instance.GetProbableRewards(tables[k]);
-        data.SetUserGiftReward(rewards, tables[k].giftType, GiftId, "", false);
-        data.UpdateData(K.CollectableTrophy, -m);
-        data.SetData(K.CollectableRewadsIndex, k + 1 >= tables.Count ? 0 : k + 1);
+        var (left, nextTable) = (data.GetData(K.CollectableTrophy) - m, k + 1 >= tables.Count ? 0 : k + 1);
+        // The trophies leave the meter in the save that queues their gift.
+        data.QueueGift(rewards, tables[k].giftType, GiftId, "", false, record =>
+        {
+            record.UserDataHistory_Int[K.CollectableTrophy] = left;
+            record.UserDataHistory_Int[K.CollectableRewadsIndex] = nextTable;
+        });
         Refresh(keepScroll: true);
         if (PopupManager.Exists) PopupManager.Instance.Show(PopupIds.GiftScreen, null, (_, _) => Refresh(keepScroll: true));
     }

@@ -42,17 +42,7 @@ public sealed class DailyReward : Popup
     public static bool IsAvailable(DateTime now) =>
         !DataManager.Exists || now.Date >= DataManager.Instance.GetDateTime(K.DailyRewardTime);
 
-    protected override void OnEnable()
-    {
-        if (GameEventManager.Exists)
-            GameEventManager.Instance.RegisterEventHandler(GameEventManager.EventId_DailyRewardSelected, OnDailyRewardSelected);
-    }
-
-    protected override void OnDisable()
-    {
-        if (GameEventManager.Exists)
-            GameEventManager.Instance.UnRegisterEventHandler(GameEventManager.EventId_DailyRewardSelected, OnDailyRewardSelected);
-    }
+    protected override void OnEnable() => this.Listen(GameEventManager.EventId_DailyRewardSelected, OnDailyRewardSelected);
 
     public override void OnShowing(List<object>? inData, bool showContent)
     {

@@ -27,17 +27,7 @@ public sealed class DailyRewardButton : Component
     /// <summary>Asked before granting: the day's reward may already be gone (the popup knows).</summary>
     public Func<bool>? canClaim;
 
-    protected override void OnEnable()
-    {
-        if (GameEventManager.Exists)
-            GameEventManager.Instance.RegisterEventHandler(GameEventManager.EventId_DailyRewardSelected, OnSelected);
-    }
-
-    protected override void OnDisable()
-    {
-        if (GameEventManager.Exists)
-            GameEventManager.Instance.UnRegisterEventHandler(GameEventManager.EventId_DailyRewardSelected, OnSelected);
-    }
+    protected override void OnEnable() => this.Listen(GameEventManager.EventId_DailyRewardSelected, OnSelected);
 
     /// <summary>Deals the card face down with its reward; a trophy card shows its amount but grants nothing.</summary>
     public void SetDailyRewardButton(RewardTypes? type, int amount, int i)

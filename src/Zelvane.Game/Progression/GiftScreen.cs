@@ -5,15 +5,15 @@ using Zelvane.Game.Framework;
 using Zelvane.Game.PlayerData;
 using Zelvane.Game.Shell;
 using Zelvane.Game.Ui;
-using K = Zelvane.Game.PlayerData.PlayerDataKeys;
 
 namespace Zelvane.Game.Progression;
 
 /// <summary>
-/// Opens the pending gift ("UserGift"): the box opens, each tap shows the next reward on a card, then every
-/// reward lies on the table and the claim button grants them and sends the cards to the counters. The gift stays
-/// stored until the claim grants it, so a screen closed (or a program quit) halfway through the reveal loses
-/// nothing and grants nothing; the next opening starts the reveal again.
+/// Opens the waiting gifts one after another, oldest first: the box opens, each tap shows the next reward on a
+/// card, then every reward lies on the table and the claim button grants them and sends the cards to the
+/// counters; the next gift's box follows, and the close handler and callback run after the last. A gift stays
+/// waiting until its claim grants it, so a screen closed (or a program quit) halfway through the reveal loses
+/// nothing and grants nothing; the next opening starts that gift's reveal again.
 /// </summary>
 public sealed class GiftScreen : Popup
 {
@@ -49,14 +49,14 @@ public sealed class GiftScreen : Popup
     public Action<List<object>>? giftScreenCallBack;
     public bool overrideCustomTargetRect, saveOnClose, isAchievment;
 
-    /// <summary>The gift being shown; it stays in the player record until <see cref="OnClaimButtonPressed"/>.</summary>
+    /// <summary>The gift being shown; it stays among the waiting gifts until <see cref="OnClaimButtonPressed"/>.</summary>
     GiftToReward? gift;
 
     public override void OnShowing(List<object>? inData, bool showContent)
     {
         base.OnShowing(inData, showContent);
         ReadInput(inData);
-        gift = DataManager.Exists ? DataManager.Instance.GetUserGift(K.GiftId_UserGift) : null;
+        gift = DataManager.Exists ? DataManager.Instance.WaitingGift : null;
         if (gift == null)
         {
             Host.Log.Message("[GiftScreen] No pending gift; the gift screen closes");
@@ -65,6 +65,11 @@ public sealed class GiftScreen : Popup
             return;
         }
         if (SoundManager.Exists) SoundManager.Instance.PlayScreenBGM(SoundIds.GiftScreenBGM);
+        Load(gift);
+    }
+
+    void Load(GiftToReward gift)
+    {
         giftType = gift.rewardType;
         Play(ColourSound(giftType));
         movesToReward = gift.moves;
@@ -271,15 +276,20 @@ public sealed class GiftScreen : Popup
     }
 
     /// <summary>
-    /// Takes the gift out of the player record and grants it. The record is changed in memory first, so the
-    /// first grant's save writes the gift gone together with that grant.
+    /// Takes the gift out of the waiting gifts and grants it. The record is changed in memory first, so the
+    /// first grant's save writes the gift gone together with that grant; a gift no longer waiting (taken
+    /// elsewhere meanwhile) is not granted a second time.
     /// </summary>
     void Grant()
     {
         var data = DataManager.Instance;
-        if (data.GetSavedData().UserGiftRewards is { } gifts && gifts.TryGetValue(K.GiftId_UserGift, out var stored) && stored == gift)
-            gifts[K.GiftId_UserGift] = null;
+        var waiting = data.TakeGift(gift!, save: false);
         gift = null;
+        if (!waiting)
+        {
+            Host.Log.Warning("[GiftScreen] The gift on show was no longer waiting; nothing is granted");
+            return;
+        }
         if (InventoryManager.Exists)
         {
             var inventory = InventoryManager.Instance;
@@ -331,6 +341,7 @@ public sealed class GiftScreen : Popup
         var firstIsSticker = giftRewards.Count > 0 && giftRewards[0].type == reward_types.STICKER;
         this.ExecuteAfterDelay(firstIsSticker ? 1 : 0, () =>
         {
+            if (OpenNextWaitingGift()) return;
             giftScreenCallBack?.Invoke([]);
             this.ExecuteAfterDelay(1, () =>
             {
@@ -341,6 +352,15 @@ public sealed class GiftScreen : Popup
                 Hide(true);
             });
         });
+    }
+
+    /// <summary>The next waiting gift's box, on the screen still open; false when none waits.</summary>
+    bool OpenNextWaitingGift()
+    {
+        if (!gameObject.activeSelf || !DataManager.Exists || DataManager.Instance.WaitingGift is not { } next) return false;
+        gift = next;
+        Load(next);
+        return true;
     }
 
     public override void OnHiding()

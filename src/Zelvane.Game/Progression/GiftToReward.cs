@@ -18,15 +18,4 @@ public sealed class GiftToReward
     /// </summary>
     public int TrophiesGranted() =>
         trophies > 0 ? trophies : rewardsToGive.Where(r => r is { type: reward_types.TROPHIES }).Sum(r => Math.Max(0, r.amount));
-
-    /// <summary>Adds a later gift to this one, so one showing of the gift screen grants both in full.</summary>
-    public void Join(GiftToReward later)
-    {
-        var total = TrophiesGranted() + later.TrophiesGranted();
-        rewardsToGive.AddRange(later.rewardsToGive);
-        moves += later.moves;
-        // Named, so the trophy rewards in the joined list are not counted a second time.
-        trophies = total;
-        isUnclaimed |= later.isUnclaimed;
-    }
 }

@@ -17,8 +17,11 @@ public sealed class MovePack : Component
     public Text? coinText, strikePriceText, moveText;
     /// <summary>The pack's picture and its buy button: where the bought moves fly from and the coins fly to.</summary>
     public RectTransform? icon, buyButton;
-    /// <summary>Called as the pack is tapped, before the payment (the shop then knows where the moves come from).</summary>
-    public Action<MovePack>? purchasing;
+    /// <summary>
+    /// Asked as the pack is tapped, before the payment (the shop then knows where the moves come from); false
+    /// refuses the purchase (a pack already bought in this showing, the shop closing).
+    /// </summary>
+    public Func<MovePack, bool>? purchasing;
     /// <summary>Called after the pack was paid for (the shop shows the moves arriving, then closes).</summary>
     public Action<MovePack>? purchased;
 
@@ -51,8 +54,7 @@ public sealed class MovePack : Component
 
     public void OnPurchaseClick()
     {
-        if (!InventoryManager.Exists) return;
-        purchasing?.Invoke(this);
+        if (!InventoryManager.Exists || purchasing?.Invoke(this) == false) return;
         InventoryManager.Instance.BuyWithCoins(InventoryManager.Key_InventoryMoves, rewardMoves, coinPrice, () => purchased?.Invoke(this));
     }
 }

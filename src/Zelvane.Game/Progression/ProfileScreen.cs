@@ -27,15 +27,7 @@ public sealed class ProfileScreen : Popup
     public GameObject? questLock, questInfo;
     public Button? editProfileButton;
 
-    protected override void OnEnable()
-    {
-        if (GameEventManager.Exists) GameEventManager.Instance.RegisterEventHandler(GameEventManager.EventId_StickerUpdated, OnStickerUpdated);
-    }
-
-    protected override void OnDisable()
-    {
-        if (GameEventManager.Exists) GameEventManager.Instance.UnRegisterEventHandler(GameEventManager.EventId_StickerUpdated, OnStickerUpdated);
-    }
+    protected override void OnEnable() => this.Listen(GameEventManager.EventId_StickerUpdated, OnStickerUpdated);
 
     /// <summary>A sticker chosen in the popups opened from here shows at once.</summary>
     void OnStickerUpdated(string eventId, object[] data)

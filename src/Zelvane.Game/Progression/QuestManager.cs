@@ -26,7 +26,6 @@ public sealed class QuestManager : SingletonComponent<QuestManager>
     public float questDelayTime = QuestDelaySeconds;
 
     Random fallbackRandom = new();
-    bool listening;
 
     protected override bool SurvivesSceneLoads => true;
 
@@ -43,19 +42,8 @@ public sealed class QuestManager : SingletonComponent<QuestManager>
         all_tiers = document.all_tiers;
         if (all_tiers.Count == 0) Host.Log.Warning(LogTag + "The quest document has no tiers; no quest can be drawn");
         if (Config != null) Config.QuestAllottedTime = document.time_allotted;
-        if (GameEventManager.Exists)
-        {
-            GameEventManager.Instance.RegisterEventHandler(GameEventManager.EventId_InventoryUpdated, OnInventoryUpdate);
-            listening = true;
-        }
+        this.Listen(GameEventManager.EventId_InventoryUpdated, OnInventoryUpdate);
         Initialize(false);
-    }
-
-    protected override void OnSingletonDestroy()
-    {
-        if (listening && GameEventManager.Exists)
-            GameEventManager.Instance.UnRegisterEventHandler(GameEventManager.EventId_InventoryUpdated, OnInventoryUpdate);
-        listening = false;
     }
 
     /// <summary>Whether quests are open to the player: from the quest unlock level on.</summary>
@@ -87,13 +75,21 @@ public sealed class QuestManager : SingletonComponent<QuestManager>
     /// <summary>Draws a goal of <paramref name="tier"/> and stores it as the player's quest; the period end stays.</summary>
     public UserQuest? SetQuest(QuestTier tier)
     {
+        var quest = DrawQuest(tier);
+        if (quest != null) Data.SaveUserQuest(quest);
+        return quest;
+    }
+
+    /// <summary>A new quest of <paramref name="tier"/>, not stored yet; null when the tier has no goal to draw.</summary>
+    UserQuest? DrawQuest(QuestTier tier)
+    {
         var goal = GetQuestType(tier);
         if (goal == null)
         {
             Host.Log.Warning(LogTag + $"Tier {tier.tier} has no goal to draw; the quest stays as it is");
             return null;
         }
-        var quest = new UserQuest
+        return new UserQuest
         {
             tier = tier.tier,
             max_amount = goal.amount,
@@ -102,18 +98,20 @@ public sealed class QuestManager : SingletonComponent<QuestManager>
             quest_started = Host.Time.Now.ToString(CultureInfo.InvariantCulture),
             moves_rewarded = goal.moves_reward,
         };
-        Data.SaveUserQuest(quest);
-        return quest;
     }
 
     /// <summary>After a claim: the next tier's quest in the same period; the last tier repeats.</summary>
     public void UpdateQuest()
     {
+        if (NextTier() is { } next) SetQuest(next);
+    }
+
+    QuestTier? NextTier()
+    {
         var current = Data.LoadUserQuest();
         var n = all_tiers.Count;
         var target = current != null && current.tier + 1 < n ? current.tier + 1 : n;
-        var next = FindNextTier(target);
-        if (next != null) SetQuest(next);
+        return FindNextTier(target);
     }
 
     /// <summary>The first tier when the player has no quest; else the tier carrying <paramref name="number"/>, or the first.</summary>
@@ -157,10 +155,10 @@ public sealed class QuestManager : SingletonComponent<QuestManager>
     }
 
     /// <summary>
-    /// Claims a finished quest: its gift (drawn now if the win popup has not prepared one) goes, with the quest's
-    /// moves and the tier's trophies, to "UserGift" for the gift screen to grant, and the next tier's quest starts
-    /// in the same period. Both happen together, so a claim interrupted before the gift is opened can neither be
-    /// claimed again nor lose its gift: it waits in "UserGift". Null when there is nothing to claim.
+    /// Claims a finished quest: its gift (drawn now if the win popup has not prepared one) joins the waiting gifts,
+    /// with the quest's moves and the tier's trophies, and the next tier's quest starts in the same period. Both
+    /// are written in one save, so a claim interrupted at any moment can neither be claimed again nor lose its
+    /// gift. Null when there is nothing to claim.
     /// </summary>
     public GiftToReward? ClaimQuest()
     {
@@ -176,11 +174,13 @@ public sealed class QuestManager : SingletonComponent<QuestManager>
         var gift = Data.GetUserGift(K.GiftId_QuestScreen)!;
         gift.moves = quest!.moves_rewarded;
         gift.trophies = tier.trophy_reward;
-        Data.SetUserGift(K.GiftId_QuestScreen, null);
-        // A gift still unopened (a full jar's, say) is joined, never replaced.
-        Data.AddUserGift(gift);
-        Data.UpdateData(K.QuestLevel, 1);
-        UpdateQuest();
+        var next = NextTier() is { } nextTier ? DrawQuest(nextTier) : null;
+        Data.QueueGift(gift, record =>
+        {
+            if (record.UserGiftRewards != null) record.UserGiftRewards[K.GiftId_QuestScreen] = null;
+            if (next != null) record.UserQuest = next;
+        });
+        if (next != null && GameEventManager.Exists) GameEventManager.Instance.SendEvent(GameEventManager.EventId_QuestUserUpdated, []);
         return gift;
     }
 
@@ -222,8 +222,9 @@ public sealed class QuestManager : SingletonComponent<QuestManager>
             return;
         }
         questDelayTime = QuestDelaySeconds;
-        // ResetQuest stores the new period's end itself.
-        ResetQuest();
+        // ResetQuest stores the new period's end itself. The quest level counts periods that open above the
+        // first tiers, not claims.
+        if (ResetQuest() is { tier: >= 2 }) Data.UpdateData(K.QuestLevel, 1);
     }
 
     /// <summary>Tests give the draws a seed when no inventory is running.</summary>

@@ -42,16 +42,8 @@ public sealed class QuestScreen : Popup
 
     protected override void OnEnable()
     {
-        if (!GameEventManager.Exists) return;
-        GameEventManager.Instance.RegisterEventHandler(GameEventManager.EventId_QuestUserUpdated, OnChanged);
-        GameEventManager.Instance.RegisterEventHandler(GameEventManager.EventId_InventoryUpdated, OnChanged);
-    }
-
-    protected override void OnDisable()
-    {
-        if (!GameEventManager.Exists) return;
-        GameEventManager.Instance.UnRegisterEventHandler(GameEventManager.EventId_QuestUserUpdated, OnChanged);
-        GameEventManager.Instance.UnRegisterEventHandler(GameEventManager.EventId_InventoryUpdated, OnChanged);
+        this.Listen(GameEventManager.EventId_QuestUserUpdated, OnChanged);
+        this.Listen(GameEventManager.EventId_InventoryUpdated, OnChanged);
     }
 
     protected override void OnDestroy()

@@ -43,8 +43,9 @@ public static class ShopFreeGift
         var config = GameConfiguration.Instance;
         var rewards = InventoryManager.Instance.GetProbableRewards(config.freeGift);
         var data = DataManager.Instance;
-        data.SetUserGiftReward(rewards, config.freeGift.giftType, GiftId, "", false);
-        data.SetData(K.ShopLastGiftTime, now.AddHours(config.nextFreeGiiftTime));
+        // The wait for the next gift starts in the save that queues this one, so a gift is never had twice.
+        data.QueueGift(rewards, config.freeGift.giftType, GiftId, "", false,
+            record => record.UserDataHistory_DateTime[K.ShopLastGiftTime] = now.AddHours(config.nextFreeGiiftTime));
         if (GameEventManager.Exists) GameEventManager.Instance.SendEvent(GameEventManager.EventId_OnShopRewardTimeChanged, []);
         if (PopupManager.Exists) PopupManager.Instance.Show(PopupIds.GiftScreen, null, onClosed);
         return true;

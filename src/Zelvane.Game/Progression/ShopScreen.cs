@@ -46,17 +46,7 @@ public sealed class ShopScreen : Popup
     MovePack? lastPack;
     Routine? giftCountdown;
 
-    protected override void OnEnable()
-    {
-        if (GameEventManager.Exists)
-            GameEventManager.Instance.RegisterEventHandler(GameEventManager.EventId_InventoryUpdated, OnInventoryUpdated);
-    }
-
-    protected override void OnDisable()
-    {
-        if (GameEventManager.Exists)
-            GameEventManager.Instance.UnRegisterEventHandler(GameEventManager.EventId_InventoryUpdated, OnInventoryUpdated);
-    }
+    protected override void OnEnable() => this.Listen(GameEventManager.EventId_InventoryUpdated, OnInventoryUpdated);
 
     public override void OnShowing(List<object>? inData, bool showContent)
     {
@@ -78,7 +68,7 @@ public sealed class ShopScreen : Popup
         for (var i = 0; i < movePacks.Count; i++)
         {
             var pack = movePacks[i];
-            pack.purchasing = p => lastPack = p;
+            pack.purchasing = TakePurchase;
             pack.purchased = OnPackPurchased;
             var offer = i < offers.Count ? offers[i] : null;
             pack.gameObject.SetActive(offer != null);
@@ -154,6 +144,14 @@ public sealed class ShopScreen : Popup
         if (!IsShowing) return;
         base.Hide(cancelled, outData);
         if (outOfMoves && !purchased && PopupManager.Exists) PopupManager.Instance.Show(PopupIds.MovesScreen, [true], null);
+    }
+
+    /// <summary>One pack per showing: a second press (the same pack or another) while the shop closes buys nothing.</summary>
+    bool TakePurchase(MovePack pack)
+    {
+        if (purchased) return false;
+        lastPack = pack;
+        return true;
     }
 
     void OnPackPurchased(MovePack pack)

@@ -57,6 +57,9 @@ public static class AppScenes
         Make<LanguageManager>();
         Make<Services.SocialManager>();
         Make<GPG_CloudSaveSystem>();
+        Make<Daily.DailyManager>();
+        // Made once: a reload of the start scene finds it kept.
+        if (GameHost.Current?.Scenes.Find(SaveProblemBanner.ObjectName + "Layer") == null) SaveProblemBanner.Create();
     }
 
     static void Make<T>() where T : SingletonComponent<T>, new()

@@ -14,6 +14,7 @@ public static class BoardBuilder
 {
     public const string GameGridName = "GameGrid";
     public const string ContainerName = "Container";
+    public const string KeyCursorName = "KeyCursor";
     public static readonly Vector2 DefaultBoardSize = new(1000, 1000);
 
     public const string CountersName = "BoardCounters";
@@ -48,6 +49,14 @@ public static class BoardBuilder
         cursorImage.raycastTarget = false;
         cursor.SetActive(false);
         grid.cursor = cursorImage;
+
+        // The board reads its own keys (the focus ring stands aside while it is in reach), with its own cursor.
+        container.AddComponent<KeyboardOwner>();
+        var keys = container.AddComponent<BoardKeys>();
+        keys.grid = grid;
+        keys.cursor = UiKit.Icon(container, KeyCursorName, Sprites.FocusRing, new Vector2(150, 150), ColorRole.FocusRing);
+        (keys.cursor.type, keys.cursor.preserveAspect, keys.cursor.raycastTarget) = (ImageType.Sliced, false, false);
+        keys.cursor.gameObject.SetActive(false);
 
         grid.cellTemplate = GridCellBuilder.Build(root, GridCellBuilder.CandyAnimations(), GridCellBuilder.ShineAnimations());
 

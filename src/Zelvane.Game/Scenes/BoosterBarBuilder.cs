@@ -41,6 +41,9 @@ public static class BoosterBarBuilder
         (manager.lockReset, manager.numberReset, manager.iconReset, manager.textReset) = (reset.Lock, reset.CountBadge, reset.Icon, reset.Label);
         (screen.ResetBubble, screen.Reset) = (reset.Bubble, reset.Icon);
 
+        if (grid.container.gameObject.GetComponent<BoardKeys>() is { } keys)
+            (keys.undoButton, keys.hintButton, keys.resetButton) = (undo.Button, hint.Button, reset.Button);
+
         DecorAnimations.Slide(bar, -420);
         return bar;
     }

@@ -15,7 +15,8 @@ public static class HomeBonusCardBuilder
     public const string LockName = "MiniGameCardLock";
     /// <summary>A little smaller than the card's own size, so it sits between the level count and the play button with room to breathe.</summary>
     public const float Scale = 0.78f;
-    public static readonly Vector2 Position = new(0, 42);
+    /// <summary>Right of centre: the daily puzzle's card sits on its left.</summary>
+    public static readonly Vector2 Position = new(205, 42);
 
     public static MiniGameChecker Build(GameObject elements, StartScreen screen)
     {

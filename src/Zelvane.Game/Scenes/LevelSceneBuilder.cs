@@ -50,6 +50,7 @@ public static class LevelSceneBuilder
         screen.PairedCandyCapsule = gameScreen.FindDeep("Lines")?.GetComponent<Image>();
 
         var top = LevelTopBarBuilder.Build(canvas, grid, screen, "");
+        DailyLevelBuilder.BuildHud(top, manager);
         var bottom = BoosterBarBuilder.Build(canvas, grid, manager, screen);
         var timer = LevelTopBarBuilder.BuildTimer(canvas, manager, 960 - LevelTopBarBuilder.BarHeight - 80);
         manager.AnimationList.Add(new AnimationItem { id = LevelTopBarBuilder.TopHudName, obj = top });
@@ -88,6 +89,7 @@ public static class LevelSceneBuilder
         tutorial.keepClear = () => BoardBounds(grid);
         popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.Tutorial, popup = tutorial });
         popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.MiniGamePopup, popup = MiniGame.MiniGamePopupBuilder.Build(popups) });
+        popupManager.Register(PopupIds.DailyResult, DailyLevelBuilder.BuildResult(popups));
 
         new GameObject(nameof(EscapeHandler)).AddComponent<EscapeHandler>().espcapeEvent = () => PauseFromBackKey(screen);
         var loading = new GameObject(nameof(LoadingManager)).AddComponent<LoadingManager>();

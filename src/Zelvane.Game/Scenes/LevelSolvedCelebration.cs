@@ -8,17 +8,7 @@ public sealed class LevelSolvedCelebration : Component
 {
     public ParticleBurst confetti = null!;
 
-    protected override void OnEnable()
-    {
-        if (GameEventManager.Exists)
-            GameEventManager.Instance.RegisterEventHandler(GameEventManager.EventId_ActiveLevelCompleted, OnLevelCompleted);
-    }
-
-    protected override void OnDisable()
-    {
-        if (GameEventManager.Exists)
-            GameEventManager.Instance.UnRegisterEventHandler(GameEventManager.EventId_ActiveLevelCompleted, OnLevelCompleted);
-    }
+    protected override void OnEnable() => this.Listen(GameEventManager.EventId_ActiveLevelCompleted, OnLevelCompleted);
 
     void OnLevelCompleted(string eventId, object[] data) => confetti.Play();
 }

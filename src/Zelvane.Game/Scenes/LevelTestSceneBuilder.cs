@@ -36,8 +36,9 @@ public static class LevelTestSceneBuilder
         var canvas = UiKit.Layer("Canvas");
         UiKit.Backdrop(canvas, "Background", SpriteRole.PlayBackdrop);
         var grid = BoardBuilder.Build(canvas, new Vector2(0, -60));
-        // Left and Right step through the pack here, not through the buttons.
-        grid.gameObject.AddComponent<KeyboardOwner>();
+        // Left and Right step through the pack here: the board's own keys are off, and its keyboard owner keeps
+        // the arrows from the focus ring.
+        grid.container.gameObject.GetComponent<BoardKeys>()!.enabled = false;
 
         var controller = canvas.AddComponent<LevelTestController>();
         controller.packInfo = pack;

@@ -40,6 +40,7 @@ public static class StartSceneBuilder
         UiKit.IconButton(elements, "SettingsButton", Sprites.IconGear, manager.ShowSettings).From(UiPlacement.TopRight).At(-100, -250);
         var profileButton = HomeProfileButtonBuilder.Build(elements, screen, manager);
         HomeBonusCardBuilder.Build(elements, screen);
+        DailyHomeBuilder.BuildCard(elements);
 
         manager.TopHUD = HomeHudBuilder.BuildTopHud(canvas, screen);
         manager.BottomHUD = HomeHudBuilder.BuildBottomHud(canvas, screen, manager);
@@ -70,6 +71,7 @@ public static class StartSceneBuilder
         popupManager.Register(PopupIds.AcheivementsScreen, ProfilePopupBuilder.BuildAchievements(popups));
         popupManager.Register(PopupIds.MiniGamePopup, MiniGamePopupBuilder.Build(popups));
         popupManager.Register(PopupIds.Tutorial, TutorialPopupBuilder.Build(popups));
+        popupManager.Register(PopupIds.DailyPuzzle, DailyHomeBuilder.BuildCalendar(popups));
         GameServiceHomeBuilder.Build(elements, popups, popupManager, manager);
 
         new GameObject(nameof(EscapeHandler)).AddComponent<EscapeHandler>();

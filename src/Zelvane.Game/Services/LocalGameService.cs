@@ -123,19 +123,29 @@ public sealed class LocalGameService(GameHost host)
     public List<string> GuestNames() => [.. Rivals().guestNames.Where(n => !string.IsNullOrWhiteSpace(n))];
 
     LeaderboardRivals Rivals() => rivals ??= DesignerDataReader.Read<LeaderboardRivals>(
-        host.Resources.Load(LeaderboardRivals.DefaultFile), Path.GetFileName(LeaderboardRivals.DefaultFile), host.Log);
+        host.Resources.TryLoad(LeaderboardRivals.DefaultFile, InputLimits.RivalsBytes, out _), Path.GetFileName(LeaderboardRivals.DefaultFile), host.Log);
 
     Dictionary<string, int> Scores()
     {
         if (scores != null) return scores;
         scores = new Dictionary<string, int>(StringComparer.Ordinal);
         if (ScoresPath is not { } path || !File.Exists(path)) return scores;
-        var bytes = BoundedFile.TryReadBytes(path, InputLimits.SettingsBytes, out var problem);
-        var parsed = bytes == null ? null : JsonInput.Parse(bytes);
-        if (parsed is { IsClean: true, Root: JsonObject board } && TryReadScores(board, scores)) return scores;
+        var bytes = BoundedFile.TryReadBytes(path, InputLimits.LeaderboardScoresBytes, out var problem);
+        if (bytes != null && ParseScores(bytes, scores, out problem)) return scores;
         scores.Clear();
-        KeepAside(path, "the leaderboards", problem ?? parsed?.Describe() ?? "it is not a map of whole numbers");
+        KeepAside(path, "the leaderboards", problem ?? "it cannot be read");
         return scores;
+    }
+
+    /// <summary>Reads the scores file's bytes into <paramref name="into"/>; false, with why, for anything but a small map of whole numbers.</summary>
+    internal static bool ParseScores(byte[] bytes, Dictionary<string, int> into, out string? why)
+    {
+        var parsed = JsonInput.Parse(bytes);
+        why = parsed.IsClean ? null : parsed.Describe();
+        if (parsed is { IsClean: true, Root: JsonObject board } && board.Count <= InputLimits.LeaderboardScoresEntries && TryReadScores(board, into))
+            return true;
+        why ??= "it is not a map of at most " + InputLimits.LeaderboardScoresEntries + " whole numbers";
+        return false;
     }
 
     static bool TryReadScores(JsonObject board, Dictionary<string, int> into)
@@ -168,7 +178,7 @@ public sealed class LocalGameService(GameHost host)
     {
         if (SavedGamePath(name) is not { } path) return memoryGames.GetValueOrDefault(name, []);
         if (!File.Exists(path)) return [];
-        var bytes = BoundedFile.TryReadBytes(path, InputLimits.ProgressDocumentBytes, out var problem);
+        var bytes = BoundedFile.TryReadBytes(path, InputLimits.SavedGameBytes, out var problem);
         if (bytes == null) host.Log.Error(LogTag + $"Could not read the saved game at {path}: {problem}");
         return bytes;
     }

@@ -65,12 +65,13 @@ public sealed class SocialPopup : Popup
 
     void GiveReward(Network network)
     {
-        DataManager.Instance.SetUserGiftReward([new QuestReward { type = network.rewardType, amount = network.amount }], GiftType.BLUE, "", "", false);
+        var gift = DataManager.Instance.QueueGift([new QuestReward { type = network.rewardType, amount = network.amount }], GiftType.BLUE, "", "", false);
         if (!PopupManager.Exists || PopupManager.Instance.Show(PopupIds.GiftScreen, [null!, false, true], (_, _) => Refresh()) < 0)
         {
             // Without the gift screen the reward is granted outright, so a visit never goes unrewarded.
-            if (InventoryManager.Exists) InventoryManager.Instance.UpdateInventory(InventoryKey(network.rewardType), network.amount);
-            DataManager.Instance.SetUserGift(null);
+            if (DataManager.Instance.TakeGift(gift, save: false) && InventoryManager.Exists)
+                InventoryManager.Instance.UpdateInventory(InventoryKey(network.rewardType), network.amount);
+            DataManager.Instance.Save();
             Refresh();
         }
     }

@@ -32,18 +32,12 @@ public sealed class GameUIManager : SingletonComponent<GameUIManager>
     /// <summary>Shown in the place of "GameCompleted" while that popup is not part of the scene.</summary>
     public Func<GameObject>? gameCompletedFallback;
 
-    bool listening;
-
     static DataManager Data => DataManager.Instance;
 
     protected override void Start()
     {
-        if (GameEventManager.Exists)
-        {
-            GameEventManager.Instance.RegisterEventHandler(GameEventManager.EventId_UserSignedIn, OnUserSignedIn);
-            GameEventManager.Instance.RegisterEventHandler(GameEventManager.EventId_StickerUpdated, OnStickerUpdated);
-            listening = true;
-        }
+        this.Listen(GameEventManager.EventId_UserSignedIn, OnUserSignedIn);
+        this.Listen(GameEventManager.EventId_StickerUpdated, OnStickerUpdated);
         if (StickerManager.Exists && StickerManager.Instance.currentSticker != null) OnStickerUpdated(GameEventManager.EventId_StickerUpdated, [true]);
         foreach (var panel in MainScreenPopup) panel?.SetActive(false);
         // A reload after a sign-out or a language change shows the record's language.
@@ -53,15 +47,6 @@ public sealed class GameUIManager : SingletonComponent<GameUIManager>
         if (dark && Background != null) Background.sprite = darkBg;
         if (DataManager.Exists && Data.session_started) ShowMainScreen();
         else ShowLoginScreen();
-    }
-
-    protected override void OnSingletonDestroy()
-    {
-        if (listening && GameEventManager.Exists)
-        {
-            GameEventManager.Instance.UnRegisterEventHandler(GameEventManager.EventId_UserSignedIn, OnUserSignedIn);
-            GameEventManager.Instance.UnRegisterEventHandler(GameEventManager.EventId_StickerUpdated, OnStickerUpdated);
-        }
     }
 
     void OnUserSignedIn(string id, object[] data) => signInCompleted = true;

@@ -34,14 +34,27 @@ public sealed class LanguageManager : SingletonComponent<LanguageManager>
     /// <summary>The list, or English alone when the file is missing or wrong (said in the log).</summary>
     List<LanguageInfo> Read(string file)
     {
-        var text = listFile.Length == 0 ? null : Host.Resources.Load(file);
+        string? problem = null;
+        var text = listFile.Length == 0 ? null : Host.Resources.TryLoad(file, InputLimits.LanguageListBytes, out problem);
+        if (problem != null) Host.Log.Warning(LogTag + $"{file} is not read: {problem}");
+        return Parse(text, file, Host.Log);
+    }
+
+    /// <summary>The languages <paramref name="text"/> lists, at most <see cref="InputLimits.LanguageListEntries"/>; English alone when none.</summary>
+    internal static List<LanguageInfo> Parse(string? text, string file, Log log)
+    {
         var list = new List<LanguageInfo>();
         if (text != null && JsonInput.Parse(text).Root is JsonArray items)
             foreach (var item in items)
             {
+                if (list.Count == InputLimits.LanguageListEntries)
+                {
+                    log.Warning(LogTag + $"{file}: only the first {InputLimits.LanguageListEntries} languages are taken");
+                    break;
+                }
                 if (item is not JsonObject o || Text(o["id"]) is not { Length: > 0 } id)
                 {
-                    Host.Log.Warning(LogTag + $"{file}: a language without an id is left out");
+                    log.Warning(LogTag + $"{file}: a language without an id is left out");
                     continue;
                 }
                 list.Add(new LanguageInfo
@@ -53,7 +66,7 @@ public sealed class LanguageManager : SingletonComponent<LanguageManager>
                 });
             }
         if (list.Count > 0) return list;
-        Host.Log.Warning(LogTag + $"{file} lists no language; English only");
+        log.Warning(LogTag + $"{file} lists no language; English only");
         return [new LanguageInfo { name = "English", id = FallbackId }];
     }
 

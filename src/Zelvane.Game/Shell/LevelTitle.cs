@@ -35,7 +35,9 @@ public sealed class LevelTitle : Component, IPointerDownHandler
     public void SetTitle()
     {
         if (levelText == null || !GameManager.Exists || GameManager.Instance.ActiveLevelData is not { } level) return;
-        levelText.text = Host.Localization.Translate("Level") + " " + (level.LevelIndex + 1);
+        levelText.text = GameManager.Instance.DailyDate is { } date
+            ? Daily.DailyTexts.Title(Host.Localization, date)
+            : Host.Localization.Translate("Level") + " " + (level.LevelIndex + 1);
     }
 
     public void OnPointerDown(PointerEventData e) => Exit();

@@ -106,6 +106,24 @@ public class Popup : Component
         if (TitleContainer == null && ContentContainer == null && CloseContainer == null) gameObject.SetActive(false);
     }
 
+    /// <summary>Whether <paramref name="part"/> is one of this popup's animated parts.</summary>
+    public bool Owns(Screen part) =>
+        part == TitleContainer || part == ContentContainer || part == CloseContainer || part == BackdropContainer;
+
+    /// <summary>
+    /// One of this popup's parts finished its disappear animation. The popup ends its own hide (each popup for
+    /// itself, so two hidden in the same frame both go) once the part that decides has gone: the close part, else
+    /// the content, else the title. A popup shown again meanwhile stays open.
+    /// </summary>
+    public void OnPartDisappeared(Screen part)
+    {
+        if (IsDestroyed || state != PopupState.Hidden || !gameObject.activeSelf) return;
+        var deciding = CloseContainer ?? ContentContainer ?? TitleContainer;
+        if (part != deciding) return;
+        if (PopupManager.Exists) PopupManager.Instance.OnPopupHidden(this);
+        else gameObject.SetActive(false);
+    }
+
     /// <summary>Opens an address in the system's browser (designer-bound buttons).</summary>
     public void OpenUrl(string url) => Host.UrlOpener.Open(url);
 }

@@ -43,6 +43,8 @@ public static class PopupIds
     public const string ProfileScreen = "ProfileScreen";
     /// <summary>The confirmation in front of signing out, which says what is lost.</summary>
     public const string SignOutConfirm = "SignOutConfirm";
+    public const string DailyPuzzle = "DailyPuzzle";
+    public const string DailyResult = "DailyResult";
 
     // What popups closed by one of their buttons report.
     public const string OutRetryConnection = "RETRY";

@@ -20,30 +20,10 @@ public sealed partial class PopupManager : SingletonComponent<PopupManager>
 
     /// <summary>Registry popups whose <see cref="Popup.Initialize"/> has run.</summary>
     readonly HashSet<Popup> initialized = [];
-    bool listening;
 
     protected override void OnSingletonAwake() => InitializePopups();
 
-    protected override void Start()
-    {
-        InitializePopups();
-        if (!GameEventManager.Exists) return;
-        var bus = GameEventManager.Instance;
-        bus.RegisterEventHandler(GameEventManager.EventId_TitleContainerAnimComplete, OnContainerAnimComplete);
-        bus.RegisterEventHandler(GameEventManager.EventId_ContentContainerAnimComplete, OnContainerAnimComplete);
-        bus.RegisterEventHandler(GameEventManager.EventId_CloseContainerAnimComplete, OnContainerAnimComplete);
-        listening = true;
-    }
-
-    protected override void OnSingletonDestroy()
-    {
-        if (!listening || !GameEventManager.Exists) return;
-        var bus = GameEventManager.Instance;
-        bus.UnRegisterEventHandler(GameEventManager.EventId_TitleContainerAnimComplete, OnContainerAnimComplete);
-        bus.UnRegisterEventHandler(GameEventManager.EventId_ContentContainerAnimComplete, OnContainerAnimComplete);
-        bus.UnRegisterEventHandler(GameEventManager.EventId_CloseContainerAnimComplete, OnContainerAnimComplete);
-        listening = false;
-    }
+    protected override void Start() => InitializePopups();
 
     /// <summary>Hides every registered popup that has not been made ready yet; safe to call again.</summary>
     public void InitializePopups()
@@ -140,19 +120,10 @@ public sealed partial class PopupManager : SingletonComponent<PopupManager>
             DestroyLeaderboard(popup);
     }
 
-    void OnContainerAnimComplete(string eventId, object[] data)
+    /// <summary>A hidden popup's disappear animation has ended: it leaves the screen (a leaderboard copy is destroyed).</summary>
+    public void OnPopupHidden(Popup popup)
     {
-        var popup = activePopup;
-        // A popup shown again while its disappear animation played stays open.
-        if (popup == null || popup.IsDestroyed || popup.IsShowing) return;
-        if (IsLeaderboardInstance(popup))
-        {
-            DestroyLeaderboard(popup);
-            return;
-        }
-        if (eventId == GameEventManager.EventId_ContentContainerAnimComplete && popup.CloseContainer == null)
-            popup.gameObject.SetActive(false);
-        else if (eventId == GameEventManager.EventId_CloseContainerAnimComplete)
-            popup.gameObject.SetActive(false);
+        if (IsLeaderboardInstance(popup)) DestroyLeaderboard(popup);
+        else popup.gameObject.SetActive(false);
     }
 }

@@ -105,16 +105,25 @@ public class Screen : Component
     }
 
     /// <summary>Called by the title part's animation at its end.</summary>
-    public void onTitleAnimationComplete() => Raise(GameEventManager.EventId_TitleContainerAnimComplete);
+    public void onTitleAnimationComplete() => Ended(GameEventManager.EventId_TitleContainerAnimComplete);
 
     /// <summary>Called by the content part's animation at its end.</summary>
-    public void onContentAnimationComplete() => Raise(GameEventManager.EventId_ContentContainerAnimComplete);
+    public void onContentAnimationComplete() => Ended(GameEventManager.EventId_ContentContainerAnimComplete);
 
     /// <summary>Called by the close button part's animation at its end.</summary>
-    public void onCloseButtonAnimationComplete() => Raise(GameEventManager.EventId_CloseContainerAnimComplete);
+    public void onCloseButtonAnimationComplete() => Ended(GameEventManager.EventId_CloseContainerAnimComplete);
 
-    static void Raise(string eventId)
+    /// <summary>The part's own popup finishes its hide, whatever other popup is hiding at the same time.</summary>
+    void Ended(string eventId)
     {
+        OwnerPopup()?.OnPartDisappeared(this);
         if (GameEventManager.Exists) GameEventManager.Instance.SendEvent(eventId, []);
+    }
+
+    Popup? OwnerPopup()
+    {
+        for (var o = gameObject.parent; o != null; o = o.parent)
+            if (o.GetComponent<Popup>() is { } popup && popup.Owns(this)) return popup;
+        return null;
     }
 }

@@ -29,11 +29,12 @@ public sealed partial class StartScreen
     /// <summary>The pending gift, once a visit: a gift screen closed before its claim keeps the gift for the next visit.</summary>
     bool ShowPendingGift()
     {
-        if (pendingGiftOffered || Data.GetUserGift(K.GiftId_UserGift) is not { } gift) return false;
+        if (pendingGiftOffered || Data.WaitingGift == null) return false;
         pendingGiftOffered = true;
-        // An achievement's gift is stored at its claim and its entry leaves the list only when its popup closes:
-        // with both still here, that entry has had its gift, and showing it again would give a second one.
-        if (gift.id == PopupIds.AcheivementsScreen && allAcheivementData.Count > 0)
+        // An achievement's gift is queued at its claim and its entry leaves the list only when its popup closes:
+        // with both still here from the last run, that entry has had its gift, and showing it again would give a
+        // second one. Once an achievement has closed in this visit, its entry is gone and the next one is unclaimed.
+        if (!achievementGiven && Data.WaitingGifts.Last is { id: PopupIds.AcheivementsScreen } && allAcheivementData.Count > 0)
         {
             allAcheivementData.RemoveAt(0);
             Data.RemoveAchivement(0);

@@ -57,7 +57,6 @@ public sealed partial class StartScreen : Component
     public RewardAd? rewardAd;
 
     Routine? shopPolling;
-    bool listening;
     bool pendingGiftOffered;
 
     static DataManager Data => DataManager.Instance;
@@ -66,24 +65,10 @@ public sealed partial class StartScreen : Component
 
     protected override void OnEnable()
     {
-        if (!GameEventManager.Exists) return;
-        var bus = GameEventManager.Instance;
-        bus.RegisterEventHandler(GameEventManager.EventId_UserDataUpdated, OnUserDataUpdated);
-        bus.RegisterEventHandler(GameEventManager.EventId_DailyRewardSelected, OnDailyRewardSelected);
-        bus.RegisterEventHandler(GameEventManager.EventId_InventoryUpdated, OnInventoryUpdated);
-        bus.RegisterEventHandler(GameEventManager.EventId_OnShopRewardTimeChanged, OnShopRewardTimeChanged);
-        listening = true;
-    }
-
-    protected override void OnDisable()
-    {
-        if (!listening || !GameEventManager.Exists) return;
-        var bus = GameEventManager.Instance;
-        bus.UnRegisterEventHandler(GameEventManager.EventId_UserDataUpdated, OnUserDataUpdated);
-        bus.UnRegisterEventHandler(GameEventManager.EventId_DailyRewardSelected, OnDailyRewardSelected);
-        bus.UnRegisterEventHandler(GameEventManager.EventId_InventoryUpdated, OnInventoryUpdated);
-        bus.UnRegisterEventHandler(GameEventManager.EventId_OnShopRewardTimeChanged, OnShopRewardTimeChanged);
-        listening = false;
+        this.Listen(GameEventManager.EventId_UserDataUpdated, OnUserDataUpdated);
+        this.Listen(GameEventManager.EventId_DailyRewardSelected, OnDailyRewardSelected);
+        this.Listen(GameEventManager.EventId_InventoryUpdated, OnInventoryUpdated);
+        this.Listen(GameEventManager.EventId_OnShopRewardTimeChanged, OnShopRewardTimeChanged);
     }
 
     void OnUserDataUpdated(string id, object[] data) => DisplayNotificationsData();

@@ -14,20 +14,19 @@ public sealed class TopHUD : Component
     public Text? coins, moves, trophy;
     public AnimatedText? coinsCounter, movesCounter, trophyCounter;
 
-    bool listening;
+    bool shown;
+
+    protected override void OnEnable()
+    {
+        this.Listen(GameEventManager.EventId_InventoryUpdated, OnInventoryUpdated);
+        // Hidden (behind the sign-in screen), it heard no change: back, it counts to the amounts of now.
+        if (shown) RefreshHUD();
+    }
 
     protected override void Start()
     {
+        shown = true;
         RefreshHUD();
-        if (!GameEventManager.Exists) return;
-        GameEventManager.Instance.RegisterEventHandler(GameEventManager.EventId_InventoryUpdated, OnInventoryUpdated);
-        listening = true;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (listening && GameEventManager.Exists)
-            GameEventManager.Instance.UnRegisterEventHandler(GameEventManager.EventId_InventoryUpdated, OnInventoryUpdated);
     }
 
     void OnInventoryUpdated(string id, object[] data) => RefreshHUD();

@@ -27,6 +27,7 @@ public sealed class TutorialScreen : Popup, IPointerDownHandler
     /// <summary>Where the scene has an area the card must leave clear (the board), its bounds on the canvas now.</summary>
     public Func<Rect?>? keepClear;
     const float KeepClearMargin = 24;
+    Tween? tapGrow;
     public List<TutorialOption> options = [];
     public int currentOption;
     public bool canTouch;
@@ -71,12 +72,9 @@ public sealed class TutorialScreen : Popup, IPointerDownHandler
     {
         canTouch = false;
         coolOffTime = tapDelay;
-        if (tapText != null)
-        {
-            // A tap while the last step's label was still growing must not let that growth finish on this step.
-            tapText.gameObject.KillTweens();
-            tapText.gameObject.Rect.localScale = Vector2.Zero;
-        }
+        // A tap during the last step's grow-in must not let that grow-in show "tap" on a step not ready for one.
+        tapGrow?.Kill();
+        if (tapText != null) tapText.gameObject.Rect.localScale = Vector2.Zero;
         SetOverlay(OverlayAlpha);
         ClearExtras();
         if (GameEventManager.Exists) GameEventManager.Instance.SendEvent(GameEventManager.EventId_OnSelectNextTutorial, [currentOption]);
@@ -203,7 +201,7 @@ public sealed class TutorialScreen : Popup, IPointerDownHandler
             yield return Wait.Seconds(CountStep);
             coolOffTime -= CountStep;
         }
-        tapText?.gameObject.TweenScale(1f, TapLabelGrowSeconds).SetEase(Ease.OutBack);
+        tapGrow = tapText?.gameObject.TweenScale(1f, TapLabelGrowSeconds).SetEase(Ease.OutBack);
         canTouch = true;
     }
 

@@ -12,21 +12,14 @@ public sealed class LocalizedText : Component
     public string phrase = "";
     public (string name, object? value)[] parameters = [];
 
-    Localization? listening;
-
     protected override void Awake() => text ??= GetComponent<Text>();
 
     protected override void OnEnable()
     {
-        listening = Host.Localization;
-        listening.LanguageChanged += Refresh;
+        var localization = Host.Localization;
+        localization.LanguageChanged += Refresh;
+        UntilDisabled(() => localization.LanguageChanged -= Refresh);
         Refresh();
-    }
-
-    protected override void OnDisable()
-    {
-        if (listening != null) listening.LanguageChanged -= Refresh;
-        listening = null;
     }
 
     public void SetPhrase(string phraseName, params (string name, object? value)[] values)

@@ -40,8 +40,19 @@ static class PlayerRecord
         var store = DataManager.Instance;
         foreach (var key in new[] { K.ConsentAgreed, K.LanguageSelected, K.TutorialShown }) store.SetData(key, 1);
         store.SetData(K.CurrentLevel, level);
-        foreach (var (key, value) in more) store.SetData(key, value);
+        foreach (var (key, value) in more)
+        {
+            if (key == InventoryManager.Key_InventoryMoves) SetMoves(store.Moves, value);
+            else store.SetData(key, value);
+        }
         host.Quit();
+    }
+
+    /// <summary>The moves energy has one writer, its ledger: a test's starting energy is reached by its gains and spends.</summary>
+    static void SetMoves(MovesLedger ledger, int moves)
+    {
+        if (moves > ledger.Energy) ledger.Gain(moves - ledger.Energy);
+        while (ledger.Energy > Math.Max(0, moves)) ledger.Spend();
     }
 
     /// <summary>Gives the record's player this quest, its period ending <paramref name="hoursLeft"/> from now.</summary>
@@ -51,6 +62,14 @@ static class PlayerRecord
         DataManager.Instance.SaveUserQuest(quest);
         // The record's own clock is not the program's: the period's end is set on the wall clock the program reads.
         DataManager.Instance.SetData(K.UserQuestTime, DateTime.Now.AddHours(hoursLeft));
+        host.Quit();
+    }
+
+    /// <summary>Gifts won and left unopened, in this order, waiting for the gift screen.</summary>
+    public static void WithWaitingGifts(string data, params GiftToReward[] gifts)
+    {
+        var host = Open(data);
+        foreach (var gift in gifts) DataManager.Instance.QueueGift(gift);
         host.Quit();
     }
 

@@ -94,7 +94,8 @@ public sealed class ResultsWindowTests(XDisplay display) : IDisposable
             Quit(program);
         }
         Assert.True(PlayerValue(InventoryManager.Key_InventoryTrophies) >= trophiesBefore + 2);
-        Assert.Equal(1, PlayerValue(PlayerDataKeys.QuestLevel));
+        // The quest level counts periods, not claims.
+        Assert.Equal(0, PlayerValue(PlayerDataKeys.QuestLevel));
     }
 
     /// <summary>The results' buttons slide in after the stars: Next is pressed once it has come to rest.</summary>

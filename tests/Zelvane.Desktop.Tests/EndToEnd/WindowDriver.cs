@@ -20,6 +20,12 @@ sealed class WindowDriver(DesktopProcess program, string display, string tree)
     public string Window => window;
     public string Display => display;
 
+    /// <summary>When the program last wrote the tree.</summary>
+    public DateTime TreeWritten => File.GetLastWriteTimeUtc(tree);
+
+    /// <summary>The centre of the one element of that name, or null while there is not exactly one.</summary>
+    public (double X, double Y)? CentreOf(string name) => Elements.Named(name) is [var e] ? e.Centre() : null;
+
     /// <summary>The frame the tree was last written at; -1 before the first write.</summary>
     public long Frame => UiTreeFile.TryRead(tree).Frame;
 

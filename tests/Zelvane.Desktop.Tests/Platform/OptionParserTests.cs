@@ -5,11 +5,11 @@ namespace Zelvane.Desktop.Tests.Platform;
 public class OptionParserTests
 {
     [Fact]
-    public void No_options_start_windowed_with_the_default_data_folder_and_no_automation()
+    public void No_options_start_as_last_left_with_the_default_data_folder_and_no_automation()
     {
         var o = Parse();
         Assert.Null(o.DataDir);
-        Assert.False(o.Fullscreen);
+        Assert.Null(o.Fullscreen);
         Assert.Null(o.Frames);
         Assert.Null(o.ScreenshotPath);
         Assert.Null(o.UiTreePath);
@@ -32,7 +32,7 @@ public class OptionParserTests
     [InlineData(new[] { "--fullscreen", "--windowed" }, false)]
     [InlineData(new[] { "--windowed", "--fullscreen" }, true)]
     public void The_last_of_windowed_and_fullscreen_wins(string[] args, bool fullscreen) =>
-        Assert.Equal(fullscreen, Parse(args).Fullscreen);
+        Assert.Equal(fullscreen, Parse(args).Fullscreen == true);
 
     [Theory]
     [InlineData(new[] { "--bogus" }, "Unknown option '--bogus'")]

@@ -36,7 +36,8 @@ public sealed class TextureDiskCacheTests : IDisposable
     }
 
     /// <summary>Damage of every kind a cache file can suffer: each is a miss, never a wrong picture or a crash.</summary>
-    public static TheoryData<string> Damage => ["empty", "truncated", "flipped pixel", "flipped header", "longer", "garbage"];
+    public static TheoryData<string> Damage => ["empty", "truncated", "flipped pixel", "flipped header", "longer", "garbage", "a pipe",
+        "a link to /dev/zero", "a folder"];
 
     [Theory]
     [MemberData(nameof(Damage))]
@@ -55,9 +56,19 @@ public sealed class TextureDiskCacheTests : IDisposable
             "longer" => [.. bytes, 0],
             _ => [.. Enumerable.Range(0, 300).Select(i => (byte)(i * 31))],
         };
-        File.WriteAllBytes(path, broken);
+        File.Delete(path);
+        switch (damage)
+        {
+            // A pipe would block a reader for ever, a device stream without end.
+            case "a pipe": FontFilesTests.MakeFifo(path); break;
+            case "a link to /dev/zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "a folder": Directory.CreateDirectory(path); break;
+            default: File.WriteAllBytes(path, broken); break;
+        }
         Assert.Null(cache.TryReadEntry("panel"));
         Assert.Null(cache.TryReadNative("panel"));
+        if (damage == "a folder") Directory.Delete(path);
+        else File.Delete(path);
         Assert.True(cache.Write("panel", Sample(), [1, 2]));
         Assert.NotNull(cache.TryReadEntry("panel"));
     }

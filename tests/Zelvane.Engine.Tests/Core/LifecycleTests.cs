@@ -36,6 +36,67 @@ public sealed class LifecycleTests
         Assert.Empty(journal);
     }
 
+    public static TheoryData<string, Action<Component>, bool> EndingCases => new()
+    {
+        // how the component stops being on; whether its destruction comes at the frame's commit point
+        { "object deactivated", p => p.gameObject.SetActive(false), false },
+        { "component disabled", p => p.enabled = false, false },
+        { "parent deactivated", p => p.gameObject.parent!.SetActive(false), false },
+        { "object destroyed", p => GameObject.Destroy(p.gameObject), true },
+        { "component destroyed", p => GameObject.Destroy(p), true },
+    };
+
+    [Theory]
+    [MemberData(nameof(EndingCases))]
+    public void What_is_handed_to_until_disabled_ends_once_right_after_the_next_disable(string name, Action<Component> stop, bool atCommit)
+    {
+        var probe = Add("P", new GameObject("Parent"));
+        probe.UntilDisabled(() => journal.Add("P:ended"));
+        host.Frame(TestHost.Frame);
+        journal.Clear();
+
+        stop(probe);
+        if (atCommit)
+        {
+            Assert.Empty(journal);
+            host.Frame(TestHost.Frame);
+        }
+
+        Assert.Equal(["P:OnDisable", "P:ended"], journal.Where(j => j != "P:Update").Take(2));
+        Assert.Single(journal, "P:ended");
+        Assert.True(journal.IndexOf("P:ended") < (journal.Contains("P:OnDestroy") ? journal.IndexOf("P:OnDestroy") : int.MaxValue), name);
+    }
+
+    [Fact]
+    public void An_ending_set_up_at_each_enable_ends_at_each_disable_and_one_handed_over_while_off_waits_for_destruction()
+    {
+        var probe = Add("P");
+        var live = 0;
+        probe.onEnable = p =>
+        {
+            live++;
+            p.UntilDisabled(() => live--);
+        };
+        probe.gameObject.SetActive(false);
+        probe.gameObject.SetActive(true);
+        Assert.Equal(1, live);
+        for (var i = 0; i < 3; i++)
+        {
+            probe.gameObject.SetActive(false);
+            Assert.Equal(0, live);
+            probe.gameObject.SetActive(true);
+            Assert.Equal(1, live);
+        }
+
+        probe.gameObject.SetActive(false);
+        var ended = false;
+        probe.UntilDisabled(() => ended = true);
+        GameObject.Destroy(probe.gameObject);
+        host.Frame(TestHost.Frame);
+        Assert.True(ended);
+        Assert.Equal(0, live);
+    }
+
     [Fact]
     public void SetActive_runs_disable_and_enable_inside_the_call_and_start_only_once()
     {

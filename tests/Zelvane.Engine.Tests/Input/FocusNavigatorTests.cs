@@ -251,5 +251,16 @@ public sealed class FocusNavigatorTests
         Key(KeyCode.Enter);
         Assert.Equal(["Resume"], pressed);
         Assert.Equal([KeyCode.Enter, KeyCode.Right], reader.seen);
+        Assert.True(host.Focus.RingShown);
+
+        // Back on the board the ring waits hidden; over the next popup it shows again at once, on its primary.
+        popup.SetActive(false);
+        Key(KeyCode.Right);
+        Assert.False(host.Focus.RingShown);
+        var again = Popup();
+        Btn("Quit", 400, 900, primary: true, parent: again);
+        Key(KeyCode.Tab);
+        Assert.Equal("Quit", Focused);
+        Assert.True(host.Focus.RingShown);
     }
 }

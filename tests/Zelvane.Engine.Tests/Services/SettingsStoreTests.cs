@@ -150,7 +150,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void Failing_writes_are_logged_once_retried_each_frame_and_land_once_the_file_can_be_written()
+    public void Failing_writes_are_logged_once_retried_at_each_save_point_and_land_once_the_file_can_be_written()
     {
         var host = Host();
         // A folder where the file should go: the rename over it fails, even for a privileged user.
@@ -158,14 +158,62 @@ public sealed class SettingsStoreTests : IDisposable
         host.Settings.SetInt("moves_done", 7);
 
         host.Frames(5);
+        host.Pause(true);
         Assert.Single(host.Log.Recent, e => e.Kind == LogKind.Error && e.Text.Contains("could not be written", StringComparison.Ordinal));
         Assert.True(host.Settings.IsDirty);
 
         blocker.Delete();
-        host.Frame(TestHost.Frame);
+        host.RequestSavePoint();
         Assert.False(host.Settings.IsDirty);
         Assert.Equal(7, Host().Settings.GetInt("moves_done"));
         Assert.True(host.Log.Contains("written again", LogKind.Message));
         Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp", SearchOption.AllDirectories).Concat(Directory.GetFiles(folder.Path, ".*")));
+    }
+
+    /// <summary>Values that change on every move are written at most once a gap between save points, and at once at one.</summary>
+    [Fact]
+    public void Changes_between_save_points_wait_for_the_gap_and_a_save_point_writes_them_at_once()
+    {
+        var host = Host();
+        host.Settings.SetInt("moves_done", 1);
+        host.Frame(TestHost.Frame);
+        for (var move = 2; move <= 20; move++)
+        {
+            host.Settings.SetInt("moves_done", move);
+            host.Frame(TestHost.Frame);
+        }
+        Assert.Equal(1, Host().Settings.GetInt("moves_done"));
+        // The same value again is no change at all.
+        host.Settings.SetInt("moves_done", 20);
+        host.RequestSavePoint();
+        Assert.Equal(20, Host().Settings.GetInt("moves_done"));
+        host.Settings.SetInt("moves_done", 21);
+        for (var t = 0.0; t <= SettingsStore.WriteGapSeconds; t += 0.1) host.Frame(0.1f);
+        Assert.Equal(21, Host().Settings.GetInt("moves_done"));
+    }
+
+    /// <summary>The store never writes what its reader refuses: the largest values it keeps read back after a restart.</summary>
+    [Fact]
+    public void The_largest_keys_and_texts_kept_read_back_and_larger_ones_are_not_kept()
+    {
+        var host = Host();
+        var s = host.Settings;
+        var longestKey = new string('k', InputLimits.SettingsKeyLength);
+        var longestText = new string('t', InputLimits.SettingsValueLength);
+        s.SetString(longestKey, longestText);
+        s.SetString("too long a text", longestText + "t");
+        s.SetInt(longestKey + "k", 1);
+        for (var i = 0; i < InputLimits.SettingsKeys; i++) s.SetInt($"n{i}", i);
+        host.Frame(TestHost.Frame);
+
+        var again = Host().Settings;
+        Assert.Equal(longestText, again.GetString(longestKey));
+        Assert.Equal("", again.GetString("too long a text"));
+        Assert.Equal(0, again.GetInt(longestKey + "k"));
+        // The first keys filled the store; the rest were not kept, and the file still reads.
+        Assert.Equal(InputLimits.SettingsKeys - 2, again.GetInt($"n{InputLimits.SettingsKeys - 2}"));
+        Assert.Equal(0, again.GetInt($"n{InputLimits.SettingsKeys - 1}"));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.unreadable-*"));
+        Assert.Contains(host.Log.Recent, e => e.Text.Contains("is not kept", StringComparison.Ordinal));
     }
 }

@@ -131,20 +131,49 @@ public sealed class MnemoraRewardTests : IDisposable
         rig.Run(0.5f);
         Assert.True(Screen.IsShowing);
         Assert.True(PopupManager.Instance.GetPopupById(PopupIds.Blank)!.IsShowing);
-        var pending = DataManager.Instance.GetUserGift(K.GiftId_UserGift)!;
+        var pending = DataManager.Instance.WaitingGift!;
         Assert.Equal((MnemoraGameController.GiftId, types[0]), (pending.id, pending.rewardType));
         Assert.Equal(before, Total());
         RevealAndClaim(rewards[0].Count);
         Assert.Equal(before + Amount(0), Total());
         // The cards fly to the counters, the screen closes, and the next gift comes.
-        Assert.True(rig.RunUntil(() => Screen.IsShowing && DataManager.Instance.GetUserGift(K.GiftId_UserGift) != null, 5f));
+        Assert.True(rig.RunUntil(() => Screen.IsShowing && DataManager.Instance.WaitingGift != null, 5f));
         rig.Run(0.5f);
         Assert.Single(rig.Host.Visible(MiniGameCompleteScreenBuilder.ReceivedName));
-        Assert.Equal(types[1], DataManager.Instance.GetUserGift(K.GiftId_UserGift)!.rewardType);
+        Assert.Equal(types[1], DataManager.Instance.WaitingGift!.rewardType);
         RevealAndClaim(rewards[1].Count);
         Assert.Equal(before + Amount(0) + Amount(1), Total());
         Assert.True(rig.RunUntil(() => rig.Host.Scenes.activeScene!.buildIndex == AppScenes.Start, 8f));
         Assert.Equal(before + Amount(0) + Amount(1), Total());
+    }
+
+    [Fact]
+    public void A_gift_left_waiting_before_the_game_opens_first_and_the_games_gifts_follow_each_once()
+    {
+        var game = GameOverWith(2100);
+        var rewards = game.multipleGifts.Select(g => g.ToList()).ToList();
+        var kept = new List<QuestReward> { new() { type = rewards[0][0].type, amount = 7 } };
+        DataManager.Instance.QueueGift(kept, GiftType.RED, "FreeReward", "", false);
+        int Total() => ItemsTotal([.. rewards, kept]);
+        var expected = Total() + 7 + rewards.Sum(g => g.Sum(r => r.amount));
+
+        rig.Host.ClickNamed(MiniGameCompleteScreenBuilder.ClaimName);
+        rig.Run(0.5f);
+        Assert.Equal(["FreeReward", MnemoraGameController.GiftId], DataManager.Instance.WaitingGifts.Items.Select(g => g.id));
+        for (var gift = 0; gift < 3; gift++)
+        {
+            Assert.True(rig.RunUntil(() => Screen.IsShowing && rig.Host.Visible("GiftTapArea").Count > 0, 5f));
+            for (var taps = 0; taps < 10 && rig.Host.Visible("GiftClaimButton").Count == 0; taps++)
+            {
+                rig.Host.ClickNamed("GiftTapArea");
+                rig.Run(0.8f);
+            }
+            rig.Host.ClickNamed("GiftClaimButton");
+            rig.Run(2.5f);
+        }
+        Assert.True(rig.RunUntil(() => rig.Host.Scenes.activeScene!.buildIndex == AppScenes.Start, 8f));
+        Assert.Equal(expected, Total());
+        Assert.Empty(DataManager.Instance.WaitingGifts.Items);
     }
 
     [Fact]
@@ -181,7 +210,7 @@ public sealed class MnemoraRewardTests : IDisposable
         Assert.Equal(before + Amount(0) + Amount(1), Total());
         Assert.Equal(2, rig.Host.Visible(MiniGameCompleteScreenBuilder.ReceivedName).Count);
         // Granted here, so nothing is left pending for a gift screen to grant again.
-        Assert.Null(DataManager.Instance.GetUserGift(K.GiftId_UserGift));
+        Assert.Null(DataManager.Instance.WaitingGift);
         // A second press of claim gives nothing more.
         rig.Host.ClickNamed(MiniGameCompleteScreenBuilder.ClaimName);
         rig.Run(MnemoraGameController.NextGiftDelay + LoadingManager.ExitDelay + 0.5f);

@@ -25,7 +25,7 @@ public sealed class CloudMergeTests : IDisposable
         if (level is { } l) world.Data.SetData(K.CurrentLevel, l);
         world.Data.SetData(InventoryManager.Key_InventoryCoins, coins);
         world.Data.SetData(K.InvitePopupLevelCount, 9);
-        world.Data.SetUserGift(new GiftToReward { id = "kept gift" });
+        world.Data.QueueGift(new GiftToReward { id = "kept gift" });
     }
 
     [Fact]
@@ -41,7 +41,7 @@ public sealed class CloudMergeTests : IDisposable
         Assert.Equal(777, data.GetData(InventoryManager.Key_InventoryCoins));
         // What only the local record held went with it.
         Assert.Equal(data.GetDefaults(K.InvitePopupLevelCount), data.GetData(K.InvitePopupLevelCount));
-        Assert.Null(data.GetUserGift(K.GiftId_UserGift));
+        Assert.Null(data.WaitingGift);
         Assert.Equal(3, data.LoadPuzzleData(5)!.stars);
         Assert.Equal(new DateTime(2025, 12, 31, 23, 0, 0), data.GetDateTime(K.InstallTime));
         var stickers = data.GetSavedData().stickerData!;
@@ -69,7 +69,7 @@ public sealed class CloudMergeTests : IDisposable
         Assert.True(world.SignIn());
 
         Assert.Equal(taken ? 777 : 5, world.Data.GetData(InventoryManager.Key_InventoryCoins));
-        Assert.Equal(taken ? null : "kept gift", world.Data.GetUserGift(K.GiftId_UserGift)?.id);
+        Assert.Equal(taken ? null : "kept gift", world.Data.WaitingGift?.id);
         if (local is { } l && !taken) Assert.Equal(l, world.Data.GetData(K.CurrentLevel));
     }
 
@@ -96,6 +96,54 @@ public sealed class CloudMergeTests : IDisposable
         // The next save writes a sound copy in its place.
         world.Cloud.SaveToCloud();
         Assert.NotNull(CloudDataReader.Read(File.ReadAllText(world.SavedGameFile), out _));
+    }
+
+    /// <summary>A copy with <paramref name="count"/> integers named by <paramref name="key"/>, besides the level.</summary>
+    static string CopyWithInts(int count, Func<int, string> key) =>
+        "{\"save_data\":{},\"date_data\":[],\"puzzle_data\":[],\"int_data\":["
+        + string.Join(",", Enumerable.Range(0, count).Select(i => $"{{\"key\":\"{key(i)}\",\"value\":\"{i}\"}}")) + "]}";
+
+    /// <summary>
+    /// The reader never takes what the writer would refuse: the largest copy it accepts saves and reads back
+    /// whole, and one entry more, a longer text, or a record too large for its file is kept aside, the local
+    /// record untouched and still saved at the next change.
+    /// </summary>
+    [Theory]
+    [InlineData("the most entries", true)]
+    [InlineData("one entry more", false)]
+    [InlineData("60000 entries", false)]
+    [InlineData("the longest key", true)]
+    [InlineData("a longer key", false)]
+    [InlineData("too large a record", false)]
+    public void A_copy_is_taken_only_when_its_record_saves_and_reads_back(string copy, bool taken)
+    {
+        const int most = InputLimits.PlayerRecordArrayLength;
+        const int longest = InputLimits.PlayerRecordStringLength;
+        LocalRecord(12);
+        world.WriteSavedGame(copy switch
+        {
+            "the most entries" => CopyWithInts(most, i => i == 0 ? K.CurrentLevel : $"k{i}"),
+            "one entry more" => CopyWithInts(most + 1, i => $"k{i}"),
+            "60000 entries" => CopyWithInts(60_000, i => $"k{i}"),
+            "the longest key" => CopyWithInts(2, i => i == 0 ? K.CurrentLevel : new string('k', longest)),
+            "a longer key" => CopyWithInts(2, i => i == 0 ? K.CurrentLevel : new string('k', longest + 1)),
+            // Under every count and length, but 40,000 keys of 40 characters are 1.6 MB of text.
+            _ => CopyWithInts(40_000, i => $"{i:D40}"),
+        });
+
+        Assert.Equal(taken, world.SignIn());
+
+        var onDisk = SaveDataReader.Read(File.ReadAllBytes(world.Data.save_path)).UserDataHistory_Int;
+        if (taken)
+        {
+            Assert.Equal(onDisk.Count, world.Data.GetSavedData().UserDataHistory_Int.Count);
+            Assert.Equal(copy == "the most entries" ? most : 2, onDisk.Count);
+            return;
+        }
+        Assert.Equal((12, 5), (world.Data.GetData(K.CurrentLevel), world.Data.GetData(InventoryManager.Key_InventoryCoins)));
+        Assert.Single(Directory.GetFiles(world.Folder, Path.GetFileName(world.SavedGameFile) + ".unreadable-*"));
+        world.Data.SetData(InventoryManager.Key_InventoryCoins, 6);
+        Assert.Equal(6, SaveDataReader.Read(File.ReadAllBytes(world.Data.save_path)).UserDataHistory_Int[InventoryManager.Key_InventoryCoins]);
     }
 
     [Fact]
@@ -135,7 +183,7 @@ public sealed class CloudMergeTests : IDisposable
         Assert.Equal(new DateTime(2026, 3, 4, 5, 6, 7), taken.GetDateTime(K.DailyRewardTime));
         Assert.Equal((1, 2, 4), (taken.GetSavedData().stickerData!.currentStickerId, taken.GetSavedData().stickerData!.currentStickerParentId,
             taken.GetSavedData().stickerData!.stickers[0].stickerAmounts[0]));
-        Assert.Null(taken.GetUserGift(K.GiftId_UserGift));
+        Assert.Null(taken.WaitingGift);
         world.Host.MakeCurrent();
     }
 

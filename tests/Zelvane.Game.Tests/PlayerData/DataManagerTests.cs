@@ -53,8 +53,8 @@ public sealed class DataManagerTests : IDisposable
         ["SetUserData"] = d => d.SetUserData(SaveData.Fresh()),
         ["SetUserGift by id"] = d => d.SetUserGift("QuestScreen", new GiftToReward()),
         ["SetUserGift empty"] = d => d.SetUserGift("inventory_stars", null),
-        ["SetUserGift"] = d => d.SetUserGift(new GiftToReward()),
-        ["SetUserGiftReward"] = d => d.SetUserGiftReward([new QuestReward()], GiftType.RED, "QuestScreen", "Quest", true),
+        ["QueueGift"] = d => d.QueueGift(new GiftToReward()),
+        ["QueueGift of rewards"] = d => d.QueueGift([new QuestReward()], GiftType.RED, "QuestScreen", "Quest", true),
         ["SetUserProfileStarGift"] = d => d.SetUserProfileStarGift([], GiftType.BLUE),
         ["SetUserProfileTrophyGift"] = d => d.SetUserProfileTrophyGift([], GiftType.BLUE),
         ["SetUserProfileLollipopGift"] = d => d.SetUserProfileLollipopGift([], GiftType.BLUE),
@@ -81,6 +81,50 @@ public sealed class DataManagerTests : IDisposable
         Assert.Equal(SaveDataGen.Dump(world.Data.GetSavedData()), SaveDataGen.Dump(world.ReadFile()));
     }
 
+    /// <summary>Changes a frame of its own makes through every kind of operation.</summary>
+    sealed class ManyChanges : Component
+    {
+        public int Frames;
+        protected override void Update()
+        {
+            if (Frames-- <= 0) return;
+            var d = DataManager.Instance;
+            for (var i = 0; i < 10; i++) d.UpdateData("inventory_coins", 1);
+            d.SetData("install_time", Host.Time.Now);
+            d.SavePuzzleData(new PuzzleData { level_index = 100 + Frames, stars = 3 });
+            d.AddAchivements(new GameGrid.AcheivementData());
+        }
+    }
+
+    /// <summary>
+    /// Within a frame, however many values change, the file is replaced once, at the frame's end; outside a
+    /// frame (at start, at quit) at once. A kill loses at most the last frame's changes.
+    /// </summary>
+    [Fact]
+    public void A_frame_that_changes_many_values_writes_the_file_once_at_its_end()
+    {
+        world.Step();
+        var renames = 0;
+        using var watcher = new FileSystemWatcher(world.Folder);
+        watcher.Renamed += (_, e) => { if ("/" + e.Name == DataManager.FileName) Interlocked.Increment(ref renames); };
+        watcher.EnableRaisingEvents = true;
+        var changer = new GameObject("Changer").AddComponent<ManyChanges>();
+        changer.Frames = 3;
+        world.Step();
+        // At the frame's end the file already holds every change of the frame.
+        Assert.Equal(10, world.ReadFile().UserDataHistory_Int["inventory_coins"]);
+        world.Step();
+        world.Step();
+        world.Step();
+        Assert.Equal(30, world.ReadFile().UserDataHistory_Int["inventory_coins"]);
+        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref renames) >= 3, TimeSpan.FromSeconds(5)));
+        Thread.Sleep(200);
+        Assert.Equal(3, Volatile.Read(ref renames));
+        // Outside a frame a change is written at once.
+        world.Data.SetData("inventory_coins", 5);
+        Assert.Equal(5, world.ReadFile().UserDataHistory_Int["inventory_coins"]);
+    }
+
     [Fact]
     public void Reads_and_refused_changes_never_write()
     {
@@ -91,7 +135,7 @@ public sealed class DataManagerTests : IDisposable
 
         var d = world.Data;
         _ = (d.GetData("current_level"), d.GetDefaults("toggle_music"), d.GetDateTime("install_time"), d.IsDarkModeOn(),
-            d.LoadPuzzleData(1), d.LoadUserQuest(), d.GetUserQuestTime(), d.GetUserGift("UserGift"), d.GetAchivements(),
+            d.LoadPuzzleData(1), d.LoadUserQuest(), d.GetUserQuestTime(), d.WaitingGift, d.GetAchivements(),
             d.GetSavedData(), d.Load());
         Assert.False(d.SavePuzzleData(null));
         Assert.False(d.SavePuzzleData(new PuzzleData { level_index = 0, stars = 1 }));

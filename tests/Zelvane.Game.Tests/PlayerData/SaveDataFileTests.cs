@@ -46,14 +46,14 @@ public sealed class SaveDataFileTests
         data.acheivementsList.Insert(0, null!);
         data.acheivementsList[1].acheivement_type = null!;
         data.PuzzleDataHistory["9"] = null!;
-        data.UserGiftRewards!["UserGift"]!.rewardsToGive.Add(null!);
+        data.WaitingGifts.First!.rewardsToGive.Add(null!);
         data.stickerData!.stickers[0].stickerAmounts = null!;
 
         var back = SaveDataReader.Read(SaveDataWriter.Write(data));
 
         Assert.Equal(["", ""], back.acheivementsList.Select(a => a.acheivement_type));
         Assert.Equal(["0", "1"], back.PuzzleDataHistory.Keys);
-        Assert.Single(back.UserGiftRewards!["UserGift"]!.rewardsToGive);
+        Assert.Single(back.WaitingGifts.First!.rewardsToGive);
         Assert.Empty(back.stickerData!.stickers[0].stickerAmounts);
     }
 
@@ -62,7 +62,7 @@ public sealed class SaveDataFileTests
     public void The_sample_record_is_written_byte_for_byte_as_the_game_always_wrote_it()
     {
         var data = SaveDataGen.Sample();
-        data.UserGiftRewards!["UserGift"]!.title = "Quête \ud800 🍬";
+        data.WaitingGifts.First!.title = "Quête \ud800 🍬";
         var bytes = SaveDataWriter.Write(data);
         Assert.Equal(2495, bytes.Length);
         Assert.Equal("C3BDCDA9855CA94DAFEFB5C16398C69D3A49ECD30035CC6ED0D448227ABDB339",

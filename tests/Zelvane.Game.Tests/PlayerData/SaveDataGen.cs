@@ -89,11 +89,8 @@ static class SaveDataGen
         data.UserDataHistory_DateTime["install_time"] = new DateTime(2026, 12, 1, 9, 30, 0, DateTimeKind.Local);
         data.UserDataHistory_Int["current_level"] = 3;
         data.UserDataHistory_Int["inventory_coins"] = 250;
-        data.UserGiftRewards = new(StringComparer.Ordinal)
-        {
-            ["UserGift"] = new GiftToReward { rewardsToGive = [new QuestReward { amount = 5, type = reward_types.COINS, percentage = 0.5f }], id = "QuestScreen", title = "Quest" },
-            ["inventory_stars"] = null,
-        };
+        data.WaitingGifts.Add(new GiftToReward { rewardsToGive = [new QuestReward { amount = 5, type = reward_types.COINS, percentage = 0.5f }], id = "QuestScreen", title = "Quest" });
+        data.UserGiftRewards = new(StringComparer.Ordinal) { ["inventory_stars"] = null };
         return data;
     }
 }

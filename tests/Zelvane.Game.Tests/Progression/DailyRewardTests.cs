@@ -129,7 +129,7 @@ public sealed class DailyRewardTests
         Assert.True(ShopFreeGift.IsReady(w.Host.Time.Now));
         Assert.True(ShopFreeGift.Claim(w.Host, null));
         w.Run(0.5f);
-        var gift = w.Data.GetUserGift(K.GiftId_UserGift)!;
+        var gift = w.Data.WaitingGift!;
         Assert.Equal(ShopFreeGift.GiftId, gift.id);
         Assert.Equal(w.Config.freeGift.max_reward, gift.rewardsToGive.Count);
         Assert.Equal(6 * 3600, ShopFreeGift.SecondsLeft(w.Host.Time.Now));
@@ -138,7 +138,7 @@ public sealed class DailyRewardTests
         w.Clock.Advance(TimeSpan.FromDays(-3));
         Assert.False(ShopFreeGift.IsReady(w.Host.Time.Now));
         Assert.False(ShopFreeGift.Claim(w.Host, null));
-        Assert.Same(gift, w.Data.GetUserGift(K.GiftId_UserGift));
+        Assert.Same(gift, w.Data.WaitingGift);
 
         w.Clock.UtcNow = ProgressionWorld.Start.AddHours(6);
         Assert.True(ShopFreeGift.IsReady(w.Host.Time.Now));

@@ -52,7 +52,7 @@ public sealed class GiftScreenTests
     public void A_quest_gift_grants_its_card_its_moves_and_its_trophies_once()
     {
         using var w = World();
-        w.Data.SetUserGift(QuestGift());
+        w.Data.QueueGift(QuestGift());
         var before = Counts(w);
         var screen = Open(w);
         Tap(w);
@@ -65,7 +65,7 @@ public sealed class GiftScreenTests
 
         w.Host.ClickNamed("GiftClaimButton");
         Assert.Equal((before.hints + 2, before.trophies + 5, before.moves + 10, before.coins), Counts(w));
-        Assert.Null(w.Data.GetUserGift(K.GiftId_UserGift));
+        Assert.Null(w.Data.WaitingGift);
         w.Run(4);
         Assert.False(screen.gameObject.activeSelf);
 
@@ -79,7 +79,7 @@ public sealed class GiftScreenTests
     public void A_gift_closed_halfway_or_left_by_quitting_stays_until_a_claim_grants_it_once()
     {
         using var w = World();
-        w.Data.SetUserGift(QuestGift());
+        w.Data.QueueGift(QuestGift());
         var before = Counts(w);
 
         var screen = Open(w);
@@ -87,13 +87,13 @@ public sealed class GiftScreenTests
         PopupManager.Instance.CloseActivePopup();
         w.Run(1);
         Assert.Equal(before, Counts(w));
-        Assert.NotNull(w.Data.GetUserGift(K.GiftId_UserGift));
+        Assert.NotNull(w.Data.WaitingGift);
 
         Open(w);
         Tap(w);
         w.Restart();
         Assert.Equal(before, Counts(w));
-        Assert.NotNull(w.Data.GetUserGift(K.GiftId_UserGift));
+        Assert.NotNull(w.Data.WaitingGift);
 
         Open(w);
         RevealAndClaim(w, 1);
@@ -101,14 +101,14 @@ public sealed class GiftScreenTests
         Assert.Equal(after, Counts(w));
         w.Restart();
         Assert.Equal(after, Counts(w));
-        Assert.Null(w.Data.GetUserGift(K.GiftId_UserGift));
+        Assert.Null(w.Data.WaitingGift);
     }
 
     [Fact]
     public void A_drawn_table_grants_its_own_trophy_entries_and_its_other_rewards()
     {
         using var w = World();
-        w.Data.SetUserGiftReward([new QuestReward { type = reward_types.TROPHIES, amount = 4 }, new QuestReward { type = reward_types.COINS, amount = 50 }],
+        w.Data.QueueGift([new QuestReward { type = reward_types.TROPHIES, amount = 4 }, new QuestReward { type = reward_types.COINS, amount = 50 }],
             GiftType.GREEN, PopupIds.AcheivementsScreen, "", false);
         var before = Counts(w);
         Open(w);
@@ -121,12 +121,12 @@ public sealed class GiftScreenTests
     {
         using var w = World();
         var calls = 0;
-        w.Data.SetUserGift(QuestGift());
+        w.Data.QueueGift(QuestGift());
         var screen = Open(w, [(Action<List<object>>)(_ => calls++), true, true, true]);
         RevealAndClaim(w, 1);
         Assert.Equal(1, calls);
 
-        w.Data.SetUserGift(QuestGift());
+        w.Data.QueueGift(QuestGift());
         Open(w);
         Assert.Equal((true, true, true), (screen.overrideCustomTargetRect, screen.saveOnClose, screen.isAchievment));
         RevealAndClaim(w, 1);

@@ -76,9 +76,11 @@ public sealed class QuestManagerTests
     }
 
     [Theory]
-    [InlineData(new[] { 1, 2, 3 }, 1)]
-    [InlineData(new[] { 2, 0, 1 }, 0)]
-    public void A_new_period_starts_at_tier_0_when_the_document_has_one_else_at_the_first_of_the_list(int[] tiers, int expected)
+    // The quest level rises only when a period opens on a tier of 2 or more.
+    [InlineData(new[] { 1, 2, 3 }, 1, 0)]
+    [InlineData(new[] { 2, 0, 1 }, 0, 0)]
+    [InlineData(new[] { 3, 7 }, 3, 1)]
+    public void A_new_period_starts_at_tier_0_when_the_document_has_one_else_at_the_first_of_the_list(int[] tiers, int expected, int questLevel)
     {
         using var w = World(tiers);
         SetCollected(w, 0, tiers[^1]);
@@ -86,6 +88,10 @@ public sealed class QuestManagerTests
         w.Run(QuestManager.QuestDelaySeconds + 0.5f);
         Assert.Equal(expected, w.Data.LoadUserQuest()!.tier);
         Assert.Equal(24 * 3600, w.Quests.GetRemainingTimeForQuest());
+        Assert.Equal(questLevel, w.Data.GetData(K.QuestLevel));
+        // Once per period, not once per frame of the new period.
+        w.Run(2);
+        Assert.Equal(questLevel, w.Data.GetData(K.QuestLevel));
     }
 
     [Fact]
@@ -118,14 +124,15 @@ public sealed class QuestManagerTests
         w.Quests.SetUserGiftReward();
         var gift = w.Quests.ClaimQuest()!;
 
-        Assert.Same(gift, w.Data.GetUserGift(K.GiftId_UserGift));
+        Assert.Same(gift, w.Data.WaitingGift);
         Assert.Null(w.Data.GetUserGift(K.GiftId_QuestScreen));
         Assert.Equal((20, 3, K.GiftId_QuestScreen), (gift.moves, gift.trophies, gift.id));
         Assert.Equal([reward_types.HINT, reward_types.TROPHIES], gift.rewardsToGive.Select(r => r.type));
-        Assert.Equal(1, w.Data.GetData(K.QuestLevel));
+        // A claim is not a quest level: that counts the periods.
+        Assert.Equal(0, w.Data.GetData(K.QuestLevel));
         // The new quest is open: claiming again gives nothing.
         Assert.Null(w.Quests.ClaimQuest());
-        Assert.Same(gift, w.Data.GetUserGift(K.GiftId_UserGift));
+        Assert.Same(gift, w.Data.WaitingGift);
     }
 
     [Fact]
@@ -138,7 +145,7 @@ public sealed class QuestManagerTests
         var gift = w.Quests.ClaimQuest()!;
         Assert.Equal(2, gift.rewardsToGive.Count);
         w.Restart();
-        Assert.Equal(2, w.Data.GetUserGift(K.GiftId_UserGift)!.rewardsToGive.Count);
+        Assert.Equal(2, w.Data.WaitingGift!.rewardsToGive.Count);
         Assert.Equal(2, w.Data.LoadUserQuest()!.tier);
     }
 }

@@ -57,8 +57,9 @@ public sealed class QuestScreenTests
         Assert.Equal("0/10", w.Host.TextOf("QuestProgressText"));
         Assert.Equal("x 20", w.Host.TextOf("QuestMovesText"));
         Assert.Single(w.Host.Visible("QuestCloseButton"));
-        Assert.Contains("Quest Level 2", w.Host.VisibleTexts());
-        Assert.Null(w.Data.GetUserGift(K.GiftId_UserGift));
+        // A claim does not raise the quest level; a new period on a higher tier does.
+        Assert.Contains("Quest Level 1", w.Host.VisibleTexts());
+        Assert.Null(w.Data.WaitingGift);
     }
 
     [Fact]

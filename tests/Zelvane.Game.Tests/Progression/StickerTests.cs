@@ -33,7 +33,7 @@ public sealed class StickerTests
     }
 
     static void GiveOctopus(ProgressionWorld w) =>
-        w.Data.SetUserGiftReward([new QuestReward { type = reward_types.STICKER, amount = 1, parentId = Ocean, stickerId = Octopus }], GiftType.BLUE, "", "", false);
+        w.Data.QueueGift([new QuestReward { type = reward_types.STICKER, amount = 1, parentId = Ocean, stickerId = Octopus }], GiftType.BLUE, "", "", false);
 
     [Fact]
     public void The_copy_that_completes_a_sticker_says_so_and_a_copy_past_it_gives_the_collections_moves()
@@ -88,8 +88,8 @@ public sealed class StickerTests
             w.Data.SetData(K.CollectableTrophy, Math.Max(w.Data.GetData(K.CollectableTrophy), 3));
             used.Add(w.Data.GetData(K.CollectableRewadsIndex));
             popup.OnClaimButton();
-            Assert.Equal(tables[used[^1]].giftType, w.Data.GetUserGift(K.GiftId_UserGift)!.rewardType);
-            Assert.Equal(CollectableRewardPopup.GiftId, w.Data.GetUserGift(K.GiftId_UserGift)!.id);
+            Assert.Equal(tables[used[^1]].giftType, w.Data.WaitingGifts.Last!.rewardType);
+            Assert.Equal(CollectableRewardPopup.GiftId, w.Data.WaitingGifts.Last!.id);
             if (claim == 0) Assert.Equal(4, w.Data.GetData(K.CollectableTrophy));
             PopupManager.Instance.GetPopupById(PopupIds.GiftScreen)!.Hide(true);
             w.Run(0.5f);
@@ -97,6 +97,8 @@ public sealed class StickerTests
         // Each table in turn, then the first again.
         Assert.Equal([.. Enumerable.Range(0, tables.Count), 0], used);
         Assert.Equal(1, w.Data.GetData(K.CollectableRewadsIndex));
+        // Every gift closed unopened still waits.
+        Assert.Equal(tables.Count + 1, w.Data.WaitingGifts.Count);
     }
 
     [Fact]

@@ -172,6 +172,26 @@ public sealed class BoardTutorialTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_while_the_tap_line_grows_in_leaves_the_next_step_without_it_until_that_step_takes_a_tap()
+    {
+        host = AppStart.Open(folder);
+        AppStart.AsReturningPlayer(host, 1, tutorials: true);
+        host.ClickNamed(StartSceneBuilder.PlayButtonName);
+        for (var i = 0; i < 900 && PopupManager.Instance.GetPopupById(PopupIds.Tutorial) is not { IsShowing: true }; i++) host.Frame(AppStart.Dt);
+        var tapLine = host.Object("TapText").Rect;
+        Run(1.6f);
+        Assert.InRange(tapLine.localScale.X, 0.05f, 0.95f);
+        var first = host.TextOf("MessageText");
+        host.ClickNamed("MessageContainer");
+        Assert.NotEqual(first, host.TextOf("MessageText"));
+
+        Run(0.8f);
+        Assert.Equal(Vector2.Zero, tapLine.localScale);
+        Run(1.5f);
+        Assert.Equal(1f, tapLine.localScale.X, 2);
+    }
+
+    [Fact]
     public void The_hand_shows_only_on_the_first_level_of_its_pack()
     {
         Play(2, c => c.TutStartLevel = 2);

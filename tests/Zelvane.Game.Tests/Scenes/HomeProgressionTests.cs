@@ -51,7 +51,7 @@ public sealed class HomeProgressionTests : IDisposable
     }
 
     static void StoreGift(DataManager data, string id, params (reward_types type, int amount)[] rewards) =>
-        data.SetUserGiftReward([.. rewards.Select(r => new QuestReward { type = r.type, amount = r.amount })], GiftType.RED, id, "", false);
+        data.QueueGift([.. rewards.Select(r => new QuestReward { type = r.type, amount = r.amount })], GiftType.RED, id, "", false);
 
     /// <summary>Taps the open gift screen through its rewards, claims them and waits for it to close.</summary>
     void OpenGift()
@@ -83,12 +83,12 @@ public sealed class HomeProgressionTests : IDisposable
         Run(1.5f);
         Assert.False(Showing(PopupIds.GiftScreen));
         Assert.Equal(coins, Coins);
-        Assert.NotNull(Data.GetUserGift(K.GiftId_UserGift));
+        Assert.NotNull(Data.WaitingGift);
 
         Reopen();
         OpenGift();
         Assert.Equal(coins + 40, Coins);
-        Assert.Null(Data.GetUserGift(K.GiftId_UserGift));
+        Assert.Null(Data.WaitingGift);
 
         Reopen();
         host.Scenes.LoadScene(AppScenes.Start);
@@ -158,7 +158,7 @@ public sealed class HomeProgressionTests : IDisposable
         Run(1f);
         host.ClickNamed("FreeGiftButton");
         Run(0.5f);
-        var reward = Assert.Single(Data.GetUserGift(K.GiftId_UserGift)!.rewardsToGive);
+        var reward = Assert.Single(Data.WaitingGift!.rewardsToGive);
         var key = reward.type switch
         {
             reward_types.COINS => I.Key_InventoryCoins,

@@ -32,7 +32,7 @@ public sealed class LevelCompletePopupTests
         // A full jar's reward is shown in the jar and waits in the record for the gift screen.
         Assert.Equal(coins, scene.Coins);
         Assert.Equal(full, scene.Complete.lollipopRewardsRow!.activeSelf);
-        Assert.Equal(full, scene.Data.GetUserGift(K.GiftId_UserGift) != null);
+        Assert.Equal(full, scene.Data.WaitingGift != null);
 
         if (!full) return;
         Assert.Equal("Claim", scene.Caption);
@@ -42,7 +42,7 @@ public sealed class LevelCompletePopupTests
         Assert.Equal(coins, scene.Coins);
         scene.OpenGift();
         Assert.Equal(coins + 100, scene.Coins);
-        Assert.Null(scene.Data.GetUserGift(K.GiftId_UserGift));
+        Assert.Null(scene.Data.WaitingGift);
         Assert.Equal("Lvl 6", scene.Caption);
         scene.Click("NextButton");
         scene.Run(6f);
@@ -148,14 +148,14 @@ public sealed class LevelCompletePopupTests
     {
         using var scene = new ResultScene(level: 6);
         PopupManager.Instance.popupInfos.RemoveAll(p => p.popupId == PopupIds.GiftScreen);
-        scene.Data.SetUserGift(new GiftToReward { rewardsToGive = [new QuestReward { type = reward_types.COINS, amount = 5 }] });
+        scene.Data.QueueGift(new GiftToReward { rewardsToGive = [new QuestReward { type = reward_types.COINS, amount = 5 }] });
         scene.Win(2);
         Assert.Equal("Claim", scene.Caption);
 
         scene.Click("NextButton");
         scene.Run(0.3f);
         Assert.Equal("Lvl 7", scene.Caption);
-        Assert.NotNull(scene.Data.GetUserGift(K.GiftId_UserGift));
+        Assert.NotNull(scene.Data.WaitingGift);
         scene.Click("NextButton");
         scene.Run(1.5f);
         Assert.False(scene.Complete.IsShowing);

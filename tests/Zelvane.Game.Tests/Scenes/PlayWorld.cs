@@ -25,6 +25,8 @@ sealed class PlayWorld : IDisposable
     readonly string folder = Directory.CreateTempSubdirectory("zelvane-play").FullName;
     public readonly ManualClock Clock = new(new DateTime(2026, 4, 2, 10, 0, 0, DateTimeKind.Utc));
     public GameHost Host { get; private set; } = null!;
+    /// <summary>Run at each start of the program once its first scene is built, before its first frame.</summary>
+    public Action? OnOpen;
 
     /// <summary>A player past the first start on <paramref name="level"/> with these counts, on the home screen.</summary>
     public PlayWorld(int level, int moves, int coins = 0, int undos = 0)
@@ -46,6 +48,7 @@ sealed class PlayWorld : IDisposable
         Host.MakeCurrent();
         AppScenes.Register(Host);
         Host.Scenes.LoadScene(AppScenes.Start);
+        OnOpen?.Invoke();
         Run(1.5f);
     }
 
@@ -71,6 +74,14 @@ sealed class PlayWorld : IDisposable
     }
 
     public void Click(string name) => Host.ClickNamed(name, Dt);
+
+    /// <summary>A press where the element is, if it is shown; a player cannot press what is not there.</summary>
+    public bool TryClick(string name)
+    {
+        if (Host.Visible(name).Count != 1) return false;
+        Click(name);
+        return true;
+    }
 
     public static DataManager Data => DataManager.Instance;
     public static int Item(string key) => DataManager.Instance.GetData(key);

@@ -121,6 +121,31 @@ public sealed class PopupManagerTests
         Assert.Equal(PopupState.Hidden, popup.state);
     }
 
+    [Theory]
+    // Parts ending in the same frame, the first popup's first, or the second's first.
+    [InlineData(0.2f, 0.2f)]
+    [InlineData(0.1f, 0.3f)]
+    [InlineData(0.3f, 0.1f)]
+    public void Two_popups_hidden_in_the_same_frame_each_finish_their_own_hide(float first, float second)
+    {
+        var rig = new ShellRig(r => { r.Add("A", content: first); r.Add("B", content: 0.1f, close: second); });
+        rig.Show("A");
+        rig.Show("B");
+        rig.Seconds(0.5f);
+        var (a, b) = (rig.Popups.GetPopupById("A")!, rig.Popups.GetPopupById("B")!);
+
+        a.Hide(true);
+        b.Hide(true);
+        rig.Seconds(Math.Min(first, second) + 0.05f);
+        Assert.Equal(first > second, a.gameObject.activeSelf);
+        Assert.Equal(second > first, b.gameObject.activeSelf);
+        rig.Seconds(0.5f);
+
+        Assert.False(a.gameObject.activeSelf);
+        Assert.False(b.gameObject.activeSelf);
+        Assert.Empty(rig.Popups.activePopups);
+    }
+
     [Fact]
     public void A_popup_shown_again_during_its_disappear_animation_stays_open()
     {

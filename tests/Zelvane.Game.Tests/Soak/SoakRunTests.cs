@@ -19,5 +19,6 @@ public sealed class SoakRunTests : IDisposable
         Assert.True(run.QuestsClaimed > 0);
         Assert.True(run.GiftsOpened >= run.QuestsClaimed);
         Assert.Equal(0, run.MovesToppedUp);
+        Assert.Equal((1, 30), (run.FirstLevel, run.LevelsWon));
     }
 }
