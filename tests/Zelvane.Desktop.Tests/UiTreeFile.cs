@@ -2,9 +2,21 @@ using System.Text.Json;
 
 namespace Zelvane.Desktop.Tests;
 
-/// <summary>Reads the UI tree the program writes: {"elements":[{"path","name","rect":[x,y,w,h],"text","sprite","input"}]}.</summary>
+/// <summary>Reads the UI tree the program writes: {"frame":N,"elements":[{"path","name","rect":[x,y,w,h],"text","sprite","input"}]}.</summary>
 static class UiTreeFile
 {
+    /// <summary>The tree as last written with its frame number; frame -1 and no elements while there is none to read.</summary>
+    public static (long Frame, List<JsonElement> Elements) TryRead(string path)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            var frame = doc.RootElement.TryGetProperty("frame", out var f) ? f.GetInt64() : -1;
+            return (frame, [.. doc.RootElement.GetProperty("elements").EnumerateArray().Select(e => e.Clone())]);
+        }
+        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException) { return (-1, []); }
+    }
+
     public static List<JsonElement> Elements(string json)
     {
         using var doc = JsonDocument.Parse(json);

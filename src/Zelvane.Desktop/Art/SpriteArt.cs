@@ -56,7 +56,7 @@ internal static class SpriteArt
         foreach (var (name, render) in ResultArt.All()) r[name] = render;
         foreach (var (name, render) in EnergyArt.All()) r[name] = render;
         foreach (var (name, render) in ProgressionArt.All().Concat(StickerArt.All())) r[name] = render;
-        foreach (var (name, render) in HomeArt.All()) r[name] = render;
+        foreach (var (name, render) in HomeArt.All().Concat(TobbleArt.All())) r[name] = render;
         foreach (var (name, render) in MiniGameArt.All()) r[name] = render;
         foreach (var (name, render) in DeviceArt.All()) r[name] = render;
         return r;

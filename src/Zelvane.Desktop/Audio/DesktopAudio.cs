@@ -12,6 +12,7 @@ public static class DesktopAudio
     /// </summary>
     public static Task<bool> OpenDevice() => Task.Run(() =>
     {
+        AlsaMessages.Quieten();
         Raylib.InitAudioDevice();
         return (bool)Raylib.IsAudioDeviceReady();
     });
@@ -23,7 +24,9 @@ public static class DesktopAudio
         ArgumentNullException.ThrowIfNull(device);
         // Clips are made when first played (loops on a worker, so the frame does not wait), not all at start.
         var clips = new ClipCache();
-        if (!device.GetAwaiter().GetResult())
+        var ready = device.GetAwaiter().GetResult();
+        AlsaMessages.Report(log);
+        if (!ready)
         {
             log.Warning("[Audio] No audio device; running silent");
             return new SilentSoundPort(clips);

@@ -31,6 +31,7 @@ internal sealed class DesktopApp(GameHost host, DesktopWindow window, RaylibRend
     static readonly TimeSpan PlacementSettle = TimeSpan.FromSeconds(1);
 
     bool focused = true;
+    int frames;
     volatile bool stopRequested;
     WindowPlacement? keptPlacement;
     WindowPlacement seenPlacement;
@@ -48,7 +49,7 @@ internal sealed class DesktopApp(GameHost host, DesktopWindow window, RaylibRend
             if (options.ScreenshotPath is { } shot && !Present(window.Box, force: true, () => DesktopWindow.SaveScreenshot(shot, host.Log)))
                 DesktopWindow.SaveScreenshot(shot, host.Log);
             // The tree is written before quitting: quitting tears the scene down.
-            uiTree?.Write(host, window.Box);
+            uiTree?.Write(host, window.Box, frames);
         }
         finally
         {
@@ -63,7 +64,7 @@ internal sealed class DesktopApp(GameHost host, DesktopWindow window, RaylibRend
     void Loop()
     {
         focused = window.Focused;
-        var frames = 0;
+        frames = 0;
         var clock = Stopwatch.StartNew();
         var frameStart = clock.Elapsed.TotalSeconds;
         while (true)
@@ -85,7 +86,7 @@ internal sealed class DesktopApp(GameHost host, DesktopWindow window, RaylibRend
             Present(box, force: last || !sinceDraw.IsRunning || sinceDraw.Elapsed > Refresh);
             if (frames <= 3) trace.Mark($"frame {frames}");
             if (frames == 1) JitProfile.Stop();
-            uiTree?.MaybeWrite(host, box);
+            uiTree?.MaybeWrite(host, box, frames);
             if (last) return;
             Pace(clock, frameStart);
         }

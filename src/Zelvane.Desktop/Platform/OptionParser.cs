@@ -26,7 +26,7 @@ internal static class OptionParser
         new("--fullscreen", null, "start full screen; F11 toggles", (o, _) => o.Fullscreen = true),
         new("--frames", "N", "quit after N frames", (o, v) => o.Frames = PositiveInt("--frames", v)),
         new("--screenshot", "PATH", "save the last frame as a PNG", (o, v) => o.ScreenshotPath = v),
-        new("--ui-tree", "PATH", "write the visible UI as JSON (window pixels), at most once a second and at quit",
+        new("--ui-tree", "PATH", "write the visible UI as JSON (window pixels) with its frame number, when it changes and at quit",
             (o, v) => o.UiTreePath = v),
         new("--test-level", "FILE", "open one level file alone on a bare board (the level test scene)",
             (o, v) => o.TestLevelPath = v),

@@ -202,7 +202,8 @@ public sealed class UiWalker
                 break;
             case Mode.List:
                 if (state.Alpha <= 0.001f || !HasArea(quad) || !Seen(state, local)) return;
-                var takesInput = graphic.raycastTarget && state.Blocks && state.Interactable && HasHandler(obj);
+                // A button switched off (a card being compared, a claim already taken) takes no press.
+                var takesInput = graphic.raycastTarget && state.Blocks && state.Interactable && HasHandler(obj) && obj.GetComponent<Button>() is not { interactable: false };
                 listing!.Add(new UiElementInfo(obj, quad.Bounds, (graphic as Text)?.text, (graphic as Image)?.sprite, takesInput));
                 break;
         }

@@ -60,6 +60,8 @@ public partial class GameGrid
         }
         else if (level == c.ShowTutorialTimer)
         {
+            if (DataManager.Instance.GetData(K.ShowTutorialTimer) != 0) return;
+            DataManager.Instance.SetData(K.ShowTutorialTimer, 1);
             if (GameManager.Exists) GameManager.Instance.SetPause(true, false);
             var seconds = GameManager.Exists ? GameManager.Instance.TimeAllotted : 0;
             ShowTutorial(OnTutorialTimerClosed, Pointing(Step("Watch out for TIMER LEVEL. Some people are in hurry!"), unlockExtraTimer, null,

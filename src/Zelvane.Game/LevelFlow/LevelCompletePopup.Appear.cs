@@ -134,7 +134,6 @@ public sealed partial class LevelCompletePopup
         if (Quests is { } quests) quests.waitForClaim = questCompleted;
         QuestProgressBar?.SetValue(questProgress);
         StartRoutine(CaptionNextFrame());
-        if (showLollipopProgress && LollipopProgress != null) LollipopProgress.gameObject.TweenScale(0f, 0.5f);
         animCounter = 2;
     }
 

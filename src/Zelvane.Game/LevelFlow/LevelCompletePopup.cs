@@ -30,7 +30,8 @@ public sealed partial class LevelCompletePopup : Popup
     public const string JarGiftId = "win_screen_lollipops";
 
     public const float buttonOffset = 450, containerInitPos = -250, homeButtonInitPos = -250;
-    public const float HomeShownY = 200, NextShownX = 300;
+    /// <summary>Where Next rests: its right edge 30 units inside the card.</summary>
+    public const float HomeShownY = 200, NextShownX = 240;
 
     // Designer references.
     public RectTransform? nextLevelButton;
@@ -107,12 +108,16 @@ public sealed partial class LevelCompletePopup : Popup
         giftStepDone = false;
         shownQuest = null;
         SetY(homeButton, homeButtonInitPos);
+        // Next never shows the caption of its last showing: it is blank until the stars are in and the caption
+        // says what Next does now (naming the next level means Next acts).
+        if (nextLevelButtonText != null) nextLevelButtonText.text = "";
         questProgress = 0;
         QuestProgressBar?.SetValueImmidiet(DataManager.Exists ? DataManager.Instance.LastProgressAmount : 0);
         cancelHomeButtonAnimation = false;
         lollipopRewards = [];
         lollipopRewardsRow?.SetActive(false);
         lollipopText?.gameObject.SetActive(true);
+        giftProgressText?.gameObject.SetActive(true);
         noOfmovesUsed?.SetPhrase(PhraseMovesUsed, ("moves", Host.Settings.GetInt(GameGrid.SettingsKeyMovesDone, 0)));
         for (var i = 0; i < stars.Length; i++) SetSparks(i, false);
         FirstChild(lollipopImage)?.SetActive(false);
@@ -160,10 +165,21 @@ public sealed partial class LevelCompletePopup : Popup
     {
         if (lollipopRewardsRow == null || lollipopRewards.Count == 0) return;
         foreach (var child in lollipopRewardsRow.Children.ToList()) GameObject.DestroyImmediate(child);
-        var row = UiKit.RewardRow(lollipopRewardsRow, "Rewards", [.. lollipopRewards.Select((r, i) => RewardIcons.Item(r, "JarReward" + i))]);
-        row.Rect.localScale = new System.Numerics.Vector2(0.46f, 0.46f);
+        var rows = UiKit.Node(lollipopRewardsRow, "Rewards").Fill();
+        var items = lollipopRewards.Select((r, i) => RewardIcons.Item(r, "JarReward" + i)).ToList();
+        // One line each beside the full jar, in the counter's size: what the jar gave reads at a glance.
+        var height = MathF.Min(76, rows.Rect.Size.Y / items.Count);
+        for (var i = 0; i < items.Count; i++)
+        {
+            var line = UiKit.Node(rows, items[i].Name, new System.Numerics.Vector2(rows.Rect.Size.X, height)).At(0, ((items.Count - 1) / 2f - i) * height);
+            UiKit.Icon(line, "Icon", items[i].Icon, new System.Numerics.Vector2(height - 12, height - 12)).From(UiPlacement.Left).At(height / 2, 0);
+            var amount = UiKit.Label(line, "Amount", null, TextStyle.Counter).Fill(height + 8, 2, 4, 2);
+            (amount.wrap, amount.alignment) = (false, TextAnchor.MiddleLeft);
+            amount.SetPhrase("x {[amount]}", ("amount", items[i].Amount));
+        }
         lollipopRewardsRow.SetActive(true);
         lollipopText?.gameObject.SetActive(false);
+        giftProgressText?.gameObject.SetActive(false);
     }
 
     /// <summary>Below the quest level the panel is locked with the level it opens at.</summary>

@@ -35,7 +35,7 @@ public static class MiniGameCardBuilder
 
         var bar = UiKit.ProgressBar(card, StarBarName, ColorRole.AccentGold, new Vector2(300, 30));
         bar.gameObject.parent!.From(UiPlacement.Bottom).At(-40, 44);
-        var stars = UiKit.Label(card, StarsTextName, null, TextStyle.Caption, ColorRole.Ink).Sized(110, 50).From(UiPlacement.Bottom).At(170, 44);
+        var stars = UiKit.Label(card, StarsTextName, null, TextStyle.Body, ColorRole.Ink).Sized(130, 56).From(UiPlacement.Bottom).At(170, 44);
         stars.bold = true;
         var locked = UiKit.Label(card, LockTextName, null, TextStyle.Caption, ColorRole.Ink).Sized(420, 50).From(UiPlacement.Bottom).At(0, 100);
         locked.bold = true;

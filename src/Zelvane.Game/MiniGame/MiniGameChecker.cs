@@ -34,8 +34,12 @@ public sealed class MiniGameChecker : Component
         UpdateStarsInfoDisplay();
         var unlock = GameConfiguration.Exists ? GameConfiguration.Instance.UnlockLevelMiniGame : 0;
         var level = DataManager.Exists ? DataManager.Instance.GetData(K.CurrentLevel) : 1;
-        if (level < unlock && lockInfo != null)
+        var locked = level < unlock;
+        if (locked && lockInfo != null)
             lockInfo.text = Host.Localization.Translate(UnlockPhrase, ("x", unlock));
+        // Stars towards a play mean nothing before the game opens: the lock's own line takes their place.
+        StarProgressBar?.gameObject.parent?.SetActive(!locked);
+        display_collected_stars?.SetActive(!locked);
     }
 
     /// <summary>Refreshes the bar, the count, the shine and the card picture from the collected stars.</summary>

@@ -38,6 +38,10 @@ public static class MiniGamePopupBuilder
         var plays = UiKit.CounterPill(body, PlaysName, Sprites.IconPlay, ColorRole.AccentMint);
         plays.Root.Sized(320, UiMetrics.PillSize.Y).At(0, 90);
         plays.Value.gameObject.name = PlaysTextName;
+        // The count in the counters' ink of the look, which reads on the pill in light and dark alike.
+        var ink = plays.Value.GetComponent<Themed>()!;
+        ink.color = ColorRole.CounterInk;
+        ink.Apply(UiTheme.Current);
         popup.NotificationText = plays.Value;
         UiKit.Label(body, "MiniGamePlaysCaption", PlaysPhrase, TextStyle.Caption, ColorRole.InkSoft).Sized(600, 50).At(0, 0);
         UiKit.Label(body, "MiniGameInfo", InfoPhrase).Sized(740, 150).At(0, -110);

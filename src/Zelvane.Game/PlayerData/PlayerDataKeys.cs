@@ -27,6 +27,8 @@ public static class PlayerDataKeys
     public const string ShowTutorialMinigame_Start = "ShowTutorialMinigame_Start";
     public const string ShowTutorialMinigame_Game = "ShowTutorialMinigame_Game";
     public const string ShowTutorialMinigame_FirstCard = "ShowTutorialMinigame_FirstCard";
+    /// <summary>The timed level's warning: once, not again on every retry of the level.</summary>
+    public const string ShowTutorialTimer = "ShowTutorialTimer";
 
     // Integer keys: progress, rewards and badges.
     public const string QuestLevel = "quest_level";

@@ -4,6 +4,7 @@ using Zelvane.Game.Framework;
 using Zelvane.Game.LevelFlow;
 using Zelvane.Game.PlayerData;
 using Zelvane.Game.Shell;
+using Zelvane.Game.Ui;
 using K = Zelvane.Game.PlayerData.PlayerDataKeys;
 
 namespace Zelvane.Game.Progression;
@@ -17,9 +18,14 @@ namespace Zelvane.Game.Progression;
 public sealed class DailyReward : Popup
 {
     public const string NextRewardPhrase = "Next reward in";
+    public const string PickPhrase = "Pick a card!";
+    /// <summary>Said once a card is turned: what it gave.</summary>
+    public const string WonPhrase = "You won {[item]} x {[amount]}!";
     public static readonly Vector2 CentreSpot = new(0, 60);
 
     public List<DailyRewardButton> Cards = [];
+    /// <summary>The line over the cards: the invitation to pick, then what was won.</summary>
+    public Text? HintText;
     public Text? DailyRewardTimer;
     public GameObject? TimerInfo;
     public Button? ClaimButton;
@@ -46,6 +52,8 @@ public sealed class DailyReward : Popup
         TimerInfo?.SetActive(show_timer);
         ClaimButton?.gameObject.SetActive(false);
         foreach (var card in Cards) card.gameObject.SetActive(false);
+        HintText?.gameObject.SetActive(!show_timer);
+        HintText?.SetPhrase(PickPhrase);
         if (!show_timer) SetUpCards();
         if (DataManager.Exists) DataManager.Instance.SetData(K.NotificationDailyRewards, 0);
     }
@@ -98,6 +106,10 @@ public sealed class DailyReward : Popup
         DataManager.Instance.SetData(K.DailyRewardTime, Host.Time.Now.Date.AddDays(1));
         show_timer = true;
         Play(SoundIds.DailyRewardCardSelected);
+        // The turned card is marked as the player's, the others turn up dimmed, and the line says what it gave.
+        for (var i = 0; i < Cards.Count; i++) Cards[i].MarkOutcome(won: i == chosen);
+        if (chosen >= 0 && chosen < dealt.Count && dealt[chosen] is { } won)
+            HintText?.SetPhrase(WonPhrase, ("item", Host.Localization.Translate(ItemPhrase(won.type))), ("amount", won.amount));
         this.ExecuteAfterDelay(3, () =>
         {
             var position = Cards.Count - 1;
@@ -129,6 +141,17 @@ public sealed class DailyReward : Popup
         Play(SoundIds.DailyRewardsClaim);
         if (GPG_CloudSaveSystem.Exists) GPG_CloudSaveSystem.Instance.SaveToCloud();
     }
+
+    /// <summary>The inventory's own name for what a card gives.</summary>
+    public static string ItemPhrase(RewardTypes type) => type switch
+    {
+        RewardTypes.HINT => "Hints",
+        RewardTypes.RESET => "Resets",
+        RewardTypes.MOVES => "Moves",
+        RewardTypes.UNDO => "Undos",
+        RewardTypes.COINS => "Coins",
+        _ => "Trophies",
+    };
 
     static void Play(string sound)
     {

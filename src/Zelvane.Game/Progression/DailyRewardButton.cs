@@ -13,6 +13,10 @@ namespace Zelvane.Game.Progression;
 public sealed class DailyRewardButton : Component
 {
     public GameObject? QuestionMark, RewardIcon, RewardAmount;
+    /// <summary>The ribbon on the card the player turned.</summary>
+    public GameObject? WonMark;
+    /// <summary>Dims a card the player did not pick once all are face up.</summary>
+    public CanvasGroup? group;
     public Image? face;
     public Button? button;
 
@@ -46,6 +50,8 @@ public sealed class DailyRewardButton : Component
         if (RewardAmount?.GetComponent<Text>() is { } text)
             text.SetPhrase("x {[amount]}", ("amount", amount));
         RewardAmount?.SetActive(false);
+        WonMark?.SetActive(false);
+        if (group != null) group.alpha = 1;
         QuestionMark?.SetActive(true);
         if (face != null) face.sprite = ProgressionSprites.CardBack;
     }
@@ -64,6 +70,13 @@ public sealed class DailyRewardButton : Component
     {
         rewards_claimed = true;
         if (!card_shown) this.ExecuteAfterDelay(1, TurnFaceUp);
+    }
+
+    /// <summary>After the pick: the player's card wears its ribbon; the others show what they held, faded.</summary>
+    public void MarkOutcome(bool won)
+    {
+        WonMark?.SetActive(won);
+        if (group != null) group.alpha = won ? 1 : 0.5f;
     }
 
     void TurnFaceUp()

@@ -1,5 +1,6 @@
 using Zelvane.Engine;
 using Zelvane.Game.Board;
+using Zelvane.Game.Framework;
 using Zelvane.Game.LevelFlow;
 using Zelvane.Game.PlayerData;
 using Zelvane.Game.Progression;
@@ -35,27 +36,35 @@ public static class AppScenes
         LevelTestSceneBuilder.Register(host, testLevel ?? FirstCatalogueLevel);
     }
 
-    /// <summary>The app-wide single instances, each on its own object; a copy made by a reload removes itself.</summary>
+    /// <summary>
+    /// The app-wide single instances, each on its own object. Going home loads this scene again: the ones that
+    /// survived the load are kept and not made again, so no copy is made only to be refused.
+    /// </summary>
     public static void CreateAppManagers()
     {
-        new GameObject(nameof(DataManager)).AddComponent<DataManager>();
-        new GameObject(nameof(GameEventManager)).AddComponent<GameEventManager>();
-        new GameObject(nameof(GameConfiguration)).AddComponent<GameConfiguration>();
-        new GameObject(nameof(SoundManager)).AddComponent<SoundManager>();
-        new GameObject(nameof(Services.NotificationManager)).AddComponent<Services.NotificationManager>();
-        new GameObject(nameof(Services.NetworkManager)).AddComponent<Services.NetworkManager>();
-        new GameObject(nameof(Services.FirebaseManager)).AddComponent<Services.FirebaseManager>();
-        new GameObject(nameof(LevelManager)).AddComponent<LevelManager>();
-        new GameObject(nameof(InventoryManager)).AddComponent<InventoryManager>();
-        new GameObject(nameof(QuestManager)).AddComponent<QuestManager>();
-        new GameObject(nameof(StickerManager)).AddComponent<StickerManager>();
-        new GameObject(nameof(Services.AdManager)).AddComponent<Services.AdManager>();
-        new GameObject(nameof(LanguageManager)).AddComponent<LanguageManager>();
-        new GameObject(nameof(Services.SocialManager)).AddComponent<Services.SocialManager>();
-        new GameObject(nameof(GPG_CloudSaveSystem)).AddComponent<GPG_CloudSaveSystem>();
-        new GameObject(nameof(Daily.DailyManager)).AddComponent<Daily.DailyManager>();
+        Make<DataManager>();
+        Make<GameEventManager>();
+        Make<GameConfiguration>();
+        Make<SoundManager>();
+        Make<Services.NotificationManager>();
+        Make<Services.NetworkManager>();
+        Make<Services.FirebaseManager>();
+        Make<LevelManager>();
+        Make<InventoryManager>();
+        Make<QuestManager>();
+        Make<StickerManager>();
+        Make<Services.AdManager>();
+        Make<LanguageManager>();
+        Make<Services.SocialManager>();
+        Make<GPG_CloudSaveSystem>();
+        Make<Daily.DailyManager>();
         // Made once: a reload of the start scene finds it kept.
         if (GameHost.Current?.Scenes.Find(SaveProblemBanner.ObjectName + "Layer") == null) SaveProblemBanner.Create();
+    }
+
+    static void Make<T>() where T : SingletonComponent<T>, new()
+    {
+        if (!SingletonComponent<T>.Exists) new GameObject(typeof(T).Name).AddComponent<T>();
     }
 
     /// <summary>The first level of the first pack of the catalogue, for the level test scene.</summary>

@@ -21,14 +21,15 @@ public static class DailyHomeBuilder
         var daily = card.AddComponent<DailyCard>();
         var button = card.AddComponent<Button>();
         (button.targetGraphic, button.onClick) = (background, daily.Open);
-        UiKit.Title(card, "DailyCardTitle", DailyTexts.DailyPuzzlePhrase, TextStyle.Counter).Sized(340, 64).From(UiPlacement.Top).At(0, -46);
+        // The card's own title is a line of the button's size, so the longest language's name of it fits whole.
+        UiKit.Title(card, "DailyCardTitle", DailyTexts.DailyPuzzlePhrase, TextStyle.Button).Sized(350, 64).From(UiPlacement.Top).At(0, -46);
         daily.sizeText = UiKit.Label(card, "DailyCardSize", null, TextStyle.Heading).Sized(300, 60).At(0, 14);
         (daily.sizeText.wrap, daily.sizeText.alignment) = (false, TextAnchor.MiddleCenter);
         var stars = new Image[3];
         for (var i = 0; i < 3; i++)
             stars[i] = UiKit.Icon(card, "DailyCardStar" + (i + 1), SceneSprites.StarUnearned, new Vector2(40, 40)).At((i - 1) * 44 + 70, -30);
         daily.stars = stars;
-        daily.statusText = UiKit.Label(card, "DailyCardStatus", null, TextStyle.Caption, ColorRole.InkSoft).Sized(340, 44).At(0, -30);
+        daily.statusText = UiKit.Label(card, "DailyCardStatus", null, TextStyle.Caption, ColorRole.InkSoft).Sized(350, 44).At(0, -30);
         var streak = UiKit.Panel(card, "DailyCardStreakPill", new Vector2(200, 50), ColorRole.Pill, SpriteRole.Pill).gameObject.From(UiPlacement.Bottom).At(0, 30);
         daily.streakText = UiKit.Label(streak, "DailyCardStreak", null, TextStyle.Caption).Fill(8, 4, 8, 4);
         daily.streakText.wrap = false;

@@ -11,14 +11,15 @@ namespace Zelvane.Game.Scenes;
 public static class DailyRewardBuilder
 {
     public const string TitlePhrase = "Daily Reward";
-    public const string PickPhrase = "Pick a card!";
+    public const string PickPhrase = DailyReward.PickPhrase;
+    public const string WonBadgePhrase = "Yours!";
     public const int CardCount = 3;
 
     public static DailyReward Build(GameObject layer)
     {
         var (popup, frame) = PopupFrame.Build<DailyReward>(layer, PopupIds.DailyReward, new Vector2(960, 1100), TitlePhrase);
         var body = frame.Body;
-        UiKit.Label(body, "DailyRewardHint", PickPhrase, TextStyle.Heading, ColorRole.InkSoft).Sized(760, 80).From(UiPlacement.Top).At(0, -50);
+        popup.HintText = UiKit.Label(body, "DailyRewardHint", PickPhrase, TextStyle.Heading, ColorRole.InkSoft).Sized(760, 80).From(UiPlacement.Top).At(0, -50);
         for (var i = 0; i < CardCount; i++)
             popup.Cards.Add(Card(body, i, (i - (CardCount - 1) / 2f) * 280));
 
@@ -45,6 +46,12 @@ public static class DailyRewardBuilder
         var amount = UiKit.Label(o, "RewardAmount", null, TextStyle.Counter).Sized(220, 80).At(0, -100);
         amount.wrap = false;
         card.RewardAmount = amount.gameObject;
+        card.group = o.AddComponent<CanvasGroup>();
+        var won = UiKit.Panel(o, "DailyRewardWon", new Vector2(200, 60), ColorRole.Badge, SpriteRole.Pill).gameObject.From(UiPlacement.Top).At(0, 6);
+        var wonText = UiKit.Label(won, "DailyRewardWonText", WonBadgePhrase, TextStyle.Caption, ColorRole.BadgeText).Fill(10, 4, 10, 4);
+        (wonText.wrap, wonText.bold) = (false, true);
+        won.SetActive(false);
+        card.WonMark = won;
         var button = o.AddComponent<Button>();
         button.targetGraphic = face;
         button.onClick = card.ClaimReward;

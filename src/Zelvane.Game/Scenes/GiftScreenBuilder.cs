@@ -50,7 +50,8 @@ public static class GiftScreenBuilder
 
         var table = UiKit.Node(body, "GiftCards", new Vector2(880, 260)).At(0, 60);
         var layout = table.AddComponent<LayoutGroup>();
-        (layout.axis, layout.spacing, layout.centre) = (LayoutAxis.Row, UiMetrics.SpaceSmall, true);
+        // The table fits its cards, so the row of them sits centred however many there are.
+        (layout.axis, layout.spacing, layout.centre, layout.fitContent) = (LayoutAxis.Row, UiMetrics.SpaceSmall, true, true);
         popup.displayContainer = table;
         popup.cardTemplate = CardTemplate(body);
 

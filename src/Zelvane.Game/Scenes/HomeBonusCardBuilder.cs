@@ -32,6 +32,16 @@ public static class HomeBonusCardBuilder
         if (veil.GetComponent<Themed>() is { } themed) themed.color = null;
         veil.color = new Color(0, 0, 0, 0.35f);
         UiKit.Icon(veil.gameObject, "Padlock", Sprites.IconLock, new Vector2(110, 110)).gameObject.At(0, 10);
+        // The level it opens at sits on a pill of its own over the veil, not over the card's pictures.
+        GameObject.DestroyImmediate(card.Find(MiniGameCardBuilder.LockTextName));
+        var tag = UiKit.Panel(veil.gameObject, LockName + "Tag", new Vector2(400, 64), ColorRole.Pill, SpriteRole.Pill).gameObject.At(0, -86);
+        var opens = UiKit.Label(tag, MiniGameCardBuilder.LockTextName, null, TextStyle.Body).Fill(16, 4, 16, 4);
+        (opens.wrap, opens.bold) = (false, true);
+        checker.lockInfo = opens;
+        var guard = veil.gameObject.AddComponent<FeatureLock>();
+        guard.target = card;
+        var press = veil.gameObject.AddComponent<Button>();
+        (press.targetGraphic, press.onClick) = (veil, () => guard.Refuse());
         veil.gameObject.SetActive(false);
         screen.miniGameCardLock = veil.gameObject;
         return checker;

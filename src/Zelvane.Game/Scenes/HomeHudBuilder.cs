@@ -49,38 +49,49 @@ public static class HomeHudBuilder
     {
         var tray = UiKit.Panel(canvas, "BottomHUD", new Vector2(1040, TrayHeight), ColorRole.Tray).gameObject
             .From(UiPlacement.Bottom).At(0, TrayHeight / 2 + 30);
-        var quest = Feature(tray, "QuestButton", HomeSprites.IconQuest, "Quests", -400, manager.ShowQuestScreen);
+        // The slots sit in a centred row that closes up when one hides (the daily gift once it is taken).
+        var slots = UiKit.Node(tray, "TraySlots", new Vector2(1000, 250));
+        var row = slots.AddComponent<LayoutGroup>();
+        (row.axis, row.spacing, row.centre, row.fitContent) = (LayoutAxis.Row, 10, true, true);
+        var quest = Feature(slots, "QuestButton", HomeSprites.IconQuest, "Quests", -400, manager.ShowQuestScreen);
         (screen.QuestIcon, screen.questLock) = (quest.icon, quest.padlock);
         (screen.NotificationQuestScreen, screen.NotificationQuestScreenText) = Badge(quest.button, "QuestBadge");
-        var sticker = Feature(tray, "StickerButton", HomeSprites.IconSticker, "Stickers", -200, () => manager.ShowPopup(PopupIds.CollectableRewardPopup));
+        var sticker = Feature(slots, "StickerButton", HomeSprites.IconSticker, "Stickers", -200, () => manager.ShowPopup(PopupIds.CollectableRewardPopup));
         (screen.StickerIcon, screen.stickerLock) = (sticker.icon, sticker.padlock);
         (screen.NotificationSticker, screen.NotificationStickerText) = Badge(sticker.button, "StickerBadge");
-        var bonus = Feature(tray, "MiniGameButton", HomeSprites.IconMiniGame, "Bonus", 0, () => manager.ShowPopup(PopupIds.MiniGamePopup));
+        var bonus = Feature(slots, "MiniGameButton", HomeSprites.IconMiniGame, "Bonus", 0, () => manager.ShowPopup(PopupIds.MiniGamePopup));
         screen.miniGameLock = bonus.padlock;
-        var daily = Feature(tray, "DailyRewardButton", HomeSprites.IconGift, "Daily gift", 200, manager.ShowDailyPopup, lockedFrom: null);
+        var daily = Feature(slots, "DailyRewardButton", HomeSprites.IconGift, "Daily gift", 200, manager.ShowDailyPopup, lockedFrom: null);
         screen.DailyRewardsButton = daily.root;
         (screen.NotificationDailyRewards, screen.NotificationDailyRewardsText) = Badge(daily.button, "DailyRewardBadge");
-        var shop = Feature(tray, "ShopButton", HomeSprites.IconShop, "Shop", 400, () => manager.ShowPopup(PopupIds.Shop), lockedFrom: null);
+        var shop = Feature(slots, "ShopButton", HomeSprites.IconShop, "Shop", 400, () => manager.ShowPopup(PopupIds.Shop), lockedFrom: null);
         (screen.ShopNotification, var shopMark) = Badge(shop.button, "ShopBadge");
         shopMark.text = "!";
         return tray;
     }
 
     /// <summary>A round button with its caption under it and, unless it is never locked, a padlock with the level that opens it.</summary>
-    static (GameObject root, Button button, Image icon, GameObject? padlock) Feature(GameObject tray, string name, string glyph, string caption,
+    static (GameObject root, Button button, Image icon, GameObject? padlock) Feature(GameObject slots, string name, string glyph, string caption,
         float x, Action onClick, string? lockedFrom = "")
     {
-        var root = UiKit.Node(tray, name + "Slot", new Vector2(190, 250)).At(x, 0);
-        var button = UiKit.IconButton(root, name, glyph, onClick).Sized(FeatureButtonSize.X, FeatureButtonSize.Y).At(0, 30);
+        var root = UiKit.Node(slots, name + "Slot", new Vector2(190, 250)).At(x, 0);
+        FeatureLock? guard = null;
+        // Every padlocked feature answers a press alike: it opens nothing and says when it opens.
+        var button = UiKit.IconButton(root, name, glyph, () =>
+        {
+            if (guard?.Refuse() != true) onClick();
+        }).Sized(FeatureButtonSize.X, FeatureButtonSize.Y).At(0, 30);
         var icon = button.gameObject.Find("Icon")!.GetComponent<Image>()!;
-        var label = UiKit.Label(root, name + "Caption", caption, TextStyle.Caption).Sized(190, 52).At(0, -82);
+        var label = UiKit.Label(root, name + "Caption", caption, TextStyle.Caption).Sized(216, 52).At(0, -82);
         (label.wrap, label.bold) = (false, true);
         GameObject? padlock = null;
         if (lockedFrom != null)
         {
             padlock = UiKit.Icon(button.gameObject, name + "Lock", Sprites.IconLock, new Vector2(96, 96)).gameObject.At(0, 6);
+            guard = padlock.AddComponent<FeatureLock>();
+            guard.target = button.gameObject;
             // The level that opens the feature, on a small pill the home screen writes.
-            var tag = UiKit.Panel(padlock, name + "LockTag", new Vector2(150, 48), ColorRole.Pill, SpriteRole.Pill).gameObject.At(0, -64);
+            var tag = UiKit.Panel(padlock, name + "LockTag", new Vector2(180, 50), ColorRole.Pill, SpriteRole.Pill).gameObject.At(0, -64);
             var opens = UiKit.Label(tag, name + "LockLevel", null, TextStyle.Caption).Fill(10, 4, 10, 4);
             (opens.wrap, opens.bold) = (false, true);
             padlock.SetActive(false);

@@ -10,14 +10,15 @@ public static class LanguagePopupBuilder
 {
     public const string TitlePhrase = "Language";
     public const string ContinuePhrase = "Continue";
-    public static readonly Vector2 CardSize = new(860, 1120);
-    public static readonly Vector2 RowSize = new(680, 150);
+    /// <summary>Short enough that on the first run the header stays under the game's name and tagline.</summary>
+    public static readonly Vector2 CardSize = new(860, 1000);
+    public static readonly Vector2 RowSize = new(680, 130);
 
     public static LanguagePopup Build(GameObject layer)
     {
         var (popup, card) = PopupFrame.Build<LanguagePopup>(layer, PopupIds.LanguagePopup, CardSize, TitlePhrase, closeButton: false);
         popup.canAndroidBackClosePopup = false;
-        var list = UiKit.Node(card.Body, "LanguageList", new Vector2(RowSize.X, 840)).From(UiPlacement.Top).At(0, -440);
+        var list = UiKit.Node(card.Body, "LanguageList", new Vector2(RowSize.X, 740)).From(UiPlacement.Top).At(0, -390);
         var layout = list.AddComponent<LayoutGroup>();
         (layout.axis, layout.spacing, layout.centre) = (LayoutAxis.Column, UiMetrics.SpaceSmall, false);
         popup.container = list;
@@ -37,7 +38,7 @@ public static class LanguagePopupBuilder
         var language = o.AddComponent<LanguageButton>();
         language.button = o.AddComponent<Button>();
         language.button.targetGraphic = row;
-        language.titleText = UiKit.Label(o, "Title", null, TextStyle.Button).Sized(480, 110).From(UiPlacement.Left).At(290, 0);
+        language.titleText = UiKit.Label(o, "Title", null, TextStyle.Button).Sized(480, 100).From(UiPlacement.Left).At(290, 0);
         language.titleText.alignment = TextAnchor.MiddleLeft;
         var tick = UiKit.Panel(o, "Mark", new Vector2(96, 96), ColorRole.Primary, SpriteRole.Badge);
         tick.From(UiPlacement.Right).At(-80, 0);

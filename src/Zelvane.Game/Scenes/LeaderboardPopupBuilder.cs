@@ -89,13 +89,15 @@ public static class LeaderboardPopupBuilder
         card.position = UiKit.Label(contents, "Position", null, TextStyle.Counter).Sized(110, 80).From(UiPlacement.Left).At(70, 0);
         card.positionIcon = UiKit.Icon(contents, "PositionIcon", ProgressionSprites.MedalGold, new Vector2(84, 84)).From(UiPlacement.Left).At(70, 0);
         card.profileImage = UiKit.Icon(contents, "ProfileImage", ProgressionSprites.Sticker(0, 0), new Vector2(84, 84)).From(UiPlacement.Left).At(175, 0);
-        card.playerName = UiKit.Label(contents, "PlayerName", null, TextStyle.Body).Sized(340, 70).From(UiPlacement.Left).At(400, 0);
-        (card.playerName.alignment, card.playerName.wrap) = (TextAnchor.MiddleLeft, false);
-        var tag = UiKit.Panel(contents, "PlayerTag", new Vector2(110, 52), ColorRole.Badge, SpriteRole.Pill).gameObject.From(UiPlacement.Right).At(-310, 0);
+        // Name, tag, score and icon each keep a lane of their own, so a long name or a six-digit score
+        // never runs under its neighbour; a long name takes a second line instead.
+        card.playerName = UiKit.Label(contents, "PlayerName", null, TextStyle.Body).Sized(211, 96).From(UiPlacement.Left).At(328, 0);
+        (card.playerName.alignment, card.playerName.wrap) = (TextAnchor.MiddleLeft, true);
+        var tag = UiKit.Panel(contents, "PlayerTag", new Vector2(100, 52), ColorRole.Badge, SpriteRole.Pill).gameObject.From(UiPlacement.Right).At(-335, 0);
         card.playerTag = UiKit.Label(tag, "PlayerTagText", YouPhrase, TextStyle.Caption, ColorRole.BadgeText).Fill(8, 4, 8, 4);
-        card.score = UiKit.Label(contents, "Score", null, TextStyle.Counter).Sized(170, 80).From(UiPlacement.Right).At(-150, 0);
+        card.score = UiKit.Label(contents, "Score", null, TextStyle.Counter).Sized(196, 80).From(UiPlacement.Right).At(-192, 0);
         card.score.alignment = TextAnchor.MiddleRight;
-        card.scoreIcon = UiKit.Icon(contents, "ScoreIcon", Sprites.IconStar, new Vector2(64, 64)).From(UiPlacement.Right).At(-48, 0);
+        card.scoreIcon = UiKit.Icon(contents, "ScoreIcon", Sprites.IconStar, new Vector2(64, 64)).From(UiPlacement.Right).At(-52, 0);
         card.loading = UiKit.Icon(o, "RowLoading", Sprites.ParticleStar, new Vector2(64, 64)).gameObject;
         var errorContent = UiKit.Node(o, "ErrorContent").Fill();
         card.errorContent = errorContent;

@@ -69,8 +69,8 @@ public static class LevelCompletePopupBuilder
         popup.lollipopJarFill = fill;
         popup.giftProgressText = UiKit.Label(jar, "JarCount", null, TextStyle.Counter).Sized(250, 80).At(90, 40);
         popup.lollipopText = UiKit.Label(jar, "JarGoal", null, TextStyle.Caption, ColorRole.InkSoft).Sized(260, 80).At(90, -45);
-        // A full jar's rewards take the place of its goal line.
-        var rewards = UiKit.Node(jar, "JarRewards", new Vector2(300, 130)).At(100, -45);
+        // A full jar's rewards take the place of its count and goal, beside the jar.
+        var rewards = UiKit.Node(jar, "JarRewards", new Vector2(270, 230)).At(90, 0);
         rewards.SetActive(false);
         popup.lollipopRewardsRow = rewards;
     }

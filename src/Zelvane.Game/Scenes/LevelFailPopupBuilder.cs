@@ -30,13 +30,15 @@ public static class LevelFailPopupBuilder
         hint.SetActive(false);
         popup.OfferInfoHint = hint;
 
-        var buy = UiKit.PrimaryButton(body, "BuyButton", ContinuePhrase, popup.onBuyButtonPressed).At(0, -220);
+        // Wide enough for the caption and the price side by side: the caption on the left, then the coin and
+        // its number in a lane of their own at the right.
+        var buy = UiKit.PrimaryButton(body, "BuyButton", ContinuePhrase, popup.onBuyButtonPressed).Sized(600, UiMetrics.ButtonSize.Y).At(0, -220);
         var label = UiKit.CaptionOf(buy)!;
-        label.gameObject.Fill(36, 16, 150, 6);
-        var price = UiKit.Node(buy.gameObject, "Price", new Vector2(150, 100)).From(UiPlacement.Right).At(-90, 6);
-        UiKit.Icon(price, "Coin", ResultSprites.Coin, new Vector2(60, 60)).At(-40, 0);
-        popup.BuyButtonPrice = UiKit.Label(price, "BuyButtonPrice", null, TextStyle.Button, ColorRole.PrimaryText).Sized(110, 70).At(30, 0);
-        popup.BuyButtonPrice.wrap = false;
+        label.gameObject.Fill(36, 16, 236, 6);
+        var price = UiKit.Node(buy.gameObject, "Price", new Vector2(200, 100)).From(UiPlacement.Right).At(-124, 6);
+        UiKit.Icon(price, "Coin", ResultSprites.Coin, new Vector2(60, 60)).At(-68, 0);
+        popup.BuyButtonPrice = UiKit.Label(price, "BuyButtonPrice", null, TextStyle.Button, ColorRole.PrimaryText).Sized(120, 70).At(36, 0);
+        (popup.BuyButtonPrice.wrap, popup.BuyButtonPrice.alignment) = (false, TextAnchor.MiddleLeft);
         UiMotion.Pulse(buy.gameObject, 1.04f);
 
         UiKit.SecondaryButton(body, "GiveUpButton", GiveUpPhrase, popup.closePopup).At(0, -390);

@@ -84,7 +84,10 @@ public static class LevelSceneBuilder
         popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.QuestScreen, popup = QuestScreenBuilder.Build(popups) });
         popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.AcheivementsScreen, popup = ProfilePopupBuilder.BuildAchievements(popups) });
         popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.GiftScreen, popup = GiftScreenBuilder.Build(popups) });
-        popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.Tutorial, popup = TutorialPopupBuilder.Build(popups) });
+        var tutorial = TutorialPopupBuilder.Build(popups);
+        // A board tutorial explains the board: its card keeps off the cells.
+        tutorial.keepClear = () => BoardBounds(grid);
+        popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.Tutorial, popup = tutorial });
         popupManager.popupInfos.Add(new PopupInfo { popupId = PopupIds.MiniGamePopup, popup = MiniGame.MiniGamePopupBuilder.Build(popups) });
         popupManager.Register(PopupIds.DailyResult, DailyLevelBuilder.BuildResult(popups));
 
@@ -133,5 +136,24 @@ public static class LevelSceneBuilder
         var icon = UiKit.Icon(parent, "LoadingIcon", Sprites.ParticleStar, new Vector2(120, 120)).gameObject;
         icon.TweenRotation(360, 1.2f).SetLoops(-1, LoopType.Restart);
         return icon;
+    }
+
+    /// <summary>The cells of the board as they stand on the canvas; none while the board has none.</summary>
+    static Rect? BoardBounds(Board.GameGrid grid)
+    {
+        Rect? bounds = null;
+        foreach (var row in grid.grid)
+            foreach (var cell in row)
+            {
+                if (cell?.gridCell is not { } view || !view.gameObject.activeInHierarchy) continue;
+                var r = view.RectT.WorldBounds;
+                if (bounds is { } b)
+                {
+                    var (x, y) = (MathF.Min(b.xMin, r.xMin), MathF.Min(b.yMin, r.yMin));
+                    r = new Rect(x, y, MathF.Max(b.xMax, r.xMax) - x, MathF.Max(b.yMax, r.yMax) - y);
+                }
+                bounds = r;
+            }
+        return bounds;
     }
 }

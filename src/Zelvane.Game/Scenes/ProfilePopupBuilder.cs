@@ -24,8 +24,10 @@ public static class ProfilePopupBuilder
         var head = UiKit.Node(body, "ProfileHead", new Vector2(840, 260)).From(UiPlacement.Top).At(0, -140);
         popup.profilePicture = UiKit.Icon(head, "ProfilePicture", ProgressionSprites.Sticker(0, 0), new Vector2(220, 220)).From(UiPlacement.Left).At(120, 0);
         popup.editProfileButton = UiKit.IconButton(popup.profilePicture.gameObject, "ProfileEditButton", Sprites.IconStar, popup.EditProfile)
-            .Sized(80, 80).From(UiPlacement.TopRight).At(-10, -10);
+            .Sized(96, 96).From(UiPlacement.TopRight).At(-6, -6);
         popup.userName = UiKit.Label(head, "ProfileName", null, TextStyle.Title).Sized(520, 110).From(UiPlacement.Left).At(540, 40);
+        // A long name takes a second line rather than running out of the card.
+        popup.userName.wrap = true;
         UiKit.IconButton(head, "ProfileSettingsButton", Sprites.IconGear, popup.ShowSettingsPopup).From(UiPlacement.Right).At(-70, -60);
 
         var quest = UiKit.Node(head, "ProfileQuest", new Vector2(420, 80)).From(UiPlacement.Left).At(480, -60);

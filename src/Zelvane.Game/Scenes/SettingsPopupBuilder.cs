@@ -83,7 +83,7 @@ public static class SettingsPopupBuilder
         popup.images = [SceneSprites.DarkBackground, light, light, SceneSprites.DarkBackground];
         popup.text = UiKit.Label(body, "Question", null, TextStyle.Heading).Sized(760, 110).At(0, -90);
         UiKit.PrimaryButton(body, "YesButton", YesPhrase, popup.Yes).Sized(320, 140).At(-180, -260);
-        UiKit.SecondaryButton(body, "NoButton", NoPhrase, popup.No).Sized(320, 130).At(180, -260);
+        UiKit.SecondaryButton(body, "NoButton", NoPhrase, popup.No).Sized(320, 140).At(180, -260);
         return popup;
     }
 
@@ -100,7 +100,7 @@ public static class SettingsPopupBuilder
         var body = card.Body;
         UiKit.Icon(body, "Icon", HomeSprites.IconSignOut, new Vector2(120, 120), ColorRole.AccentRose).At(0, 230);
         UiKit.Label(body, "Warning", SignOutBodyPhrase).Sized(760, 250).At(0, 30);
-        UiKit.SecondaryButton(body, "SignOutYesButton", SignOutPhrase, popup.Yes).Sized(340, 130).At(-180, -220);
+        UiKit.SecondaryButton(body, "SignOutYesButton", SignOutPhrase, popup.Yes).Sized(340, 140).At(-180, -220);
         UiKit.PrimaryButton(body, "SignOutNoButton", CancelPhrase, popup.No).Sized(340, 140).At(180, -220);
         return popup;
     }

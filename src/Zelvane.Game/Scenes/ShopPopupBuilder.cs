@@ -66,15 +66,17 @@ public static class ShopPopupBuilder
         popup.giftImage = UiKit.Icon(row, "FreeGiftImage", EnergySprites.GiftBox, new Vector2(160, 160)).From(UiPlacement.Left).At(110, 0);
         var title = UiKit.Label(row, "FreeGiftTitle", FreeGiftPhrase, TextStyle.Heading).Sized(420, 80).From(UiPlacement.Left).At(420, 40);
         title.alignment = TextAnchor.MiddleLeft;
-        var info = UiKit.Label(row, "FreeGiftInfo", GiftWaitingPhrase, TextStyle.Caption, ColorRole.InkSoft).Sized(420, 60).From(UiPlacement.Left).At(420, -36);
+        // Two lines of caption room, so the count-down never shrinks below a caption's size.
+        var info = UiKit.Label(row, "FreeGiftInfo", GiftWaitingPhrase, TextStyle.Caption, ColorRole.InkSoft).Sized(420, 90).From(UiPlacement.Left).At(420, -44);
         info.alignment = TextAnchor.MiddleLeft;
         popup.RewarInfo = info.gameObject;
-        var active = UiKit.Node(row, "FreeGiftReward", new Vector2(200, 120)).From(UiPlacement.Right).At(-130, 0);
-        popup.giftItemIcon = UiKit.Icon(active, "FreeGiftRewardIcon", SceneSprites.IconMoves, new Vector2(80, 80)).At(-50, 0);
-        popup.giftItemCount = UiKit.Label(active, "FreeGiftRewardCount", null, TextStyle.Counter).Sized(110, 80).At(50, 0);
+        // What the gift holds sits above its button, not under it.
+        var active = UiKit.Node(row, "FreeGiftReward", new Vector2(220, 80)).From(UiPlacement.Right).At(-130, 60);
+        popup.giftItemIcon = UiKit.Icon(active, "FreeGiftRewardIcon", SceneSprites.IconMoves, new Vector2(64, 64)).At(-52, 0);
+        popup.giftItemCount = UiKit.Label(active, "FreeGiftRewardCount", null, TextStyle.Counter).Sized(130, 76).At(40, 0);
         active.SetActive(false);
         popup.RewardActive = active;
-        popup.freeButton = UiKit.PrimaryButton(row, "FreeGiftButton", FreePhrase).Sized(220, 120).From(UiPlacement.Right).At(-130, 0);
+        popup.freeButton = UiKit.PrimaryButton(row, "FreeGiftButton", FreePhrase).Sized(220, 110).From(UiPlacement.Right).At(-130, -44);
         popup.freeButton.gameObject.SetActive(false);
     }
 
@@ -86,10 +88,11 @@ public static class ShopPopupBuilder
         pack.icon = UiKit.Icon(row, name + "Icon", EnergySprites.Pack(index), new Vector2(180, 180)).From(UiPlacement.Left).At(115, 4).rectTransform;
         pack.moveText = UiKit.Label(row, name + "Moves", null, TextStyle.Title).Sized(250, 100).From(UiPlacement.Left).At(345, 28);
         pack.moveText.wrap = false;
-        pack.strikePriceText = UiKit.Label(row, name + "Strike", null, TextStyle.Body, ColorRole.InkSoft).Sized(200, 60).From(UiPlacement.Left).At(345, -52);
+        // The old price belongs with the price: above the buy button, not under the moves it buys.
+        pack.strikePriceText = UiKit.Label(row, name + "Strike", null, TextStyle.Body, ColorRole.InkSoft).Sized(200, 56).From(UiPlacement.Right).At(-180, 76);
         UiKit.Icon(pack.strikePriceText.gameObject, "Line", EnergySprites.StrikeLine, new Vector2(150, 28));
         var (button, coins) = PriceButton.Build(row, name + "Buy", Sprites.IconCoin, pack.OnPurchaseClick, new Vector2(300, 130));
-        button.From(UiPlacement.Right).At(-180, 0);
+        button.From(UiPlacement.Right).At(-180, -26);
         pack.buyButton = button.rectTransform;
         pack.coinText = coins;
         return pack;

@@ -35,7 +35,7 @@ public static class TutorialPopupBuilder
 
         var message = UiKit.Card(root, "MessageContainer", MessageSize);
         message.Root.From(UiPlacement.Bottom).At(0, 420);
-        UiKit.Icon(message.Root, "Tobble", Sprites.Candy(3), new Vector2(150, 150)).From(UiPlacement.TopLeft).At(60, -10);
+        UiKit.Icon(message.Root, "Tobble", HomeSprites.Tobble, new Vector2(170, 170)).From(UiPlacement.TopLeft).At(70, -20);
         popup.messageText = UiKit.Label(message.Root, "MessageText", null).Fill(150, 80, 50, 40);
         popup.tapText = UiKit.Label(message.Root, "TapText", TapPhrase, TextStyle.Caption, ColorRole.InkSoft).Sized(600, 50).From(UiPlacement.Bottom).At(0, 50);
         popup.messageContainer = message.Root;

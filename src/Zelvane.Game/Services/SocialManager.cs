@@ -74,7 +74,8 @@ public sealed partial class SocialManager : SingletonComponent<SocialManager>
         Service.Authenticate(answer =>
         {
             if (DataManager.Exists) DataManager.Instance.SetData(K.LoggedIn, answer ? 1 : 0);
-            Host.Log.Error(LogTag + "Authentication answered " + answer);
+            // An answer, true or false, is an ordinary event: the failure itself is told where it is handled.
+            Host.Log.Message(LogTag + "Authentication answered " + answer);
             void OnMain()
             {
                 if (!signInCompleted) OnSignInComplete(answer);
@@ -90,7 +91,7 @@ public sealed partial class SocialManager : SingletonComponent<SocialManager>
     /// </summary>
     void OnSignInComplete(bool success)
     {
-        Host.Log.Error("OnSignInComplete");
+        Host.Log.Message("OnSignInComplete");
         signInCompleted = true;
         loading?.SetActive(false);
         var callback = signInCallback;

@@ -128,6 +128,7 @@ public sealed partial class StartScreen : Component
     {
         var locked = level < opensAt;
         padlock?.SetActive(locked);
+        if (padlock?.GetComponent<FeatureLock>() is { } guard) guard.opensAt = opensAt;
         if (locked && padlock?.GetComponentInChildren<Text>(true) is { } opens) opens.SetPhrase("Level {[level]}", ("level", opensAt));
         if (icon == null) return;
         // The icon's own colour would come back from the theme; a lock hides it outright.

@@ -24,6 +24,9 @@ public sealed class TutorialScreen : Popup, IPointerDownHandler
     public Image? blackOverlay;
     public GameObject? extraContainer;
     public float tapDelay = 1.5f;
+    /// <summary>Where the scene has an area the card must leave clear (the board), its bounds on the canvas now.</summary>
+    public Func<Rect?>? keepClear;
+    const float KeepClearMargin = 24;
     Tween? tapGrow;
     public List<TutorialOption> options = [];
     public int currentOption;
@@ -155,6 +158,27 @@ public sealed class TutorialScreen : Popup, IPointerDownHandler
         rt.anchorMin = rt.anchorMax = clash ? new Vector2(anchor.X, 1 - anchor.Y) : anchor;
         rt.pivot = clash ? new Vector2(pivot.X, 1 - pivot.Y) : pivot;
         rt.anchoredPosition = clash ? new Vector2(position.X, -position.Y) : position;
+        KeepClear(rt, pointY);
+    }
+
+    /// <summary>
+    /// Moves the card off the area it explains (the board, where the scene names one): to the side of it with
+    /// more room, or to the side away from what the step points at.
+    /// </summary>
+    void KeepClear(RectTransform rt, float? pointY)
+    {
+        if (keepClear?.Invoke() is not { } area) return;
+        var card = rt.WorldBounds;
+        if (card.yMax <= area.yMin || card.yMin >= area.yMax) return;
+        var below = area.yMin - KeepClearMargin;
+        var above = GameHost.CanvasHeight - area.yMax - KeepClearMargin;
+        var downward = pointY is { } y ? y > area.center.Y : below >= above;
+        var height = card.height;
+        var centreY = downward
+            ? MathF.Max(height / 2 + KeepClearMargin, area.yMin - KeepClearMargin - height / 2)
+            : MathF.Min(GameHost.CanvasHeight - height / 2 - KeepClearMargin, area.yMax + KeepClearMargin + height / 2);
+        (rt.anchorMin, rt.anchorMax, rt.pivot) = (new Vector2(rt.anchorMin.X, 0), new Vector2(rt.anchorMax.X, 0), new Vector2(rt.pivot.X, 0.5f));
+        rt.anchoredPosition = new Vector2(rt.anchoredPosition.X, centreY);
     }
 
     void SetOverlay(float alpha)

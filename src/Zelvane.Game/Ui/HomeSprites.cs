@@ -19,8 +19,10 @@ public static class HomeSprites
     // In their own colours.
     public const string IconGift = "icon_gift";
     public const string TutorialArrow = "tutorial_arrow";
+    /// <summary>Uncle Tobble, who speaks in the tutorials.</summary>
+    public const string Tobble = "tutorial_tobble";
     public const string TutorialHand = "tutorial_hand";
 
     public static readonly IReadOnlyList<string> All =
-        [IconQuest, IconSticker, IconMiniGame, IconShop, IconLanguage, IconMoon, IconSun, IconSignOut, IconGift, TutorialArrow, TutorialHand];
+        [IconQuest, IconSticker, IconMiniGame, IconShop, IconLanguage, IconMoon, IconSun, IconSignOut, IconGift, TutorialArrow, TutorialHand, Tobble];
 }

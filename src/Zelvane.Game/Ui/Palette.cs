@@ -83,7 +83,8 @@ public sealed class Palette
         [ColorRole.BadgeText] = Color.white,
         [ColorRole.CounterOutline] = Color.white.WithAlpha(0.9f),
         [ColorRole.CounterInk] = Hex("#8A6F66"),
-        [ColorRole.CounterDone] = Hex("#3DBA4E"),
+        // Dark enough to read on the light cards, not only on the board's white pills.
+        [ColorRole.CounterDone] = Hex("#2A963D"),
         [ColorRole.FocusRing] = Hex("#2F74F0"),
     }, SharedSprites);
 

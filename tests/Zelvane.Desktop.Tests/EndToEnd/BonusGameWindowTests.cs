@@ -11,7 +11,7 @@ namespace Zelvane.Desktop.Tests.EndToEnd;
 /// The bonus game as a player reaches it today: the level complete popup's Next offers it when the stars pay for
 /// a play (the home card will be the other way in), and the whole game is played with the mouse in the real window.
 /// </summary>
-[Collection(DisplayCollection.Name)]
+[Collection(StartDisplayCollection.Name)]
 public sealed class BonusGameWindowTests(XDisplay display) : IDisposable
 {
     static readonly TimeSpan Generous = TimeSpan.FromSeconds(40);
@@ -63,15 +63,18 @@ public sealed class BonusGameWindowTests(XDisplay display) : IDisposable
             .Where(g => g.Count() == 2).Select(g => g.ToList())];
     }
 
-    void Click(string x, string window, JsonElement card)
+
+    /// <summary>Whether the card a back belongs to takes a tap now: the card is the element under the back.</summary>
+    static bool TakesTaps(List<JsonElement> tree, JsonElement back)
     {
-        var (cx, cy) = card.Centre();
-        DisplayTools.Run("xdotool", ["mousemove", "--window", window, ((int)cx).ToString(CultureInfo.InvariantCulture), ((int)cy).ToString(CultureInfo.InvariantCulture)], x);
-        Thread.Sleep(90);
-        DisplayTools.Run("xdotool", ["mousedown", "1"], x);
-        Thread.Sleep(70);
-        DisplayTools.Run("xdotool", ["mouseup", "1"], x);
-        Thread.Sleep(90);
+        var marker = "/" + MnemoraSceneBuilder.GridName + "/";
+        var path = back.GetProperty("path").GetString()!;
+        var at = path.IndexOf(marker, StringComparison.Ordinal) + marker.Length;
+        var end = path.IndexOf('/', at);
+        var card = end < 0 ? path : path[..end];
+        // Both cards of a pair share a name, so the card is told from its twin by where it is.
+        var (x, y) = back.Centre();
+        return tree.Any(e => e.GetProperty("path").GetString() == card && e.Input() && Math.Abs(e.Centre().X - x) < 2 && Math.Abs(e.Centre().Y - y) < 2);
     }
 
     [E2EFact]
@@ -94,9 +97,7 @@ public sealed class BonusGameWindowTests(XDisplay display) : IDisposable
         // The home screen's bonus card opens the entry popup once the stars pay for a play.
         driver.ClickWhenShown(MiniGameCardBuilder.CardName, program);
         DesktopProcess.WaitUntil(Offered, Generous);
-        var window = DisplayTools.Run("xdotool", ["search", "--sync", "--pid", program.Id.ToString(CultureInfo.InvariantCulture)], x).Split('\n')[0];
         Assert.True(Offered(), "the bonus game was not offered:\n" + program.Output);
-        Thread.Sleep(600);
         driver.Click(MiniGamePopupBuilder.PlayButtonName);
         Assert.True(program.WaitForLine("[MiniGamePopup] A play paid with 30 stars", Generous), program.Output);
         Assert.True(program.WaitForLine("Scene 2 loaded", Generous), program.Output);
@@ -106,8 +107,8 @@ public sealed class BonusGameWindowTests(XDisplay display) : IDisposable
             var roundText = "ROUND " + round;
             Assert.True(DesktopProcess.WaitUntil(() => driver.Elements.Any(e => e.Text() == roundText) && Cards(driver).Count == pairs
                 && Cards(driver).All(g => g.Count() == 2 && g.All(c => c.Input())), Generous), $"{roundText} never showed its {pairs} pairs:\n" + program.Output);
-            // The scene slides in first; the tree is written once a second.
-            Thread.Sleep(round == 1 ? 1200 : 300);
+            // The scene slides in first: the cards are turned once the grid is at rest.
+            Assert.True(driver.WaitStill(tree => string.Join(";", FaceDown(tree).SelectMany(p => p).Select(c => c.Rect()))) , "the cards never came to rest:\n" + program.Output);
             // A click lost on a busy machine leaves its pair face down: such pairs are turned again.
             for (var attempt = 0; attempt < 4; attempt++)
             {
@@ -117,11 +118,14 @@ public sealed class BonusGameWindowTests(XDisplay display) : IDisposable
                 if (faceDown.Count == 0) break;
                 foreach (var pair in faceDown)
                 {
-                    Click(x, window, pair[0]);
-                    Click(x, window, pair[1]);
-                    Thread.Sleep(650);
+                    // While two cards are compared no card takes a tap.
+                    DesktopProcess.WaitUntil(() => TakesTaps(driver.Elements, pair[0]) && TakesTaps(driver.Elements, pair[1]), TimeSpan.FromSeconds(5));
+                    driver.Click(pair[0].Centre());
+                    driver.Click(pair[1].Centre());
                 }
-                Thread.Sleep(1300);
+                // What is left face down once the last pair was compared (a lost click) is turned again.
+                DesktopProcess.WaitUntil(() => !driver.Elements.Any(e => e.Text() == roundText)
+                    || FaceDown(driver.Elements) is var left && left.All(p => TakesTaps(driver.Elements, p[0])), TimeSpan.FromSeconds(5));
             }
         }
 
@@ -135,13 +139,7 @@ public sealed class BonusGameWindowTests(XDisplay display) : IDisposable
         for (var gift = 1; gift <= 3; gift++)
         {
             Assert.True(DesktopProcess.WaitUntil(() => driver.Elements.Named("GiftTapArea").Count == 1, Generous), $"gift {gift} never opened:\n" + program.Output);
-            Thread.Sleep(800);
-            for (var tap = 0; tap < 8 && driver.Elements.Named("GiftClaimButton").Count == 0; tap++)
-            {
-                driver.Click("GiftTapArea");
-                Thread.Sleep(1100);
-            }
-            Thread.Sleep(600);
+            driver.OpenGift(program);
             driver.Click("GiftClaimButton");
             Assert.True(program.WaitForLine($"[Mnemora] Gift {gift} of 3 taken", Generous), program.Output);
         }

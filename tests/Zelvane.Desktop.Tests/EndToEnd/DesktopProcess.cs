@@ -11,17 +11,25 @@ internal sealed class DesktopProcess : IDisposable
     /// <summary>The program's cache folder for this run only, so tests neither read nor fill the user's own.</summary>
     readonly string cacheFolder = Path.Combine(Path.GetTempPath(), $"zelvane-test-cache-{Guid.NewGuid():N}");
 
+    const string Env = "/usr/bin/env";
+
     public DesktopProcess(IEnumerable<string> args, string? display, IReadOnlyDictionary<string, string>? environment = null)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Zelvane.Desktop.dll");
         Assert.True(File.Exists(dll), $"The program was not built next to the tests: {dll}");
         // Found here, so a test may hand the program a PATH without it.
-        var info = new ProcessStartInfo(DisplayTools.Find("dotnet") ?? "dotnet")
+        var dotnet = DisplayTools.Find("dotnet") ?? "dotnet";
+        // A test runner started in the background inherits SIGINT ignored, and the runtime leaves an ignored
+        // signal alone; env (which then runs the program in its place, same process) gives the program the
+        // default disposition a player's terminal would.
+        var reset = File.Exists(Env);
+        var info = new ProcessStartInfo(reset ? Env : dotnet)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (reset) foreach (var a in new[] { "--default-signal=INT,TERM", dotnet }) info.ArgumentList.Add(a);
         info.ArgumentList.Add(dll);
         foreach (var a in args) info.ArgumentList.Add(a);
         if (display != null) info.Environment["DISPLAY"] = display;
@@ -64,7 +72,7 @@ internal sealed class DesktopProcess : IDisposable
         while (clock.Elapsed < timeout)
         {
             if (condition()) return true;
-            Thread.Sleep(100);
+            Thread.Sleep(15);
         }
         return condition();
     }

@@ -87,20 +87,9 @@ public sealed class KeyboardWindowTests(XDisplay display) : IDisposable
         return (int.Parse(rc[0], CultureInfo.InvariantCulture), int.Parse(rc[1], CultureInfo.InvariantCulture));
     }
 
-    /// <summary>Waits until two tree writes in a row give the element the same place: it has stopped sliding.</summary>
-    static void WaitStill(WindowDriver driver, string name, DesktopProcess program)
-    {
-        Assert.True(driver.WaitFor(name), $"'{name}' never came on screen:\n" + program.Output);
-        var (seen, written) = (driver.CentreOf(name), driver.TreeWritten);
-        Assert.True(DesktopProcess.WaitUntil(() =>
-        {
-            if (driver.TreeWritten == written) return false;
-            var now = driver.CentreOf(name);
-            var still = now is { } a && seen is { } b && Math.Abs(a.X - b.X) < 1.5 && Math.Abs(a.Y - b.Y) < 1.5;
-            (seen, written) = (now, driver.TreeWritten);
-            return still;
-        }, Generous), $"'{name}' never came to rest:\n" + program.Output);
-    }
+    /// <summary>Waits until the element has stopped sliding: its centre keeps its place for a few frames.</summary>
+    static void WaitStill(WindowDriver driver, string name, DesktopProcess program) =>
+        Assert.True(driver.WaitStill(name) != null, $"'{name}' never came to rest:\n" + program.Output);
 
     public void Dispose()
     {

@@ -32,14 +32,11 @@ public sealed class LeaderboardWindowTests(XDisplay display) : IDisposable
             Assert.True(program.WaitForLine("[Analytics] level_start 2", Generous), program.Output);
             var lines = WindowDriver.SolutionOf(LevelFile(2));
             Assert.True(driver.WaitFor(lines[0][0]), "the board never slid in:\n" + program.Output);
-            Thread.Sleep(1500);
             foreach (var line in lines) driver.Drag(line);
             Assert.True(program.WaitForLine("[Analytics] level_complete 2", Generous), program.Output);
             // The complete popup's Next button leads on to level 3, whose pause popup goes home.
             Assert.True(DesktopProcess.WaitUntil(() => driver.HasText("Lvl 3"), Generous), "no complete popup with its Next button:\n" + program.Output);
-            // The buttons slide up for a second, and the tree is written once a second.
-            Thread.Sleep(2500);
-            driver.Click("NextButton");
+            driver.ClickWhenShown("NextButton", program);
             Assert.True(program.WaitForLine("[Analytics] level_start 3", Generous), program.Output);
             driver.ClickWhenShown("PauseButton", program);
             driver.ClickWhenShown("HomeButton", program);

@@ -26,7 +26,6 @@ public sealed class LevelSceneWindowTests(XDisplay display) : IDisposable
         driver.ClickWhenShown("PlayButton", program);
         // The board has slid in once its cells and the booster bar are listed where they can be clicked.
         Assert.True(program.WaitForLine("[ScreenController] Showing screen game", Generous), "play never started:\n" + program.Output);
-        Thread.Sleep(1500);
         return (program, driver);
     }
 
@@ -50,7 +49,6 @@ public sealed class LevelSceneWindowTests(XDisplay display) : IDisposable
         {
             driver.PassTutorial(program, 2);
             driver.Drag(first);
-            Thread.Sleep(300);
             Quit(program);
         }
         var saved = Assert.Single(SavedBoards(), b => (string?)b!["id"] == "main-001");
@@ -60,7 +58,8 @@ public sealed class LevelSceneWindowTests(XDisplay display) : IDisposable
         (program, driver) = Open(x);
         using (program)
         {
-            Assert.Contains(driver.Elements, e => e.Text() == $"0/{WindowDriver.SolutionOf(LevelFile(1)).Count}");
+            var counter = $"0/{WindowDriver.SolutionOf(LevelFile(1)).Count}";
+            Assert.True(DesktopProcess.WaitUntil(() => driver.HasText(counter), Generous), $"the board does not count {counter}:\n" + program.Output);
             Quit(program);
         }
         var again = Assert.Single(SavedBoards(), b => (string?)b!["id"] == "main-001");

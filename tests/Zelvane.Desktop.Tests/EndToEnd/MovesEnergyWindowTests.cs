@@ -39,21 +39,17 @@ public sealed class MovesEnergyWindowTests(XDisplay display) : IDisposable
         driver.ClickWhenShown("PlayButton", program);
         Assert.True(program.WaitForLine("Opening OutOfMovesScreen", Generous), "the out-of-moves screen never opened:\n" + program.Output);
         Assert.True(DesktopProcess.WaitUntil(() => Shows(driver, "GetMovesButton"), Generous), program.Output);
-        Thread.Sleep(600);
 
         driver.Click("GetMovesButton");
         Assert.True(DesktopProcess.WaitUntil(() => Shows(driver, "MovePack1Buy") && !Shows(driver, "GetMovesButton"), Generous),
             "the shop never opened:\n" + program.Output);
-        Thread.Sleep(600);
         driver.Click("MovePack1Buy");
         // The shop closes by itself once the moves have landed; the level's counter holds them.
         Assert.True(DesktopProcess.WaitUntil(() => !Shows(driver, "MovePack1Buy") && driver.Elements.Named("MovesText").Any(e => e.Text() == "15"), Generous),
             "the bought moves never reached the level:\n" + program.Output);
-        Thread.Sleep(800);
 
         foreach (var line in lines) driver.Drag(line);
         Assert.True(program.WaitForLine("[Analytics] level_complete 2", Generous), program.Output);
-        Thread.Sleep(500);
         DisplayTools.Run("kill", ["-TERM", program.Id.ToString(CultureInfo.InvariantCulture)]);
         Assert.Equal(0, program.WaitForExit(Generous));
 

@@ -5,7 +5,7 @@ using Zelvane.Game.Progression;
 namespace Zelvane.Desktop.Tests.EndToEnd;
 
 /// <summary>What follows a level in the real window: a timed loss bought back, a win's quest claimed, Next to the next level.</summary>
-[Collection(DisplayCollection.Name)]
+[Collection(ResultsDisplayCollection.Name)]
 public sealed class ResultsWindowTests(XDisplay display) : IDisposable
 {
     static readonly TimeSpan Generous = TimeSpan.FromSeconds(40);
@@ -22,7 +22,6 @@ public sealed class ResultsWindowTests(XDisplay display) : IDisposable
         var driver = new WindowDriver(program, display.Require(), Tree);
         driver.ClickWhenShown("PlayButton", program);
         Assert.True(program.WaitForLine("[ScreenController] Showing screen game", Generous), "play never started:\n" + program.Output);
-        Thread.Sleep(1500);
         return (program, driver);
     }
 
@@ -48,13 +47,13 @@ public sealed class ResultsWindowTests(XDisplay display) : IDisposable
             Assert.True(driver.WaitFor("BuyButton", TimeSpan.FromSeconds(150)), "the level's time never ran out:\n" + program.Output);
             driver.ClickWhenShown("BuyButton", program);
             Assert.True(DesktopProcess.WaitUntil(() => !driver.Elements.Named("BuyButton").Any(), Generous), "the continue was not bought:\n" + program.Output);
-            Thread.Sleep(800);
             foreach (var line in lines.Skip(1)) driver.Drag(line);
             Assert.True(program.WaitForLine($"[Analytics] level_complete {level}", Generous), program.Output);
             // Next acts once the results have shown what the win brought; its caption then names the next level.
             Assert.True(DesktopProcess.WaitUntil(() => driver.HasText($"Lvl {level + 1}"), Generous), "the results never offered the next level:\n" + program.Output);
-            ClickNext(driver, program);
-            Assert.True(program.WaitForLine($"[Analytics] level_start {level + 1}", Generous), "Next never started the next level:\n" + program.Output);
+            var mark = program.Mark;
+            Assert.True(driver.ClickUntil("NextButton", () => program.WaitForLine($"[Analytics] level_start {level + 1}", TimeSpan.Zero, mark)),
+                "Next never started the next level:\n" + program.Output);
             Quit(program);
         }
         Assert.Equal(500 - 30, PlayerValue(InventoryManager.Key_InventoryCoins));
@@ -82,20 +81,16 @@ public sealed class ResultsWindowTests(XDisplay display) : IDisposable
             Assert.True(driver.WaitFor("GiftTapArea"), "the gift screen never opened:\n" + program.Output);
             var trophiesShown = TrophiesShown(driver);
             Assert.NotNull(trophiesShown);
-            for (var taps = 0; !driver.Elements.Named("GiftClaimButton").Any(); taps++)
-            {
-                Assert.True(taps < 15, "the gift never offered its claim:\n" + program.Output);
-                driver.Click("GiftTapArea");
-                Thread.Sleep(900);
-            }
+            driver.OpenGift(program);
             driver.ClickWhenShown("GiftClaimButton", program);
             // The cards fly to the counters, which count up.
             Assert.True(DesktopProcess.WaitUntil(() => TrophiesShown(driver) is { } t && t != trophiesShown, Generous),
                 "the trophy counter never moved:\n" + program.Output);
             driver.ClickWhenShown("QuestCloseButton", program);
             Assert.True(DesktopProcess.WaitUntil(() => driver.HasText($"Lvl {level + 1}"), Generous), "the results never offered the next level:\n" + program.Output);
-            ClickNext(driver, program);
-            Assert.True(program.WaitForLine($"[Analytics] level_start {level + 1}", Generous), "Next never started the next level:\n" + program.Output);
+            var mark = program.Mark;
+            Assert.True(driver.ClickUntil("NextButton", () => program.WaitForLine($"[Analytics] level_start {level + 1}", TimeSpan.Zero, mark)),
+                "Next never started the next level:\n" + program.Output);
             Quit(program);
         }
         Assert.True(PlayerValue(InventoryManager.Key_InventoryTrophies) >= trophiesBefore + 2);
@@ -106,17 +101,7 @@ public sealed class ResultsWindowTests(XDisplay display) : IDisposable
     /// <summary>The results' buttons slide in after the stars: Next is pressed once it has come to rest.</summary>
     static void ClickNext(WindowDriver driver, DesktopProcess program)
     {
-        Assert.True(driver.WaitFor("NextButton"), "no Next button:\n" + program.Output);
-        var last = driver.Elements.Named("NextButton")[0].Rect();
-        Assert.True(DesktopProcess.WaitUntil(() =>
-        {
-            Thread.Sleep(1100);
-            var now = driver.Elements.Named("NextButton") is [var e] ? e.Rect() : default;
-            var still = now == last;
-            last = now;
-            return still;
-        }, Generous), "the Next button never came to rest:\n" + program.Output);
-        driver.Click("NextButton");
+        driver.ClickWhenShown("NextButton", program);
     }
 
     /// <summary>The number on the gift screen's trophy counter.</summary>

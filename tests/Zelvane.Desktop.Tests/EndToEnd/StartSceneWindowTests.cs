@@ -5,7 +5,7 @@ using Zelvane.Game.PlayerData;
 namespace Zelvane.Desktop.Tests.EndToEnd;
 
 /// <summary>The start of the game in the real window: the first run, the home screen, and its settings.</summary>
-[Collection(DisplayCollection.Name)]
+[Collection(StartDisplayCollection.Name)]
 public sealed class StartSceneWindowTests(XDisplay display) : IDisposable
 {
     static readonly TimeSpan Generous = WindowSteps.Generous;
@@ -61,9 +61,7 @@ public sealed class StartSceneWindowTests(XDisplay display) : IDisposable
                 "the solved level shows no tint:\n" + program.Output);
             // The complete popup holds the player until its Next button, which names the next level.
             Assert.True(DesktopProcess.WaitUntil(() => driver.HasText("Lvl 2"), Generous), "no complete popup with its Next button:\n" + program.Output);
-            // The buttons slide up for a second, and the tree is written once a second.
-            Thread.Sleep(2500);
-            driver.Click("NextButton");
+            driver.ClickWhenShown("NextButton", program);
             Assert.True(program.WaitForLine("[Analytics] level_start 2", Generous), program.Output);
             driver.ClickWhenShown("PauseButton", program);
             driver.ClickWhenShown("HomeButton", program);
@@ -108,7 +106,8 @@ public sealed class StartSceneWindowTests(XDisplay display) : IDisposable
             Assert.True(program.WaitForLine("Scene 0 loaded", Generous, mark), "no reload:\n" + program.Output);
             Assert.True(DesktopProcess.WaitUntil(() => driver.Elements.Named("Background").Any(e => e.Sprite() is "background_dark" or "bg_night"), Generous),
                 "the home screen is not dark:\n" + program.Output);
-            Thread.Sleep(1200);
+            // The screenshot at quit shows the home screen once its slide-in has ended.
+            driver.WaitStill("PlayButton");
             Quit(program);
         }
         Assert.Equal(1, PlayerRecord.Value(Data, PlayerDataKeys.DarkModeEnabled));
@@ -128,9 +127,9 @@ public sealed class StartSceneWindowTests(XDisplay display) : IDisposable
             driver.ClickWhenShown("LanguageButton", program);
             driver.ClickWhenShown("Deutsch", program);
             driver.ClickWhenShown("ContinueButton", program);
-            Assert.True(DesktopProcess.WaitUntil(() => driver.HasText("Aufgaben") && driver.HasText("Laden"), Generous),
+            Assert.True(DesktopProcess.WaitUntil(() => driver.HasText("Tagesgeschenk") && driver.HasText("Laden"), Generous),
                 "the home screen is not in German:\n" + program.Output);
-            Thread.Sleep(1200);
+            driver.WaitStill("PlayButton");
             Quit(program);
         }
         Assert.Equal(1, PlayerRecord.Value(Data, PlayerDataKeys.SelectedLanguage));

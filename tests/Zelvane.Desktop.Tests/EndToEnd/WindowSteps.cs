@@ -11,7 +11,7 @@ static class WindowSteps
     public static bool WaitFor(this WindowDriver driver, string name, TimeSpan? timeout = null) =>
         DesktopProcess.WaitUntil(() => driver.Elements.Named(name) is [var e] && OnScreen(e), timeout ?? Generous);
 
-    static bool OnScreen(JsonElement e)
+    internal static bool OnScreen(JsonElement e)
     {
         var (x, y) = e.Centre();
         return x > 0 && y > 0 && y < 1900;
@@ -19,32 +19,56 @@ static class WindowSteps
 
     public static void ClickWhenShown(this WindowDriver driver, string name, DesktopProcess program)
     {
-        Assert.True(driver.WaitFor(name), $"'{name}' never came on screen:\n" + program.Output);
-        var (seen, written) = (driver.CentreOf(name), driver.TreeWritten);
-        Thread.Sleep(700);
-        // The tree is written once a second, so the place it gives may be where a slide had the element then:
-        // the press waits until two writes in a row give the same place.
-        var deadline = DateTime.UtcNow + Generous;
-        while (DateTime.UtcNow < deadline)
-        {
-            if (driver.TreeWritten == written) { Thread.Sleep(50); continue; }
-            var now = driver.CentreOf(name);
-            if (now is { } a && seen is { } b && Math.Abs(a.X - b.X) < 1.5 && Math.Abs(a.Y - b.Y) < 1.5) break;
-            (seen, written) = (now, driver.TreeWritten);
-        }
+        Assert.True(driver.WaitStill(name, takingInput: true) != null, $"'{name}' never came to rest on screen taking input:\n" + program.Output);
         driver.Click(name);
     }
 
-    /// <summary>Taps through a tutorial of <paramref name="steps"/> steps, each once its tap delay has passed.</summary>
+    /// <summary>
+    /// Taps through a tutorial of <paramref name="steps"/> steps, each once its "tap to continue" has grown in
+    /// (it shows only when the step's tap delay has passed).
+    /// </summary>
     public static void PassTutorial(this WindowDriver driver, DesktopProcess program, int steps)
     {
         for (var i = 0; i < steps; i++)
         {
-            Assert.True(driver.WaitFor("MessageContainer"), "no tutorial:\n" + program.Output);
-            Thread.Sleep(2100);
-            driver.Click("MessageContainer");
+            Assert.True(driver.WaitStill("TapText", sized: true) != null, $"no tutorial step {i + 1} ready for a tap:\n" + program.Output);
+            // The next step's label starts shrunk to nothing, so the label still there means the tap was not
+            // taken (a popup still coming in takes none): the card is tapped again.
+            Assert.True(driver.ClickUntil("MessageContainer", () => driver.Elements.Named("TapText").Count == 0), "the tap did not reach the tutorial:\n" + program.Output);
         }
         Assert.True(DesktopProcess.WaitUntil(() => driver.Elements.Named("MessageContainer").Count == 0, Generous), "the tutorial stays:\n" + program.Output);
+    }
+
+    /// <summary>
+    /// Taps an open gift screen until it offers its claim: each tap once the screen asks for one (its "tap"
+    /// line shows while the box is closed or a card waits), then waits until the tap was taken.
+    /// </summary>
+    public static void OpenGift(this WindowDriver driver, DesktopProcess program)
+    {
+        for (var taps = 0; ; taps++)
+        {
+            Assert.True(taps < 15, "the gift never offered its claim:\n" + program.Output);
+            Assert.True(DesktopProcess.WaitUntil(() => driver.Elements.Named("GiftClaimButton").Count == 1 || driver.Elements.Named("GiftTapInfo").Count == 1, Generous),
+                "the gift screen asks for nothing:\n" + program.Output);
+            if (driver.Elements.Named("GiftClaimButton").Count == 1) return;
+            driver.Click("GiftTapArea");
+            Assert.True(DesktopProcess.WaitUntil(() => driver.Elements.Named("GiftTapInfo").Count == 0, Generous), "the tap did not reach the gift:\n" + program.Output);
+        }
+    }
+
+    /// <summary>
+    /// Clicks the element until <paramref name="taken"/> holds, a few times at most: a popup whose buttons show
+    /// while another fades out over them takes no click until it is on top.
+    /// </summary>
+    public static bool ClickUntil(this WindowDriver driver, string name, Func<bool> taken, int attempts = 5)
+    {
+        for (var i = 0; i < attempts; i++)
+        {
+            if (driver.WaitStill(name) is not { } e) return taken();
+            driver.Click(e.Centre());
+            if (DesktopProcess.WaitUntil(taken, TimeSpan.FromSeconds(2))) return true;
+        }
+        return taken();
     }
 
     public static bool HasText(this WindowDriver driver, string text) => driver.Elements.Any(e => e.Text() == text);

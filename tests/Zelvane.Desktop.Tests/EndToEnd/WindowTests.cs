@@ -46,20 +46,13 @@ public sealed class WindowTests(XDisplay display) : IDisposable
         var tree = PathOf("tree.json");
         using var program = DesktopProcess.Start(x, "--demo", "--data-dir", PathOf("data"), "--ui-tree", tree);
         Assert.True(DesktopProcess.WaitUntil(() => File.Exists(tree) || program.HasExited, Generous) && !program.HasExited, "no UI tree was written:\n" + program.Output);
-        var window = WindowOf(program, x);
+        var driver = new WindowDriver(program, x, tree);
 
-        DisplayTools.Run("xdotool", ["key", "--window", window, "Escape"], x);
-        Thread.Sleep(500);
+        driver.Key("Escape");
+        driver.WaitFrames(10);
         Assert.False(program.HasExited, "Escape closed the window:\n" + program.Output);
 
-        var (cx, cy) = PlayButton(tree).Centre();
-        var at = new[] { ((int)cx).ToString(CultureInfo.InvariantCulture), ((int)cy).ToString(CultureInfo.InvariantCulture) };
-        DisplayTools.Run("xdotool", ["mousemove", "--window", window, .. at], x);
-        Thread.Sleep(150);
-        // Raylib reads input once a frame: hold the press for a few frames so it is seen.
-        DisplayTools.Run("xdotool", ["mousedown", "1"], x);
-        Thread.Sleep(300);
-        DisplayTools.Run("xdotool", ["mouseup", "1"], x);
+        driver.Click("PlayButton");
         Assert.True(program.WaitForLine("Play button clicked", TimeSpan.FromSeconds(15)), "the click did not reach the game:\n" + program.Output);
         Assert.True(DesktopProcess.WaitUntil(() => TryLoad(tree).Named("SecondPanel").Count == 1, TimeSpan.FromSeconds(15)),
             "the second panel did not open:\n" + program.Output);
@@ -115,18 +108,12 @@ public sealed class WindowTests(XDisplay display) : IDisposable
         var tree = PathOf("tree.json");
         using var program = DesktopProcess.Start(x, "--demo", "--data-dir", PathOf("data"), "--ui-tree", tree);
         Assert.True(DesktopProcess.WaitUntil(() => File.Exists(tree) || program.HasExited, Generous) && !program.HasExited, "no UI tree was written:\n" + program.Output);
-        var window = WindowOf(program, x);
+        var driver = new WindowDriver(program, x, tree);
         // The background spans the canvas: its width is the canvas's in window pixels.
         double CanvasWidth() => TryLoad(tree).Named("Background") is [var bg] ? bg.Rect().W : 0;
         var windowed = CanvasWidth();
 
-        void F11()
-        {
-            // Raylib reads keys once a frame: hold the key for a few frames so the press is seen.
-            DisplayTools.Run("xdotool", ["keydown", "--window", window, "F11"], x);
-            Thread.Sleep(150);
-            DisplayTools.Run("xdotool", ["keyup", "--window", window, "F11"], x);
-        }
+        void F11() => driver.Key("F11");
 
         F11();
         Assert.True(DesktopProcess.WaitUntil(() => CanvasWidth() > windowed + 1, TimeSpan.FromSeconds(15)),
@@ -144,8 +131,9 @@ public sealed class WindowTests(XDisplay display) : IDisposable
         using var program = DesktopProcess.Start(x, "--demo", "--data-dir", PathOf("data"), "--ui-tree", tree);
         Assert.True(DesktopProcess.WaitUntil(() => File.Exists(tree) || program.HasExited, Generous) && !program.HasExited, "no UI tree was written:\n" + program.Output);
         var window = WindowOf(program, x);
+        var driver = new WindowDriver(program, x, tree);
         DisplayTools.Run("xdotool", ["windowfocus", window], x);
-        Thread.Sleep(400);
+        driver.WaitFrames(3);
 
         var mark = program.Mark;
         var root = DisplayTools.Run("xdotool", ["search", "--maxdepth", "0", "--name", ""], x).Split('\n')[0];
@@ -168,11 +156,7 @@ public sealed class WindowTests(XDisplay display) : IDisposable
     }
 
     /// <summary>The tree as last written; empty while the file is being replaced.</summary>
-    internal static List<JsonElement> TryLoad(string path)
-    {
-        try { return UiTreeFile.Load(path); }
-        catch (Exception e) when (e is IOException or JsonException) { return []; }
-    }
+    internal static List<JsonElement> TryLoad(string path) => UiTreeFile.TryRead(path).Elements;
 
     static (int r, int g, int b) Pixel(string png, int x, int y)
     {

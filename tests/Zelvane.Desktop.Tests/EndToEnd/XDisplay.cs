@@ -3,22 +3,31 @@ using System.Diagnostics;
 namespace Zelvane.Desktop.Tests.EndToEnd;
 
 /// <summary>
-/// The X display the window tests use: the session's own when DISPLAY is set, otherwise a private Xvfb on a
-/// free display number, large enough that the pointer is never clamped, stopped when the tests end.
+/// The X display a collection of window tests uses: a private Xvfb on a free display number, large enough that
+/// the pointer is never clamped, stopped when the tests end; the session's own (DISPLAY) only without Xvfb,
+/// where the tests' clicks would be the session's pointer.
 /// </summary>
 public sealed class XDisplay : IDisposable
 {
+    /// <summary>Displays are started one at a time, so two collections never take the same free number.</summary>
+    static readonly Lock Starting = new();
     Process? xvfb;
 
     public XDisplay()
     {
         var current = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(current)) { Name = current; return; }
         if (DisplayTools.Find("Xvfb") == null)
         {
+            if (!string.IsNullOrEmpty(current)) { Name = current; return; }
             Error = $"Xvfb is not installed: {DisplayTools.InstallHint}";
             return;
         }
+        lock (Starting) Name = StartXvfb();
+        if (Name == null) Error = "Could not start Xvfb on any display";
+    }
+
+    string? StartXvfb()
+    {
         for (var n = 90 + Environment.ProcessId % 50; n < 400; n++)
         {
             if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
@@ -37,13 +46,12 @@ public sealed class XDisplay : IDisposable
             if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
             {
                 xvfb = p;
-                Name = $":{n}";
-                return;
+                return $":{n}";
             }
             if (!p.HasExited) p.Kill();
             p.Dispose();
         }
-        Error = "Could not start Xvfb on any display";
+        return null;
     }
 
     /// <summary>The DISPLAY value, or null when none could be had (see <see cref="Error"/>).</summary>

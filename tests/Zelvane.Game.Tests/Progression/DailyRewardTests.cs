@@ -79,6 +79,25 @@ public sealed class DailyRewardTests
     }
 
     [Fact]
+    public void After_the_pick_the_turned_card_is_marked_the_others_fade_and_the_line_says_what_was_won()
+    {
+        using var w = World();
+        w.Config.DailyRewardConfig = [new DailyRewardConfig { probability = 1, reward = [
+            new() { type = RewardTypes.COINS, amount = 50 }, new() { type = RewardTypes.HINT, amount = 2 }, new() { type = RewardTypes.MOVES, amount = 7 }] }];
+        var popup = Open(w);
+        Assert.Equal("Pick a card!", w.Host.TextOf("DailyRewardHint"));
+        var won = popup.dealt[1]!;
+        w.Host.ClickNamed("DailyRewardCard1");
+        w.Run(1.5f);
+        // Every card is face up by now; only the turned one wears the ribbon and keeps its full colour.
+        Assert.Equal([false, true, false], popup.Cards.Select(c => c.WonMark!.activeSelf));
+        Assert.Equal([0.5f, 1f, 0.5f], popup.Cards.Select(c => c.group!.alpha));
+        Assert.Equal($"You won {DailyReward.ItemPhrase(won.type)} x {won.amount}!", w.Host.TextOf("DailyRewardHint"));
+        w.Run(3f);
+        Assert.Single(w.Host.Visible("DailyRewardWon"));
+    }
+
+    [Fact]
     public void A_claim_at_one_minute_to_midnight_comes_back_at_midnight_and_a_clock_set_back_gives_no_second_reward()
     {
         using var w = World();

@@ -35,7 +35,7 @@ public sealed class QuestScreenTests
         Assert.Equal(12, w.Data.LoadUserQuest()!.amount_collected);
         Assert.Equal("10/10", w.Host.TextOf("QuestProgressText"));
         Assert.Equal(1f, ((QuestScreen)PopupManager.Instance.GetPopupById(PopupIds.QuestScreen)!).card!.progressBar!.GetFillValue());
-        Assert.Contains(QuestScreen.DoneTitle, w.Host.VisibleTexts());
+        Assert.Contains(w.Host.Localization.Translate(QuestScreen.DoneTitle), w.Host.VisibleTexts());
         Assert.Empty(w.Host.Visible("QuestCloseButton"));
 
         var (moves, trophies, hints) = (w.Inventory.GetInventory(I.Key_InventoryMoves), w.Inventory.GetInventory(I.Key_InventoryTrophies), w.Inventory.GetInventory(I.Key_InventoryHints));

@@ -29,7 +29,7 @@ public sealed class AppScenesTests : IDisposable
     }
 
     [Fact]
-    public void The_start_scene_makes_the_app_managers_and_they_outlive_scene_loads()
+    public void The_start_scene_makes_the_app_managers_once_and_they_outlive_scene_loads()
     {
         var host = Launch();
         var managers = new Component[]
@@ -45,7 +45,8 @@ public sealed class AppScenesTests : IDisposable
         Assert.Same(managers[0], DataManager.Instance);
         Assert.Same(managers[3], SoundManager.Instance);
         Assert.All(managers, m => Assert.False(m.IsDestroyed));
-        Assert.True(host.Log.Contains("[SingletonComponent] Instance already set for type " + typeof(DataManager)));
+        // The survivors are not made again, so no copy is refused.
+        Assert.False(host.Log.Contains("[SingletonComponent] Instance already set"));
         Assert.Single(host.Scenes.FindObjectsOfType<DataManager>());
     }
 

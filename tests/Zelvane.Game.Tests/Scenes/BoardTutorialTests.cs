@@ -61,6 +61,70 @@ public sealed class BoardTutorialTests : IDisposable
         Run(0.3f);
     }
 
+    /// <summary>What the card covers that the step is about: the board's cells, the arrow, the highlighted copy.</summary>
+    List<string> Covered()
+    {
+        var card = host.Element("MessageContainer").ScreenRect;
+        var shown = host.Ui.ListVisible();
+        bool Overlaps(Rect r) => MathF.Min(card.xMax, r.xMax) - MathF.Max(card.xMin, r.xMin) > 2 && MathF.Min(card.yMax, r.yMax) - MathF.Max(card.yMin, r.yMin) > 2;
+        var cells = shown.Where(e => e.Object.name.StartsWith("Cell ", StringComparison.Ordinal)).ToList();
+        var pointed = shown.Where(e => e.Object.name == "Arrow" || e.Object.Path.Contains("/ExtraContainer/", StringComparison.Ordinal)).ToList();
+        return [.. cells.Concat(pointed).Where(e => Overlaps(e.ScreenRect)).Select(e => $"'{host.TextOf("MessageText")}' covers {e.Object.Path}")];
+    }
+
+    /// <summary>The welcome (then the counters after the first pair) and the shipped timer level's warning.</summary>
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(61, 1)]
+    public void A_tutorial_card_never_covers_the_board_it_explains_nor_what_it_points_at(int level, int steps)
+    {
+        Play(level);
+        Assert.True(Tutorial.IsShowing, $"level {level} shows no tutorial");
+        var covered = new List<string>();
+        for (var i = 0; i < steps && Tutorial.IsShowing; i++)
+        {
+            covered.AddRange(Covered());
+            Run(1.6f);
+            host.ClickNamed("MessageContainer");
+            Run(0.3f);
+        }
+        if (level == 1)
+        {
+            // Joining the first pair explains the counters, each pointed at.
+            Draw(GameManager.Instance.gameGrid, GameManager.Instance.ActiveLevelData!.LinePositions[0]);
+            Run(1.5f);
+            Assert.True(Tutorial.IsShowing, "the first pair explains nothing");
+            for (var i = 0; i < 3 && Tutorial.IsShowing; i++)
+            {
+                covered.AddRange(Covered());
+                Run(1.6f);
+                host.ClickNamed("MessageContainer");
+                Run(0.3f);
+            }
+        }
+        Assert.True(covered.Count == 0, string.Join("\n", covered.Distinct()));
+    }
+
+    [Fact]
+    public void The_timed_levels_warning_comes_once_not_again_on_a_retry()
+    {
+        Play(61);
+        Assert.True(Tutorial.IsShowing);
+        Run(1.6f);
+        host.ClickNamed("MessageContainer");
+        Run(0.5f);
+        Assert.False(Tutorial.IsShowing);
+        // Given up and tried again: the level starts without the warning.
+        GameEventManager.Instance.SendEvent(GameEventManager.EventId_ActiveLevelFailed, [true, false]);
+        Run(1f);
+        host.ClickNamed("GiveUpButton");
+        Run(1f);
+        host.ClickNamed("RetryButton");
+        Run(6f);
+        Assert.Equal(61, DataManager.Instance.GetData(K.CurrentLevel));
+        Assert.False(Tutorial.IsShowing);
+    }
+
     [Fact]
     public void Without_tutorials_no_prompt_shows_but_the_first_tutorial_still_counts_as_shown()
     {
@@ -214,7 +278,7 @@ public sealed class BoardTutorialTests : IDisposable
         Play(3, c => (c.TutStartLevel, c.ShowTutorialBlock) = (3, 3));
         Assert.True(Tutorial.IsShowing);
         Assert.Equal(2, Tutorial.options.Count);
-        Assert.Equal("Welcome to Zelvane, where brain meet puzzle!", host.TextOf("MessageText"));
+        Assert.Equal("Welcome to Zelvane, where brains meet puzzles!", host.TextOf("MessageText"));
     }
 
     [Fact]

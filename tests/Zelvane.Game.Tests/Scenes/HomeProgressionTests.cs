@@ -226,15 +226,15 @@ public sealed class HomeProgressionTests : IDisposable
         host.ClickNamed("QuestButton");
         Run(QuestScreen.TutorialDelay + 0.2f);
         Assert.True(Tutorial.IsShowing);
-        Assert.Equal(QuestScreen.TutorialIntroPhrase, host.TextOf("MessageText"));
+        Assert.Equal(host.Localization.Translate(QuestScreen.TutorialIntroPhrase), host.TextOf("MessageText"));
         Tap();
-        Assert.Equal(QuestScreen.TutorialTimePhrase, host.TextOf("MessageText"));
+        Assert.Equal(host.Localization.Translate(QuestScreen.TutorialTimePhrase), host.TextOf("MessageText"));
         Assert.Contains(host.Visible("QuestCard"), o => o.Object.parent?.name == "ExtraContainer");
         Tap();
-        Assert.Equal(QuestScreen.TutorialClaimPhrase, host.TextOf("MessageText"));
+        Assert.Equal(host.Localization.Translate(QuestScreen.TutorialClaimPhrase), host.TextOf("MessageText"));
         // Only the highlighted claim button goes on from here.
         Tap();
-        Assert.Equal(QuestScreen.TutorialClaimPhrase, host.TextOf("MessageText"));
+        Assert.Equal(host.Localization.Translate(QuestScreen.TutorialClaimPhrase), host.TextOf("MessageText"));
         ClickCopy("QuestClaimButton");
         Run(1.5f);
         Assert.False(Tutorial.IsShowing);
@@ -242,7 +242,7 @@ public sealed class HomeProgressionTests : IDisposable
         Assert.True(I.Instance.GetInventory(I.Key_InventoryTrophies) > trophies);
 
         Assert.True(Tutorial.IsShowing);
-        Assert.Equal(QuestScreen.TutorialClosePhrase, host.TextOf("MessageText"));
+        Assert.Equal(host.Localization.Translate(QuestScreen.TutorialClosePhrase), host.TextOf("MessageText"));
         Tap("QuestCloseButton");
         Run(1f);
         Assert.False(Showing(PopupIds.QuestScreen));

@@ -219,7 +219,7 @@ public sealed class StartSceneTests : IDisposable
         host.ClickNamed("DarkModeOn");
         Run(0.5f);
         Assert.True(Showing(PopupIds.ChangeToDarkmode));
-        Assert.Contains("Change to Darkmode?", host.VisibleTexts());
+        Assert.Contains("Switch to dark mode?", host.VisibleTexts());
         host.ClickNamed("NoButton");
         Run(1f);
         Assert.True(Showing(PopupIds.SettingsPopup));
