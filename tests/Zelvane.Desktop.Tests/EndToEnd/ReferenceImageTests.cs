@@ -98,9 +98,13 @@ public sealed class ReferenceImageTests(XDisplay display) : IDisposable
     /// <summary>The names of what breathes or pulses for as long as it shows.</summary>
     static readonly HashSet<string> Ambient = ["Title", "SplashTitle", "MiniGameShine", "QuestGift", "Gift", "Glow", "PlayButton"];
 
-    /// <summary>What may differ from one run to the next: a breathing picture or title, a clock's digits.</summary>
+    /// <summary>What changes with the day the test runs on: the daily puzzle's board grows through the week.</summary>
+    static readonly HashSet<string> ByDate = ["DailyCardSize"];
+
+    /// <summary>What may differ from one run to the next: a breathing picture or title, a clock's digits, the day's puzzle.</summary>
     static bool Moving(System.Text.Json.JsonElement e) =>
         (Ambient.Contains(e.GetProperty("name").GetString()!) && !e.GetProperty("path").GetString()!.Contains("/Header/", StringComparison.Ordinal))
+        || ByDate.Contains(e.GetProperty("name").GetString()!)
         || e.Text() is { } t && System.Text.RegularExpressions.Regex.IsMatch(t, @"\d\d:\d\d");
 
     /// <summary>Captures the window as it is and compares it with the reference of that name (or writes it, when updating).</summary>
