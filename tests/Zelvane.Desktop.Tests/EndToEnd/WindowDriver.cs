@@ -82,7 +82,13 @@ sealed class WindowDriver(DesktopProcess program, string display, string tree)
         WaitFrames(2);
     }
 
-    void MoveTo(string name) => MoveTo(Assert.Single(Elements.Named(name)).Centre());
+    /// <summary>Moves onto an element once the tree lists it: a busy machine may write the tree a frame behind.</summary>
+    void MoveTo(string name)
+    {
+        (double X, double Y)? at = null;
+        DesktopProcess.WaitUntil(() => (at = CentreOf(name)) != null, WindowSteps.Generous);
+        MoveTo(at ?? throw new Xunit.Sdk.XunitException($"'{name}' is not on screen:\n" + program.Output));
+    }
 
     /// <summary>Presses on the first element, moves through the others and releases on the last.</summary>
     public void Drag(IReadOnlyList<string> names)
