@@ -127,7 +127,8 @@ public sealed class StartSceneWindowTests(XDisplay display) : IDisposable
             driver.ClickWhenShown("LanguageButton", program);
             driver.ClickWhenShown("Deutsch", program);
             driver.ClickWhenShown("ContinueButton", program);
-            Assert.True(DesktopProcess.WaitUntil(() => driver.HasText("Tagesgeschenk") && driver.HasText("Laden"), Generous),
+            // At level 3 the tray's daily gift is still hidden: the shop's caption tells the language.
+            Assert.True(DesktopProcess.WaitUntil(() => driver.HasText("Laden") && !driver.HasText("Shop"), Generous),
                 "the home screen is not in German:\n" + program.Output);
             driver.WaitStill("PlayButton");
             Quit(program);
