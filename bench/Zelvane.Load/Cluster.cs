@@ -1,6 +1,4 @@
-using System.Diagnostics;
-using System.Net;
-using System.Net.Sockets;
+using Zelvane.Postgres;
 
 namespace Zelvane.Load;
 
@@ -10,34 +8,23 @@ namespace Zelvane.Load;
 /// </summary>
 sealed class Cluster : IAsyncDisposable
 {
-    // As root the cluster's user must reach its folder: /tmp is open to every user, root's own TMPDIR may not be.
-    readonly string folder = Path.Combine(Environment.IsPrivilegedProcess && Directory.Exists("/tmp") ? "/tmp" : Path.GetTempPath(),
-        "zelvane-load-pg-" + Guid.NewGuid().ToString("N"));
-    readonly string bin;
-    readonly bool asPostgres = Environment.IsPrivilegedProcess;
-    public int Port { get; } = FreePort();
+    readonly ThrowawayPostgres pg;
 
-    Cluster(string bin) => this.bin = bin;
+    public int Port => pg.Port;
+
+    Cluster(ThrowawayPostgres pg) => this.pg = pg;
 
     public static async Task<Cluster> StartAsync()
     {
-        var bin = Directory.Exists("/usr/lib/postgresql")
-            ? Directory.GetDirectories("/usr/lib/postgresql").Select(d => Path.Combine(d, "bin")).Where(d => File.Exists(Path.Combine(d, "initdb"))).OrderDescending().FirstOrDefault()
-            : null;
-        var cluster = new Cluster(bin ?? throw new InvalidOperationException("PostgreSQL is not installed (apt-get install postgresql)"));
-        Directory.CreateDirectory(cluster.folder);
-        if (cluster.asPostgres) await Run("chown", ["postgres:postgres", cluster.folder], false);
-        var data = Path.Combine(cluster.folder, "data");
-        await Run(Path.Combine(bin, "initdb"), ["-D", data, "-U", "postgres", "--auth=trust", "-E", "UTF8", "--no-instructions"], cluster.asPostgres);
-        await Run(Path.Combine(bin, "pg_ctl"), ["-D", data, "-l", Path.Combine(cluster.folder, "log"), "-w", "-t", "60",
-            "-o", $"-c listen_addresses=127.0.0.1 -p {cluster.Port} -k {cluster.folder} -c max_connections=400 -c shared_buffers=256MB -c shared_preload_libraries=pg_stat_statements", "start"], cluster.asPostgres);
-        return cluster;
+        var bin = ThrowawayPostgres.FindBin() ?? throw new InvalidOperationException("PostgreSQL is not installed (apt-get install postgresql)");
+        return new Cluster(await ThrowawayPostgres.StartAsync(bin, "zelvane-load-pg-", [],
+            "-c max_connections=400 -c shared_buffers=256MB -c shared_preload_libraries=pg_stat_statements"));
     }
 
     /// <summary>CPU time of the cluster's processes so far, ended backends included (they are the postmaster's children).</summary>
     public TimeSpan CpuTime()
     {
-        var pidFile = Path.Combine(folder, "data", "postmaster.pid");
+        var pidFile = Path.Combine(pg.Folder, "data", "postmaster.pid");
         if (!File.Exists(pidFile)) return TimeSpan.Zero;
         var master = int.Parse(File.ReadLines(pidFile).First(), System.Globalization.CultureInfo.InvariantCulture);
         long ticks = 0;
@@ -76,38 +63,10 @@ sealed class Cluster : IAsyncDisposable
 
     public string ConnectionString(int pool, bool multiplexing = false) => $"Host=127.0.0.1;Port={Port};Username=postgres;Database=postgres;Maximum Pool Size={pool}" + (multiplexing ? ";Multiplexing=true" : "");
 
-    static int FreePort()
-    {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        var p = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return p;
-    }
-
-    static async Task Run(string file, string[] args, bool asPostgres)
-    {
-        var start = new ProcessStartInfo(asPostgres ? "runuser" : file) { RedirectStandardOutput = true, RedirectStandardError = true };
-        if (asPostgres) foreach (var a in (string[])["-u", "postgres", "--", file]) start.ArgumentList.Add(a);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        var errors = p.StandardError.ReadToEndAsync();
-        await p.WaitForExitAsync();
-        if (p.ExitCode != 0) throw new InvalidOperationException($"{file} failed ({p.ExitCode}): {await output} {await errors}");
-    }
-
     public async ValueTask DisposeAsync()
     {
         Npgsql.NpgsqlConnection.ClearAllPools();
-        try
-        {
-            await Run(Path.Combine(bin, "pg_ctl"), ["-D", Path.Combine(folder, "data"), "-m", "fast", "-w", "stop"], asPostgres);
-        }
-        finally
-        {
-            try { Directory.Delete(folder, true); } catch (IOException) { }
-        }
+        await pg.StopAsync("fast");
     }
 }
 

@@ -1,7 +1,5 @@
-using System.Diagnostics;
-using System.Net;
-using System.Net.Sockets;
 using Npgsql;
+using Zelvane.Postgres;
 
 namespace Zelvane.Server.Tests;
 
@@ -50,10 +48,8 @@ public sealed class SqliteBackend : IBackend, IDisposable
 /// </summary>
 public sealed class PostgresCluster : IBackend, IAsyncLifetime
 {
-    string? folder;
-    int port;
+    ThrowawayPostgres? cluster;
     int next;
-    string? bin;
 
     public static bool Required => Environment.GetEnvironmentVariable("ZELVANE_REQUIRE_POSTGRES") == "1";
 
@@ -61,7 +57,7 @@ public sealed class PostgresCluster : IBackend, IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        bin = FindBin();
+        var bin = ThrowawayPostgres.FindBin();
         if (bin == null)
         {
             const string missing = "PostgreSQL is not installed (apt-get install postgresql, or ZELVANE_POSTGRES_BIN=folder of initdb)";
@@ -69,63 +65,13 @@ public sealed class PostgresCluster : IBackend, IAsyncLifetime
             SkipReason = missing + "; the PostgreSQL tests are skipped";
             return;
         }
-        var asRoot = Environment.IsPrivilegedProcess;
-        // As root the cluster's user must reach its folder: /tmp is open to every user, root's own TMPDIR may not be.
-        folder = Path.Combine(asRoot && Directory.Exists("/tmp") ? "/tmp" : Path.GetTempPath(), "zelvane-pg-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        if (asRoot) await Run("chown", ["postgres:postgres", folder], asPostgres: false);
-        port = FreePort();
-        var data = Path.Combine(folder, "data");
-        await Run(Path.Combine(bin, "initdb"), ["-D", data, "-U", "postgres", "--auth=trust", "-E", "UTF8", "--no-sync", "--no-instructions"], asRoot);
         // The throwaway cluster needs no durability: fsync off keeps the tests quick.
-        await Run(Path.Combine(bin, "pg_ctl"), ["-D", data, "-l", Path.Combine(folder, "log"), "-w", "-t", "60",
-            "-o", $"-c listen_addresses=127.0.0.1 -p {port} -k {folder} -c fsync=off -c full_page_writes=off -c max_connections=300", "start"], asRoot);
-        asPostgresUser = asRoot;
-    }
-
-    bool asPostgresUser;
-
-    /// <summary>ZELVANE_POSTGRES_BIN names the folder of initdb and pg_ctl; else the newest Debian server, else PATH.</summary>
-    static string? FindBin()
-    {
-        if (Environment.GetEnvironmentVariable("ZELVANE_POSTGRES_BIN") is { Length: > 0 } named)
-            return File.Exists(Path.Combine(named, "initdb")) && File.Exists(Path.Combine(named, "pg_ctl")) ? named : null;
-        var root = "/usr/lib/postgresql";
-        if (Directory.Exists(root))
-            foreach (var dir in Directory.GetDirectories(root).OrderByDescending(d => int.TryParse(Path.GetFileName(d), out var v) ? v : 0))
-                if (File.Exists(Path.Combine(dir, "bin", "initdb"))) return Path.Combine(dir, "bin");
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
-            if (File.Exists(Path.Combine(dir, "initdb")) && File.Exists(Path.Combine(dir, "pg_ctl"))) return dir;
-        return null;
-    }
-
-    static int FreePort()
-    {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        var p = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return p;
-    }
-
-    static async Task Run(string file, string[] args, bool asPostgres)
-    {
-        var start = new ProcessStartInfo(asPostgres ? "runuser" : file) { RedirectStandardOutput = true, RedirectStandardError = true };
-        if (asPostgres)
-        {
-            foreach (var a in (string[])["-u", "postgres", "--", file]) start.ArgumentList.Add(a);
-        }
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        var errors = p.StandardError.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(90));
-        await p.WaitForExitAsync(timeout.Token);
-        if (p.ExitCode != 0) throw new InvalidOperationException($"{file} {string.Join(' ', args)} failed ({p.ExitCode}): {await output} {await errors}");
+        cluster = await ThrowawayPostgres.StartAsync(bin, "zelvane-pg-", ["--no-sync"],
+            "-c fsync=off -c full_page_writes=off -c max_connections=300");
     }
 
     public string ConnectionString(string database) =>
-        $"Host=127.0.0.1;Port={port};Username=postgres;Database={database};Pooling=true;Maximum Pool Size=50";
+        $"Host=127.0.0.1;Port={cluster!.Port};Username=postgres;Database={database};Pooling=true;Maximum Pool Size=50";
 
     public async Task<Dictionary<string, string>> NewDatabaseAsync()
     {
@@ -143,15 +89,8 @@ public sealed class PostgresCluster : IBackend, IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        if (folder == null || bin == null) return;
+        if (cluster == null) return;
         NpgsqlConnection.ClearAllPools();
-        try
-        {
-            await Run(Path.Combine(bin, "pg_ctl"), ["-D", Path.Combine(folder, "data"), "-m", "immediate", "-w", "stop"], asPostgresUser);
-        }
-        finally
-        {
-            try { Directory.Delete(folder, true); } catch (IOException) { }
-        }
+        await cluster.StopAsync("immediate");
     }
 }
