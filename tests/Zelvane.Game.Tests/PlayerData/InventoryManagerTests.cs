@@ -39,7 +39,9 @@ public sealed class InventoryManagerTests : IDisposable
         world.Data.SetData(K.CurrentLevel, currentLevel);
 
         world.Inventory.UpdateInventory(InventoryManager.Key_InventoryTrophies, amount);
-        world.Inventory.UpdateInventory(InventoryManager.Key_InventoryCoins, amount);
+        // Nothing else the player earns moves the meter.
+        foreach (var other in new[] { InventoryManager.Key_InventoryCoins, InventoryManager.Key_InventoryMoves, InventoryManager.Key_InventoryHints })
+            world.Inventory.UpdateInventory(other, 7);
 
         Assert.Equal(meter, world.Data.GetData(K.CollectableTrophy));
     }
@@ -137,19 +139,22 @@ public sealed class InventoryManagerTests : IDisposable
         Assert.Equal(SaveDates.Epoch, world.Data.GetDateTime(K.MovesRechargeTime));
     }
 
-    [Fact]
-    public void Buying_with_exactly_the_price_leaves_no_coins()
+    /// <summary>Exactly the price leaves no coins; a price of nothing (a free continue) goes through with none.</summary>
+    [Theory]
+    [InlineData(150, 150)]
+    [InlineData(0, 0)]
+    public void Buying_with_exactly_the_price_leaves_no_coins(int coins, int price)
     {
-        world.Inventory.SetInventory(InventoryManager.Key_InventoryCoins, 150);
+        world.Inventory.SetInventory(InventoryManager.Key_InventoryCoins, coins);
         DataManager.Instance.SetMoves(2);
         world.Updates.Clear();
         var called = 0;
 
-        Assert.True(world.Inventory.BuyWithCoins(InventoryManager.Key_InventoryMoves, 3, 150, () => called++));
+        Assert.True(world.Inventory.BuyWithCoins(InventoryManager.Key_InventoryMoves, 3, price, () => called++));
 
         Assert.Equal((0, 5, 1), (world.Inventory.GetInventory(InventoryManager.Key_InventoryCoins),
             world.Inventory.GetInventory(InventoryManager.Key_InventoryMoves), called));
-        Assert.Equal([(InventoryManager.Key_InventoryCoins, -150), (InventoryManager.Key_InventoryMoves, 3)], world.Updates);
+        Assert.Equal([(InventoryManager.Key_InventoryCoins, -price), (InventoryManager.Key_InventoryMoves, 3)], world.Updates);
         Assert.False(world.Shop!.IsShowing);
     }
 
