@@ -165,11 +165,12 @@ public sealed class MovesEnergySceneTests : IDisposable
         Inventory.UpdateInventory(Moves, 15);
         Run(0.2f);
         Assert.True(screen.IsShowing);
-        Inventory.UpdateInventory(Moves, 15);
+        // Exactly what the level needs is enough.
+        Inventory.UpdateInventory(Moves, 5);
         Run(0.2f);
         Assert.False(screen.IsShowing);
         Assert.False(Showing(PopupIds.Shop));
-        Assert.Equal(30, Grid.NumMoves);
+        Assert.Equal(20, Grid.NumMoves);
     }
 
     [Fact]
@@ -255,6 +256,8 @@ public sealed class MovesEnergySceneTests : IDisposable
         Assert.Equal(extra, host.Visible("MovesExtra").Count == 1 ? host.TextOf("MovesExtra") : null);
         Assert.Empty(host.Visible("MovesScreenOfferMegaBuy"));
         if (full) return;
+        // The fill offered is what is missing, at 10 coins a move.
+        Assert.Equal(("x 18", "x 180"), (host.TextOf("InstantRechargeMoves"), host.TextOf("InstantRechargeButtonAmount")));
 
         host.ClickNamed("InstantRechargeButton");
         Assert.Equal((30, 500 - 18 * 10), (Inventory.GetInventory(Moves), Inventory.GetInventory(Coins)));
