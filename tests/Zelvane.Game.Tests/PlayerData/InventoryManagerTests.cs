@@ -196,17 +196,23 @@ public sealed class InventoryManagerTests : IDisposable
         Assert.Equal(crossedMax == null ? 0 : 1, world.Data.GetData(K.NotificationProfileScreen));
     }
 
-    [Fact]
-    public void Leaderboards_to_report_are_those_whose_flag_is_set()
+    [Theory]
+    [InlineData(false, true, false, new[] { "board-stars" })]
+    [InlineData(true, false, true, new[] { "board-trophies", "board-lollipops" })]
+    [InlineData(true, true, true, new[] { "board-trophies", "board-stars", "board-lollipops" })]
+    public void Leaderboards_to_report_are_those_whose_flag_is_set(bool trophy, bool star, bool lollipop, string[] boards)
     {
-        world.Config.Services.leaderboard_stars = "board-stars";
-        world.Config.Services.leaderboard_lollipop = "board-lollipops";
+        var ids = world.Config.Services;
+        (ids.leaderboard_trophy, ids.leaderboard_stars, ids.leaderboard_lollipop) = ("board-trophies", "board-stars", "board-lollipops");
+        world.Inventory.SetInventory(InventoryManager.Key_InventoryTrophies, 70);
         world.Inventory.SetInventory(InventoryManager.Key_InventoryStars, 40);
         world.Inventory.SetInventory(InventoryManager.Key_InventoryLollipops, 9);
-        world.Inventory.UpdateInventory(InventoryManager.Key_InventoryStars, 2);
-        world.Settings.SetInt(K.TrophyChanged, 0);
+        world.Settings.SetInt(K.TrophyChanged, trophy ? 1 : 0);
+        world.Settings.SetInt(K.StarChanged, star ? 1 : 0);
+        world.Settings.SetInt(K.LollipopChanged, lollipop ? 1 : 0);
 
-        Assert.Equal([("board-stars", 42)], world.Inventory.GetLeaderboardScores());
-        Assert.Equal(1, world.Settings.GetInt(K.StarChanged));
+        var scores = new Dictionary<string, int> { ["board-trophies"] = 70, ["board-stars"] = 40, ["board-lollipops"] = 9 };
+        Assert.Equal(boards.Select(b => (b, scores[b])), world.Inventory.GetLeaderboardScores());
     }
+
 }

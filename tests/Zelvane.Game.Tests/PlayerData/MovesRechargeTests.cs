@@ -86,6 +86,30 @@ public sealed class MovesRechargeTests : IDisposable
         Assert.False(inventory.IsRecharging);
     }
 
+    /// <summary>The level test scene has no home screen to set the inventory up: a move spent there keeps the recharge owed.</summary>
+    [Fact]
+    public void A_move_spent_before_the_home_screen_keeps_the_pending_recharge()
+    {
+        // The shipped configuration (30 free moves) read at start, and nothing else set up.
+        using var bare = new Progression.ProgressionWorld();
+        var due = bare.Clock.Now.AddMinutes(4);
+        bare.Data.SetData(K.MovesRechargeTime, due);
+
+        bare.Data.SetMoves(10);
+
+        Assert.Equal(due, bare.Data.GetDateTime(K.MovesRechargeTime));
+        Assert.True(bare.Inventory.IsRecharging);
+        world.Host.MakeCurrent();
+    }
+
+    [Fact]
+    public void The_home_screen_asks_for_the_moves_full_reminder_at_once()
+    {
+        Setup(12, TimeSpan.FromMinutes(3));
+        // Three minutes to this step, then three more steps of ten.
+        Assert.Equal(33.0, Assert.Single(reminders), 6);
+    }
+
     [Fact]
     public void A_designer_gap_of_zero_minutes_recharges_a_step_a_minute()
     {
