@@ -52,6 +52,35 @@ public sealed class LevelCompletePopupTests
         int Get(string item) => scene.Inventory.GetInventory(item);
     }
 
+    /// <summary>The stars come in one by one up to those earned; three earn the lollipop, fewer show it grey and say so.</summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(2)]
+    public void The_popup_shows_the_stars_earned_the_lollipop_and_then_its_buttons(int stars)
+    {
+        using var scene = new ResultScene(level: 5);
+        scene.Data.SetData(K.WinScreenLollipops, 4);
+        scene.Win(stars);
+        scene.Run(1.2f);
+        var popup = scene.Complete;
+
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.Equal(i < stars, popup.yellowStars[i]!.activeSelf);
+            if (i < stars) Assert.Equal(1f, popup.yellowStars[i]!.Rect.localScale.X, 3);
+        }
+        Assert.Equal(stars == 3 ? "You've earned three stars!" : "Collect 3 stars to earn a lollipop", popup.starText!.text);
+        Assert.Equal(stars == 3, popup.lollipopImage!.gameObject.activeSelf);
+        if (stars == 3) Assert.Equal(1f, popup.lollipopImage.gameObject.Rect.localScale.X, 3);
+        var jar = stars == 3 ? 5 : 4;
+        Assert.Equal($"{jar}/25", popup.giftProgressText!.text);
+        Assert.Equal(jar / 25f, popup.lollipopJarFill!.fillAmount, 3);
+        // The buttons have come up to where they are pressed.
+        Assert.Equal(LevelCompletePopup.HomeShownY, popup.homeButton!.anchoredPosition.Y, 1);
+        Assert.Equal(LevelCompletePopup.NextShownX, popup.nextLevelButton!.anchoredPosition.X, 1);
+        Assert.Equal(LevelCompletePopup.containerInitPos + LevelCompletePopup.buttonOffset, popup.nextLevelButton.anchoredPosition.Y, 1);
+    }
+
     /// <summary>The win has moved the player on: winning level 11 reaches the quest level 12, which opens the card.</summary>
     [Theory]
     [InlineData(3, true)]
