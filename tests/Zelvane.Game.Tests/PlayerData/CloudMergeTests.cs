@@ -81,6 +81,7 @@ public sealed class CloudMergeTests : IDisposable
     [InlineData("{\"save_data\":{},\"int_data\":[],\"date_data\":[],\"puzzle_data\":[{\"key\":\"1\",\"value\":\"[1]\"}]}")]
     [InlineData("{\"save_data\":{\"stickerData\":{\"currentStickerId\":\"two\"}},\"int_data\":[],\"date_data\":[],\"puzzle_data\":[]}")]
     [InlineData("{\"save_data\":{},\"int_data\":[{\"key\":\"current_level\",\"value\":\"90\"}],\"date_data\":[],\"puzzle_data\":[]")]
+    [InlineData("{\"save_data\":{\"UserQuest\":{\"tier\":1,\"type\":99}},\"int_data\":[],\"date_data\":[],\"puzzle_data\":[]}")]
     public void A_saved_game_that_does_not_read_is_kept_aside_and_never_taken(string saved)
     {
         LocalRecord(12);
@@ -93,6 +94,8 @@ public sealed class CloudMergeTests : IDisposable
         var aside = Assert.Single(Directory.GetFiles(world.Folder, Path.GetFileName(world.SavedGameFile) + ".unreadable-*"));
         Assert.Equal(saved, File.ReadAllText(aside));
         Assert.Contains(world.Host.Log.Recent, e => e.Kind == LogKind.Error && e.Text.Contains("does not read as a player record", StringComparison.Ordinal));
+        // This device's record is the reference from now on: a later copy is taken only when it is further on.
+        Assert.Equal(1, world.Host.Settings.GetInt(K.FirstTimeLoad));
         // The next save writes a sound copy in its place.
         world.Cloud.SaveToCloud();
         Assert.NotNull(CloudDataReader.Read(File.ReadAllText(world.SavedGameFile), out _));
@@ -192,6 +195,16 @@ public sealed class CloudMergeTests : IDisposable
         var achievement = Assert.Single(taken.GetAchivements());
         Assert.Equal((false, InventoryManager.Key_InventoryStars), (achievement.isChapter, achievement.acheivement_type));
         world.Host.MakeCurrent();
+    }
+
+    [Fact]
+    public void A_copy_naming_no_sticker_leaves_the_profile_sticker_unchosen()
+    {
+        world.WriteSavedGame("{\"save_data\":{\"stickerData\":{\"stickers\":[]}},\"int_data\":[{\"key\":\"current_level\",\"value\":\"3\"}],"
+            + "\"date_data\":[],\"puzzle_data\":[]}");
+        Assert.True(world.SignIn());
+        var stickers = world.Data.GetSavedData().stickerData!;
+        Assert.Equal((-1, -1), (stickers.currentStickerId, stickers.currentStickerParentId));
     }
 
     [Fact]

@@ -208,6 +208,21 @@ public sealed class StartSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_cloud_save_goes_along_into_the_level_and_a_purchase_there_reaches_the_saved_game()
+    {
+        host = AppStart.Open(folder);
+        AppStart.AsReturningPlayer(host, 3);
+        var cloud = GPG_CloudSaveSystem.Instance;
+        AppStart.PlayFromHome(host);
+        Assert.Same(cloud, GPG_CloudSaveSystem.Instance);
+
+        Data.SetData(InventoryManager.Key_InventoryCoins, 70);
+        Assert.True(InventoryManager.Instance.BuyWithCoins(InventoryManager.Key_InventoryHints, 1, 20, null));
+        var saved = File.ReadAllText(Directory.GetFiles(folder, "saved_game_*.json").Single());
+        Assert.Contains("{\"key\":\"inventory_coins\",\"value\":\"50\"}", saved, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_further_saved_game_taken_at_a_later_sign_in_reloads_the_home_screen_with_its_record()
     {
         host = AppStart.Open(folder);
