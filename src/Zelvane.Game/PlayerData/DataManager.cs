@@ -183,7 +183,6 @@ public sealed partial class DataManager : SingletonComponent<DataManager>
         record.lastModifiedDate ??= "";
         record.PuzzleDataHistory ??= new(StringComparer.Ordinal);
         record.UserDataHistory_DateTime ??= new(StringComparer.Ordinal);
-        record.UserDataHistory_Int ??= new(StringComparer.Ordinal);
         return record;
     }
 
