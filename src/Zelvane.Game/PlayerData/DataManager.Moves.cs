@@ -13,7 +13,13 @@ public sealed partial class DataManager
 
     /// <summary>The player's moves energy and the only way to change it.</summary>
     public MovesLedger Moves => moves ??= RecordInts.MovesLedgerOf(
-        () => GetSavedData().UserDataHistory_Int, () => GetDefaults(InventoryManager.Key_InventoryMoves), MovesWritten, Host.Log);
+        () => GetSavedData().UserDataHistory_Int, () => GetDefaults(InventoryManager.Key_InventoryMoves), MovesWritten, Host.Log, LevelSettled);
+
+    /// <summary>A level's end, Home or quitting writes the record with the spends the journal holds.</summary>
+    void LevelSettled()
+    {
+        if (journalPending || journalWritten) Save();
+    }
 
     /// <summary>Whether a key-value write may touch this key; the moves energy's key is the ledger's.</summary>
     bool RefusedKey(string key)
@@ -26,7 +32,9 @@ public sealed partial class DataManager
     void MovesWritten(int energy, int change)
     {
         if (GameEventManager.Exists) GameEventManager.Instance.SendEvent(GameEventManager.EventId_UserDataUpdated, []);
-        Save();
+        // A charged release's spend goes to the journal; every other change is a write of the record.
+        if (change < 0) JournalSpend();
+        else Save();
         // The recharge and the moves-full reminder follow every write; listeners hear the change itself.
         if (InventoryManager.Exists) InventoryManager.Instance.OnMovesWritten();
         if (GameEventManager.Exists)

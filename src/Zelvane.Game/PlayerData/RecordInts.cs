@@ -41,8 +41,9 @@ public sealed class RecordInts : IReadOnlyDictionary<string, int>
     /// memory may be replaced whole, by a merge or a sign-out). <paramref name="absent"/> is the energy of a map
     /// without the key; <paramref name="written"/> hears each write with the change it made.
     /// </summary>
-    public static MovesLedger MovesLedgerOf(Func<RecordInts> current, Func<int> absent, Action<int, int> written, Log? log) =>
-        new(new MovesEntry(current, absent, written), log);
+    public static MovesLedger MovesLedgerOf(Func<RecordInts> current, Func<int> absent, Action<int, int> written, Log? log,
+        Action? settled = null) =>
+        new(new MovesEntry(current, absent, written), log, settled);
 
     sealed class MovesEntry(Func<RecordInts> current, Func<int> absent, Action<int, int> written) : IMovesStore
     {
