@@ -7,21 +7,26 @@ namespace Zelvane.Game.PlayerData;
 /// <summary>
 /// The moves a level's releases spend are kept by a small journal beside the record instead of a whole write of
 /// the record at each release: at the end of a frame whose only change was a spend, one line is appended
-/// ("moves.journal": the record file's hash and the energy left, with a check). A kill keeps the line (it is in
-/// the system's hands once written), so the next start spends those moves again from the record it reads; the
-/// next write of the record makes every line before it void. A power cut may lose the last lines, and so give
-/// back the moves of the releases since the record was last written.
+/// ("moves.journal": the record file's hash and the moves spent since that file was written, with a check). A
+/// kill keeps the line (it is in the system's hands once written), so the next start spends those moves again
+/// from the record it reads, whatever else had changed in memory only (a write that failed, say); the next write
+/// of the record makes every line before it void. A power cut may lose the last lines, and so give back the
+/// moves of the releases since the record was last written.
 /// </summary>
 public sealed partial class DataManager
 {
     public const string JournalFileName = "/moves.journal";
     /// <summary>A journal far longer than any level writes is not read.</summary>
     const int MaxJournalBytes = 64 * 1024;
+    /// <summary>More spends than a journal of that size has lines for are not believed.</summary>
+    const int MaxJournalSpends = MaxJournalBytes / 16;
 
     /// <summary>The hash of the record file as last read or written; null while there is none.</summary>
     string? recordHash;
     /// <summary>A spend waits for the frame's end to reach the journal.</summary>
     bool journalPending;
+    /// <summary>The moves spent since the record file was last written, that only the journal holds.</summary>
+    int spentSinceWrite;
     /// <summary>Whether the journal holds a line the record has not taken in yet.</summary>
     bool journalWritten;
     /// <summary>The moves the journal says were spent after the record read at start.</summary>
@@ -31,9 +36,9 @@ public sealed partial class DataManager
 
     static string Hash(ReadOnlySpan<byte> bytes) => Convert.ToHexString(SHA256.HashData(bytes))[..32];
 
-    static string Line(string hash, int energy)
+    static string Line(string hash, int spent)
     {
-        var body = hash + " " + energy.ToString(CultureInfo.InvariantCulture);
+        var body = hash + " " + spent.ToString(CultureInfo.InvariantCulture);
         return body + " " + Hash(System.Text.Encoding.ASCII.GetBytes(body))[..8] + "\n";
     }
 
@@ -46,6 +51,7 @@ public sealed partial class DataManager
             return;
         }
         journalPending = true;
+        spentSinceWrite++;
     }
 
     /// <summary>Appends the energy now; a journal that cannot be written hands the spend to a write of the record.</summary>
@@ -56,7 +62,7 @@ public sealed partial class DataManager
         try
         {
             using var file = new FileStream(JournalPath, FileMode.Append, FileAccess.Write, FileShare.Read, 1);
-            file.Write(System.Text.Encoding.ASCII.GetBytes(Line(recordHash, Moves.Energy)));
+            file.Write(System.Text.Encoding.ASCII.GetBytes(Line(recordHash, spentSinceWrite)));
             journalWritten = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -72,7 +78,7 @@ public sealed partial class DataManager
     void RecordWritten(ReadOnlySpan<byte> written)
     {
         recordHash = Hash(written);
-        (journalPending, journalWritten) = (false, false);
+        (journalPending, journalWritten, spentSinceWrite) = (false, false, 0);
         if (JournalPath.Length == 0 || !File.Exists(JournalPath)) return;
         try { File.Delete(JournalPath); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
@@ -82,7 +88,7 @@ public sealed partial class DataManager
     /// At load: the moves the journal says were spent after the record file <paramref name="read"/> was written.
     /// Only the last whole line counts, and only when it names this very file.
     /// </summary>
-    void ReadJournal(byte[] read, SaveData record)
+    void ReadJournal(byte[] read)
     {
         recordHash = Hash(read);
         (journalSpends, journalWritten) = (0, false);
@@ -93,16 +99,16 @@ public sealed partial class DataManager
             Host.Log.Warning($"[DataManager] The moves journal is not read: {problem}");
             return;
         }
-        int? energy = null;
+        var spent = 0;
         foreach (var line in text.Split('\n'))
         {
             var parts = line.Split(' ');
             if (parts.Length != 3 || parts[0] != recordHash) continue;
             if (Hash(System.Text.Encoding.ASCII.GetBytes(parts[0] + " " + parts[1]))[..8] != parts[2]) continue;
-            if (int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var e)) energy = e;
+            // A count beyond what a journal of its size can hold is no count the game wrote.
+            if (int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n <= MaxJournalSpends) spent = n;
         }
-        var inRecord = record.UserDataHistory_Int.TryGetValue(RecordInts.MovesKey, out var v) ? v : GetDefaults(RecordInts.MovesKey);
-        if (energy is { } left && left < inRecord) journalSpends = inRecord - left;
+        journalSpends = spent;
     }
 
     /// <summary>The journal's spends, taken by the ledger once the record is in memory; the record is then written with them.</summary>

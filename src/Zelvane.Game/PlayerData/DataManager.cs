@@ -80,7 +80,7 @@ public sealed partial class DataManager : SingletonComponent<DataManager>
             var bytes = ReadBounded(save_path);
             if (SaveDataReader.TryRead(bytes, out var data, out error))
             {
-                ReadJournal(bytes, data!);
+                ReadJournal(bytes);
                 return data!;
             }
         }

@@ -16,7 +16,7 @@ public sealed class SaveWriteCountTests(ITestOutputHelper output) : IDisposable
     {
         const int levels = 20;
         var writes = new ConcurrentDictionary<string, int>(StringComparer.Ordinal);
-        var lines = 0;
+        var (lines, waited, bought) = (0, 0, 0);
         using (var watcher = new FileSystemWatcher(folder) { InternalBufferSize = 64 * 1024, IncludeSubdirectories = false })
         {
             watcher.Renamed += (_, e) => writes.AddOrUpdate(e.Name ?? "", 1, (_, n) => n + 1);
@@ -24,13 +24,13 @@ public sealed class SaveWriteCountTests(ITestOutputHelper output) : IDisposable
             var run = new SoakRun(folder, frameTime: 1 / 15f);
             Assert.False(run.Run(levels));
             Assert.Equal(levels + 1, run.LevelReached);
-            lines = run.LinesDrawn;
+            (lines, waited, bought) = (run.LinesDrawn, run.MovesWaitedFor, run.MovesBought);
             // The watcher hears the last renames a moment later.
             Thread.Sleep(500);
         }
         var total = writes.Values.Sum();
         output.WriteLine(string.Join(", ", writes.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key}: {p.Value}"))
-            + $"; {(double)total / levels:0.0} a level, {lines} lines drawn");
+            + $"; {(double)total / levels:0.0} a level, {lines} lines drawn, {waited} recharge steps waited for, {bought} packs bought");
         var said = $"{total} writes over {levels} levels of {lines} lines: " + string.Join(", ", writes.Select(p => $"{p.Key} {p.Value}"));
         // A charged release's move goes to the moves journal (appended, not a replaced file), so the record is
         // written at the solve, at the next level's start and for the moves the run waits for, each once however
