@@ -118,6 +118,7 @@ internal sealed class DesktopApp(GameHost host, DesktopWindow window, RaylibRend
         }
         renderer.Box = box;
         renderer.PrepareFonts(recorder.Texts);
+        renderer.PrepareSprites(recorder.Images);
         if (picture.Usable)
         {
             if (changes != null || !picture.Fits(box)) picture.Redraw(box, picture.Fits(box) ? changes : null, recorder, renderer);
