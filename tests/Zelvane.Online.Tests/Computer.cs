@@ -98,7 +98,7 @@ public sealed class Computer : IDisposable
             Host.Frame(1 / 60f);
             if (condition()) return;
             if (clock.Elapsed > TimeSpan.FromSeconds(20))
-                throw new TimeoutException("Still waiting for " + what + "; the log ends:\n" + string.Join("\n", Host.Log.Recent.TakeLast(15).Select(e => e.Text)));
+                throw new TimeoutException("Still waiting for " + what + "; the log ends:\n" + string.Join("\n", Host.Log.Recent.TakeLast(40).Select(e => e.Text)));
             Thread.Sleep(2);
         }
     }

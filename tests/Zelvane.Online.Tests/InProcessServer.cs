@@ -32,6 +32,9 @@ public sealed class InProcessServer : IDisposable
     /// <summary>While set, every call fails before it reaches the server.</summary>
     public volatile bool Down;
 
+    /// <summary>While set, changes each answer on its way back, as a broken proxy could.</summary>
+    public volatile Func<HttpRequestMessage, HttpResponseMessage, HttpResponseMessage>? Alter;
+
     /// <summary>Calls that reached the server, by method and path.</summary>
     public readonly System.Collections.Concurrent.ConcurrentQueue<string> Calls = new();
 
@@ -64,11 +67,12 @@ public sealed class InProcessServer : IDisposable
 
     sealed class Gate(InProcessServer server, HttpMessageHandler inner) : DelegatingHandler(inner)
     {
-        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
         {
             if (server.Down) throw new HttpRequestException("Connection refused (the test's server is down)");
             server.Calls.Enqueue(request.Method + " " + request.RequestUri!.AbsolutePath);
-            return base.SendAsync(request, cancellationToken);
+            var answer = await base.SendAsync(request, cancellationToken);
+            return server.Alter is { } alter ? alter(request, answer) : answer;
         }
     }
 }
@@ -88,6 +92,18 @@ public static class ServerReads
         // A record that never left level 0 has no entry.
         return level.ValueKind == System.Text.Json.JsonValueKind.Undefined ? 0
             : int.Parse(level.GetProperty("value").GetString()!, System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Writes a saved game over the player's current one, as another client of the service could.</summary>
+    public static void Overwrite(this InProcessServer server, string token, string body)
+    {
+        using var client = server.Anonymous();
+        client.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", token);
+        var slot = Routes.Save(Zelvane.Game.PlayerData.GPG_CloudSaveSystem.m_saveName);
+        var current = client.GetAsync(slot).GetAwaiter().GetResult();
+        using var put = new HttpRequestMessage(HttpMethod.Put, slot) { Content = new StringContent(body, System.Text.Encoding.UTF8, "application/json") };
+        put.Headers.TryAddWithoutValidation("If-Match", current.Headers.ETag!.ToString());
+        client.SendAsync(put).GetAwaiter().GetResult().EnsureSuccessStatusCode();
     }
 
     /// <summary>The player's best on a board as the server keeps it; null before a first score.</summary>

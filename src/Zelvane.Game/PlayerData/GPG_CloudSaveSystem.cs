@@ -56,7 +56,9 @@ public sealed class GPG_CloudSaveSystem : SingletonComponent<GPG_CloudSaveSystem
     {
         if (!IsInstance) return;
         this.Listen(GameEventManager.EventId_UserSignedIn, OnUserSignedIn);
-        _ = Service;
+        // The sign-in at start runs before this listens, so its "UserSignedIn" finds no one: on a server the
+        // saved game must still be read and merged at start, or another computer's progress would wait for a 412.
+        if (Remote && SocialManager.Instance.isLoggedIn) LoadFromCloud(null, false);
     }
 
     protected override void OnSingletonDestroy()
