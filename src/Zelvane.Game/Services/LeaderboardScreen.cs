@@ -18,7 +18,7 @@ public sealed class LeaderboardScreen : Popup
     public const string GlobalPhrase = "Global";
     public const string NotSignedInPhrase = "Sign in to see the leaderboards";
     public const string NoNetworkPhrase = "No connection";
-    public const string RankPhrase = "#{[rank]} of {[total]}";
+    public const string RankPhrase = "You: #{[rank]} of {[total]}";
     public const string OfflinePhrase = "Offline: this computer's board";
 
     public LeaderboardType leaderboard;
@@ -36,7 +36,7 @@ public sealed class LeaderboardScreen : Popup
     public GameObject? chooseNameButton;
     /// <summary>The player's rank among all ("#1,204 of 58,311"), and the mark shown while the server is out of reach.</summary>
     public Text? rankText;
-    public GameObject? offlineMark;
+    public GameObject? offlineMark, playerCaption;
     int request;
 
     static SocialManager? Social => SocialManager.Exists ? SocialManager.Instance : null;
@@ -81,8 +81,9 @@ public sealed class LeaderboardScreen : Popup
         player?.SetLoading(true);
         foreach (var card in playerCards) card.gameObject.SetActive(false);
         SetLoading(true);
-        rankText?.gameObject.SetActive(false);
+        ShowRank(false);
         offlineMark?.SetActive(false);
+        userTypeText?.gameObject.SetActive(true);
         // A board changed (or closed) before its rows came in drops the late answer.
         var asked = ++request;
         social.UpdateLatestScoreToLeaderboard(_ => social.LoadScores(leaderboard, view =>
@@ -97,11 +98,10 @@ public sealed class LeaderboardScreen : Popup
         SetLoading(false);
         var rows = view.Rows;
         offlineMark?.SetActive(view.Offline);
-        if (rankText != null)
-        {
-            rankText.gameObject.SetActive(view.PlayerRank > 0);
-            rankText.SetPhrase(RankPhrase, ("rank", Grouped(view.PlayerRank)), ("total", Grouped(view.Total)));
-        }
+        userTypeText?.gameObject.SetActive(!view.Offline);
+        // A server's board: "You: #1,204 of 58,311" in place of the caption.
+        ShowRank(!view.Offline && view.PlayerRank > 0);
+        rankText?.SetPhrase(RankPhrase, ("rank", Grouped(view.PlayerRank)), ("total", Grouped(view.Total)));
         for (var i = 0; i < playerCards.Count; i++)
         {
             var card = playerCards[i];
@@ -113,6 +113,12 @@ public sealed class LeaderboardScreen : Popup
         if (player != null && mine != null) Fill(player, mine);
         ScrollToPlayer(rows.FindIndex(r => r.isPlayer));
         chooseNameButton?.SetActive(!Host.Settings.HasKey(PlayerData.PlayerDataKeys.Username));
+    }
+
+    void ShowRank(bool rank)
+    {
+        rankText?.gameObject.SetActive(rank);
+        playerCaption?.SetActive(!rank);
     }
 
     /// <summary>Whole numbers with a comma between thousands, as "1,204".</summary>

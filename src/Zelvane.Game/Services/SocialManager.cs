@@ -4,6 +4,7 @@ using Zelvane.Game.LevelFlow;
 using Zelvane.Game.PlayerData;
 using Zelvane.Game.Progression;
 using Zelvane.Game.Shell;
+using Zelvane.Game.Ui;
 using K = Zelvane.Game.PlayerData.PlayerDataKeys;
 
 namespace Zelvane.Game.Services;
@@ -57,16 +58,18 @@ public sealed partial class SocialManager : SingletonComponent<SocialManager>
         if (Local != null) Service = make(Host, Local);
     }
 
+    protected override void Start()
+    {
+        // A server's client tells the player what they should know (a token refused); the toast is the game's.
+        Service.Notice ??= phrase => NoticeToast.Show(Sprites.IconReset, phrase);
+        if (IsInstance && signInAtStart) SignInPlayer(null, true);
+    }
+
     protected override void Update() => Service.RunAnswers();
 
     protected override void OnSingletonDestroy()
     {
         if (Service is IDisposable closing) closing.Dispose();
-    }
-
-    protected override void Start()
-    {
-        if (IsInstance && signInAtStart) SignInPlayer(null, true);
     }
 
     /// <summary>Signed in with the game service, once the sign-in has completed.</summary>
