@@ -75,7 +75,7 @@ public sealed class TwoComputersTests : IDisposable
 
         Assert.False(answer.Ok);
         Assert.Equal(problem, answer.Problem);
-        Assert.Equal(before, b.Account);
+        Assert.Equal((before.PlayerId, before.Token), (b.Account!.PlayerId, b.Account.Token));
     }
 
     [Fact]

@@ -157,17 +157,7 @@ public sealed partial class RemoteGameService
             else if (account == null && !refusedUntilTold) await EnsureAccount(s);
             return;
         }
-        foreach (var (board, score) in outbox.Scores())
-        {
-            var sent = await Call(t => client.Report(board, score, t), s);
-            if (sent == null || state == OnlineState.Offline) return;
-            // Taken, or refused for good (a score out of the board's bounds): either way it is not sent again.
-            if (sent.Outcome != CallOutcome.Refused)
-            {
-                if (!sent.Ok) host.Log.Warning(LogTag + $"The server did not take the score {score} on {board} ({sent.Status} {sent.Why}); it is dropped");
-                outbox.Sent(board, score);
-            }
-        }
+        if (!await SendScores(s)) return;
         foreach (var (slot, save) in outbox.Saves())
         {
             lock (mergingGate) if (merging.Contains(slot)) continue;
@@ -190,6 +180,23 @@ public sealed partial class RemoteGameService
                     break;
             }
         }
+    }
+
+    /// <summary>Sends the waiting scores; false when the server stopped answering meanwhile.</summary>
+    async Task<bool> SendScores(CancellationToken s)
+    {
+        foreach (var (board, score) in outbox.Scores())
+        {
+            var sent = await Call(t => client.Report(board, score, t), s);
+            if (sent == null || state == OnlineState.Offline) return false;
+            // Taken, or refused for good (a score out of the board's bounds): either way it is not sent again.
+            if (sent.Outcome != CallOutcome.Refused)
+            {
+                if (!sent.Ok) host.Log.Warning(LogTag + $"The server did not take the score {score} on {board} ({sent.Status} {sent.Why}); it is dropped");
+                outbox.Sent(board, score);
+            }
+        }
+        return true;
     }
 
     /// <summary>

@@ -5,7 +5,6 @@ using Zelvane.Engine;
 using Zelvane.Game.Services;
 using Zelvane.Game.Shell;
 using Zelvane.Protocol;
-using K = Zelvane.Game.PlayerData.PlayerDataKeys;
 
 namespace Zelvane.Desktop.Online;
 
@@ -131,8 +130,12 @@ public sealed partial class RemoteGameService : IGameService, IDisposable
         }
         Enqueue(async s =>
         {
-            var page = state == OnlineState.Offline && !RetryDue ? null : await Call(t => client.Board(board, options.TopRows, options.AroundRows, t), s);
+            // The player's latest scores first, so the board ranks them.
+            var page = state == OnlineState.Offline && !RetryDue || !await SendScores(s) ? null
+                : await Call(t => client.Board(board, options.TopRows, options.AroundRows, t), s);
             if (page is { Ok: true, Value: { } p }) Answer(() => answer(View(p)));
+            // A daily board has no stand-in here: the player's own result is in the record.
+            else if (board.StartsWith(Boards.DailyPrefix, StringComparison.Ordinal)) Answer(() => answer(new LeaderboardView([], 0, 0, true)));
             else Answer(() => answer(local.View(boardId, type, true)));
         });
     }
@@ -220,10 +223,10 @@ public sealed partial class RemoteGameService : IGameService, IDisposable
         }
     }
 
-    /// <summary>The name to show on the boards, once the player has chosen one; read on the main thread.</summary>
+    /// <summary>The name the boards show: the one chosen on this computer, else the guest name; read on the main thread.</summary>
     void NoteName()
     {
-        if (host.Settings.HasKey(K.Username) && host.Settings.GetString(K.Username).Trim() is { Length: > 0 } name) wantedName = name;
+        if (local.PlayerName.Trim() is { Length: > 0 } name) wantedName = name;
     }
 
     /// <summary>The server's name of a game board: the three totals by the game's ids, and the daily boards as they are.</summary>
