@@ -9,8 +9,8 @@ namespace Zelvane.Desktop.Tests.EndToEnd;
 /// compared with the committed pictures under <c>References/</c>: the home screen and its popups, a timed level
 /// mid-play with what a level opens over it, a win's praise and results, a medal won. A picture that differs
 /// writes the new one and a diff beside its reference (<c>NAME.new.png</c>, <c>NAME.diff.png</c>).
-/// <c>ZELVANE_UPDATE_REFERENCES=1 dotnet test --filter ReferenceImage</c> writes them all afresh. Each look is a
-/// class of its own with a display of its own, so the four run side by side.
+/// <c>ZELVANE_UPDATE_REFERENCES=1 dotnet test --filter ReferenceImage</c> writes them all afresh. Each walk in
+/// each look is a class of its own with a display of its own, so the twelve run side by side.
 /// </summary>
 public abstract class ReferenceImages(XDisplay display, string language, bool dark) : IClassFixture<XDisplay>, IDisposable
 {
@@ -94,8 +94,8 @@ public abstract class ReferenceImages(XDisplay display, string language, bool da
     void Closed(WindowDriver driver, DesktopProcess program, string screen) =>
         Assert.True(DesktopProcess.WaitUntil(() => driver.Elements.Named("Card").Count == 0, WindowSteps.Generous), $"{screen} never closed:\n" + program.Output);
 
-    [E2EFact]
-    public void The_home_screen_and_its_popups_look_as_their_reference_pictures()
+    /// <summary>The home screen and the popups its buttons open.</summary>
+    protected void HomeAndPopups()
     {
         // Full moves (no count-down on the home screen), the daily gift due, one quest always the same.
         Record(40, (InventoryManager.Key_InventoryMoves, 30));
@@ -136,8 +136,7 @@ public abstract class ReferenceImages(XDisplay display, string language, bool da
     /// twenty levels bring, then the move that runs out of moves, the shop it offers and the moves screen left
     /// after closing the shop without buying.
     /// </summary>
-    [E2EFact]
-    public void A_timed_level_its_pause_the_invite_and_running_out_of_moves_look_as_their_reference_pictures()
+    protected void TimedLevelAndMoves()
     {
         const int level = 66;
         Record(level, (InventoryManager.Key_InventoryMoves, 3), (K.InvitePopupLevelCount, Game.Shell.StartScreen.InvitePopupLevels),
@@ -179,8 +178,7 @@ public abstract class ReferenceImages(XDisplay display, string language, bool da
     }
 
     /// <summary>A short level solved: its word of praise, then the results once their counters have come to rest.</summary>
-    [E2EFact]
-    public void A_wins_praise_and_results_and_a_medal_won_look_as_their_reference_pictures()
+    protected void WinAndMedal()
     {
         const int level = 3;
         Record(level, (InventoryManager.Key_InventoryMoves, 30));
@@ -346,10 +344,74 @@ public abstract class ReferenceImages(XDisplay display, string language, bool da
     }
 }
 
-public sealed class ReferenceImageTestsEnglishLight(XDisplay display) : ReferenceImages(display, "en", false);
+public sealed class HomeReferenceImageTestsEnglishLight(XDisplay display) : ReferenceImages(display, "en", false)
+{
+    [E2EFact]
+    public void The_home_screen_and_its_popups_look_as_their_reference_pictures() => HomeAndPopups();
+}
 
-public sealed class ReferenceImageTestsEnglishDark(XDisplay display) : ReferenceImages(display, "en", true);
+public sealed class HomeReferenceImageTestsEnglishDark(XDisplay display) : ReferenceImages(display, "en", true)
+{
+    [E2EFact]
+    public void The_home_screen_and_its_popups_look_as_their_reference_pictures() => HomeAndPopups();
+}
 
-public sealed class ReferenceImageTestsGermanLight(XDisplay display) : ReferenceImages(display, "de", false);
+public sealed class HomeReferenceImageTestsGermanLight(XDisplay display) : ReferenceImages(display, "de", false)
+{
+    [E2EFact]
+    public void The_home_screen_and_its_popups_look_as_their_reference_pictures() => HomeAndPopups();
+}
 
-public sealed class ReferenceImageTestsGermanDark(XDisplay display) : ReferenceImages(display, "de", true);
+public sealed class HomeReferenceImageTestsGermanDark(XDisplay display) : ReferenceImages(display, "de", true)
+{
+    [E2EFact]
+    public void The_home_screen_and_its_popups_look_as_their_reference_pictures() => HomeAndPopups();
+}
+
+public sealed class LevelReferenceImageTestsEnglishLight(XDisplay display) : ReferenceImages(display, "en", false)
+{
+    [E2EFact]
+    public void A_timed_level_its_pause_the_invite_and_running_out_of_moves_look_as_their_reference_pictures() => TimedLevelAndMoves();
+}
+
+public sealed class LevelReferenceImageTestsEnglishDark(XDisplay display) : ReferenceImages(display, "en", true)
+{
+    [E2EFact]
+    public void A_timed_level_its_pause_the_invite_and_running_out_of_moves_look_as_their_reference_pictures() => TimedLevelAndMoves();
+}
+
+public sealed class LevelReferenceImageTestsGermanLight(XDisplay display) : ReferenceImages(display, "de", false)
+{
+    [E2EFact]
+    public void A_timed_level_its_pause_the_invite_and_running_out_of_moves_look_as_their_reference_pictures() => TimedLevelAndMoves();
+}
+
+public sealed class LevelReferenceImageTestsGermanDark(XDisplay display) : ReferenceImages(display, "de", true)
+{
+    [E2EFact]
+    public void A_timed_level_its_pause_the_invite_and_running_out_of_moves_look_as_their_reference_pictures() => TimedLevelAndMoves();
+}
+
+public sealed class WinReferenceImageTestsEnglishLight(XDisplay display) : ReferenceImages(display, "en", false)
+{
+    [E2EFact]
+    public void A_wins_praise_and_results_and_a_medal_won_look_as_their_reference_pictures() => WinAndMedal();
+}
+
+public sealed class WinReferenceImageTestsEnglishDark(XDisplay display) : ReferenceImages(display, "en", true)
+{
+    [E2EFact]
+    public void A_wins_praise_and_results_and_a_medal_won_look_as_their_reference_pictures() => WinAndMedal();
+}
+
+public sealed class WinReferenceImageTestsGermanLight(XDisplay display) : ReferenceImages(display, "de", false)
+{
+    [E2EFact]
+    public void A_wins_praise_and_results_and_a_medal_won_look_as_their_reference_pictures() => WinAndMedal();
+}
+
+public sealed class WinReferenceImageTestsGermanDark(XDisplay display) : ReferenceImages(display, "de", true)
+{
+    [E2EFact]
+    public void A_wins_praise_and_results_and_a_medal_won_look_as_their_reference_pictures() => WinAndMedal();
+}

@@ -28,7 +28,7 @@ static class WindowSteps
         Assert.True(driver.WaitStill(elements =>
             elements.Named("LevelText") is [var title] && OnScreen(title) ? null
             : elements.Named("PauseButton") is [var pause] && OnScreen(pause) && pause.Input()
-              && elements.Named(first) is [var a] && OnScreen(a) && elements.Named(last) is [var b] && OnScreen(b) ? $"{pause.Rect()}{a.Rect()}{b.Rect()}"
+              && elements.Named(first) is [var a] && OnScreen(a) && elements.Named(last) is [var b] && OnScreen(b) ? $"{a.Rect()}{b.Rect()}"
             : null), "the board never came to rest taking lines:\n" + program.Output);
     }
 
