@@ -67,8 +67,7 @@ public static class DailyHomeBuilder
             row.gameObject.SetActive(false);
             return row;
         })];
-        // The deep green that reads on the light panel as on the dark one.
-        board.mine = UiKit.Label(panel, "DailyBoardMine", null, TextStyle.Body, ColorRole.CounterDone).Sized(800, 60).From(UiPlacement.Bottom).At(0, 40);
+        board.mine = UiKit.Label(panel, "DailyBoardMine", null, TextStyle.Body, ColorRole.HintText).Sized(800, 60).From(UiPlacement.Bottom).At(0, 40);
         return board;
     }
 }
