@@ -7,7 +7,7 @@ namespace Zelvane.Desktop.Tests.EndToEnd;
 /// <summary>
 /// Every screen and popup as the real renderer draws them in the window, in English and German, light and dark,
 /// compared with the committed pictures under <c>References/</c>: the home screen and its popups, a timed level
-/// mid-play with what a level opens over it, a win's praise and results, a medal won. A picture that differs
+/// mid-play with what a level opens over it, a win's results, a medal won. A picture that differs
 /// writes the new one and a diff beside its reference (<c>NAME.new.png</c>, <c>NAME.diff.png</c>).
 /// <c>ZELVANE_UPDATE_REFERENCES=1 dotnet test --filter ReferenceImage</c> writes them all afresh. Each walk in
 /// each look is a class of its own with a display of its own, so the twelve run side by side.
@@ -83,12 +83,12 @@ public abstract class ReferenceImages(XDisplay display, string language, bool da
     }
 
     /// <summary>A popup has popped in once its card stands still at its full size and what it deals in has landed.</summary>
-    void Popped(WindowDriver driver, DesktopProcess program, string screen, bool cardOnly = false)
+    void Popped(WindowDriver driver, DesktopProcess program, string screen)
     {
         Assert.True(driver.WaitStill("Card", sized: true) != null, $"{screen} never opened:\n" + program.Output);
         // Only the popup: the screen under its dim may play its own small animations meanwhile.
         driver.WaitStill(t => Settled(t, PopupLayer), TimeSpan.FromSeconds(4));
-        Check(driver, program, screen, cardOnly);
+        Check(driver, program, screen);
     }
 
     void Closed(WindowDriver driver, DesktopProcess program, string screen) =>
@@ -177,7 +177,7 @@ public abstract class ReferenceImages(XDisplay display, string language, bool da
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
-    /// <summary>A short level solved: its word of praise, then the results once their counters have come to rest.</summary>
+    /// <summary>A short level solved: the results once their counters have come to rest.</summary>
     protected void WinAndMedal()
     {
         const int level = 3;
@@ -190,8 +190,8 @@ public abstract class ReferenceImages(XDisplay display, string language, bool da
             driver.Click("PlayButton");
             driver.WaitBoard(program, lines);
             foreach (var line in lines) driver.Drag(line);
-            // The win's confetti falls around the praise's card for as long as it shows: only the card is compared.
-            Popped(driver, program, "praise", cardOnly: true);
+            // The praise between shows for a second and a half, a word drawn at random, under falling confetti:
+            // the layout audit checks each of its words; the results that follow stay to be pictured.
             Assert.True(driver.WaitFor("NextButton"), "no results after the praise:\n" + program.Output);
             Assert.True(DesktopProcess.WaitUntil(() => driver.HasText($"Lvl {level + 1}") || driver.HasText($"Lv. {level + 1}") || driver.Elements.Named("NextButton") is [var n] && n.Input(), WindowSteps.Generous),
                 "the results never offered the next level:\n" + program.Output);
@@ -233,18 +233,14 @@ public abstract class ReferenceImages(XDisplay display, string language, bool da
     /// <summary>What changes with the day the test runs on: the daily puzzle's board grows through the week.</summary>
     static readonly HashSet<string> ByDate = ["DailyCardSize"];
 
-    /// <summary>The word of praise, drawn at random from the stars' list.</summary>
-    const string PraiseWord = "LevelCompleteMessage/Card/Header/Title";
-
-    /// <summary>What may differ from one run to the next: a breathing picture or title, a clock's digits, the day's puzzle, the praise's word.</summary>
+    /// <summary>What may differ from one run to the next: a breathing picture or title, a clock's digits, the day's puzzle.</summary>
     static bool Moving(System.Text.Json.JsonElement e) =>
         (Ambient.Contains(e.GetProperty("name").GetString()!) && !e.GetProperty("path").GetString()!.Contains("/Header/", StringComparison.Ordinal))
         || ByDate.Contains(e.GetProperty("name").GetString()!)
-        || e.GetProperty("path").GetString()!.EndsWith(PraiseWord, StringComparison.Ordinal)
         || e.Text() is { } t && System.Text.RegularExpressions.Regex.IsMatch(t, @"\d\d:\d\d");
 
     /// <summary>Captures the window as it is and compares it with the reference of that name (or writes it, when updating).</summary>
-    void Check(WindowDriver driver, DesktopProcess program, string screen, bool cardOnly = false)
+    void Check(WindowDriver driver, DesktopProcess program, string screen)
     {
         var name = $"{screen}-{Look}";
         // What moves forever (a breathing emblem, a pulsing button and all on it) and a counter still counting
@@ -281,13 +277,6 @@ public abstract class ReferenceImages(XDisplay display, string language, bool da
         // What moves is blacked out of both pictures before they are compared.
         var masks = moving.Select(e => e.Rect()).Distinct()
             .Select(r => FormattableString.Invariant($"rectangle {(int)r.X - 4},{(int)r.Y - 4} {(int)(r.X + r.W) + 4},{(int)(r.Y + r.H) + 4}")).ToList();
-        // Only the card counts: all around it is masked.
-        if (cardOnly && seen[^1].Named("Card") is [var card])
-        {
-            var (x, y, w, h) = card.Rect();
-            masks.AddRange([FormattableString.Invariant($"rectangle 0,0 4000,{(int)y}"), FormattableString.Invariant($"rectangle 0,{(int)(y + h)} 4000,4000"),
-                FormattableString.Invariant($"rectangle 0,0 {(int)x},4000"), FormattableString.Invariant($"rectangle {(int)(x + w)},0 4000,4000")]);
-        }
         var (expected, actual) = (Masked(reference, masks, "expected"), Masked(shot, masks, "actual"));
         var differing = Differing(expected, actual, diff);
         var share = differing / (double)Pixels(reference);
@@ -395,23 +384,23 @@ public sealed class LevelReferenceImageTestsGermanDark(XDisplay display) : Refer
 public sealed class WinReferenceImageTestsEnglishLight(XDisplay display) : ReferenceImages(display, "en", false)
 {
     [E2EFact]
-    public void A_wins_praise_and_results_and_a_medal_won_look_as_their_reference_pictures() => WinAndMedal();
+    public void A_wins_results_and_a_medal_won_look_as_their_reference_pictures() => WinAndMedal();
 }
 
 public sealed class WinReferenceImageTestsEnglishDark(XDisplay display) : ReferenceImages(display, "en", true)
 {
     [E2EFact]
-    public void A_wins_praise_and_results_and_a_medal_won_look_as_their_reference_pictures() => WinAndMedal();
+    public void A_wins_results_and_a_medal_won_look_as_their_reference_pictures() => WinAndMedal();
 }
 
 public sealed class WinReferenceImageTestsGermanLight(XDisplay display) : ReferenceImages(display, "de", false)
 {
     [E2EFact]
-    public void A_wins_praise_and_results_and_a_medal_won_look_as_their_reference_pictures() => WinAndMedal();
+    public void A_wins_results_and_a_medal_won_look_as_their_reference_pictures() => WinAndMedal();
 }
 
 public sealed class WinReferenceImageTestsGermanDark(XDisplay display) : ReferenceImages(display, "de", true)
 {
     [E2EFact]
-    public void A_wins_praise_and_results_and_a_medal_won_look_as_their_reference_pictures() => WinAndMedal();
+    public void A_wins_results_and_a_medal_won_look_as_their_reference_pictures() => WinAndMedal();
 }
