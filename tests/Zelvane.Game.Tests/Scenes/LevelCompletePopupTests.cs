@@ -84,6 +84,19 @@ public sealed class LevelCompletePopupTests
         Assert.Equal(LevelCompletePopup.containerInitPos + LevelCompletePopup.buttonOffset, popup.nextLevelButton.anchoredPosition.Y, 1);
     }
 
+    /// <summary>The invite comes on every level the designers' interval names; an interval of 0 turns it off.</summary>
+    [Theory]
+    [InlineData(4, 4, true)]
+    [InlineData(4, 5, false)]
+    [InlineData(0, 4, false)]
+    public void The_invite_follows_the_win_of_every_interval_th_level(int interval, int level, bool invited)
+    {
+        using var scene = new ResultScene(level);
+        GameConfiguration.Instance.intervalToShowInviteScreen = interval;
+        scene.Win();
+        Assert.Equal(invited, PopupManager.Instance.GetPopupById(PopupIds.InviteScreen)!.IsShowing);
+    }
+
     /// <summary>The win has moved the player on: winning level 11 reaches the quest level 12, which opens the card.</summary>
     [Theory]
     [InlineData(3, true)]
