@@ -104,6 +104,21 @@ public sealed class GiftScreenTests
         Assert.Null(w.Data.WaitingGift);
     }
 
+    /// <summary>A gift the player earned by collecting says for what until the first tap; a claimed reward says nothing.</summary>
+    [Theory]
+    [InlineData(true, "", "Reward for collecting Lollipops")]
+    [InlineData(true, "Stars", "Reward for collecting Stars")]
+    [InlineData(false, "Stars", null)]
+    public void A_collected_gift_names_what_it_rewards_until_the_first_tap(bool unclaimed, string title, string? shown)
+    {
+        using var w = World();
+        w.Data.QueueGift([new QuestReward { type = reward_types.COINS, amount = 5 }], GiftType.BLUE, "some gift", title, unclaimed);
+        Open(w);
+        Assert.Equal(shown, w.Host.Visible("GiftTitleLine").Count == 1 ? w.Host.TextOf("GiftTitleLine") : null);
+        Tap(w);
+        Assert.Empty(w.Host.Visible("GiftTitleLine"));
+    }
+
     [Fact]
     public void A_drawn_table_grants_its_own_trophy_entries_and_its_other_rewards()
     {
