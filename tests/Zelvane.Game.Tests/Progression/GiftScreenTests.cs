@@ -119,6 +119,29 @@ public sealed class GiftScreenTests
         Assert.Empty(w.Host.Visible("GiftTitleLine"));
     }
 
+    /// <summary>A sticker gift shows the sticker's count after it and what is left to complete its collection.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_sticker_gift_shows_the_count_it_reaches_and_what_is_left(bool lastCopy)
+    {
+        using var w = World();
+        var sticker = StickerManager.Instance.GetSticker(2, 3)!;
+        Assert.True(sticker.max > 1, "this sticker takes several copies");
+        var reward = new QuestReward { type = reward_types.STICKER, parentId = 2, stickerId = 3, amount = 1 };
+        for (var i = 0; i < (lastCopy ? sticker.max - 1 : 0); i++) w.Inventory.UpdateQuestReward(reward);
+        w.Data.QueueGift([reward.Clone()], GiftType.BLUE, "sticker gift", "", false);
+
+        Open(w);
+        Tap(w);
+        Tap(w);
+        var after = lastCopy ? sticker.max : 1;
+        Assert.Equal($"{after}/{sticker.max}", w.Host.TextOf("GiftStickerCount"));
+        Assert.Equal(after / (float)sticker.max, ((GiftScreen)PopupManager.Instance.GetPopupById(PopupIds.GiftScreen)!).stickerProgress!.GetFillValue(), 3);
+        Assert.Equal(lastCopy ? "Congratulations! collection completed" : $"Collect {sticker.max - 1} more stickers to use this image as profile",
+            w.Host.TextOf("GiftStickerInfo"));
+    }
+
     [Fact]
     public void A_drawn_table_grants_its_own_trophy_entries_and_its_other_rewards()
     {
