@@ -272,6 +272,11 @@ public sealed class MovesEnergySceneTests : IDisposable
         Run(1f);
         Assert.True(Showing(PopupIds.QuestScreen));
         Assert.True(GameManager.Exists);
+        // Closing the quests then leaves the level for the home screen.
+        host.ClickNamed("QuestCloseButton");
+        Run(LoadingManager.ExitDelay + 1.5f);
+        Assert.False(GameManager.Exists);
+        Assert.Single(host.Visible(StartSceneBuilder.PlayButtonName));
     }
 
     public static TheoryData<int, string, bool, string?, float> MovesStates() => new()
