@@ -140,7 +140,7 @@ public static class Program
         else
         {
             if (options.Demo) PlaceholderStartScene.Register(host);
-            else AppScenes.Register(host, TestLevelSource(options, host));
+            else AppScenes.Register(host, TestLevelSource(options, host), Online.OnlineSetup.Choose(host, options.Service));
             host.Scenes.LoadScene(AppScenes.Start);
         }
         trace.Mark("scene");

@@ -4,6 +4,8 @@ namespace Zelvane.Desktop.Platform;
 internal sealed class DesktopOptions
 {
     public string? DataDir { get; set; }
+    /// <summary>The server to sign in to from now on ("off": none); null: as the settings say.</summary>
+    public string? Service { get; set; }
     /// <summary>Full screen or a window as asked; null: as the player last left it.</summary>
     public bool? Fullscreen { get; set; }
     /// <summary>Quit after this many frames (automation).</summary>

@@ -22,6 +22,8 @@ internal static class OptionParser
     [
         new("--data-dir", "DIR", "where the player's files live (default $XDG_DATA_HOME/zelvane or ~/.local/share/zelvane)",
             (o, v) => o.DataDir = v),
+        new("--service", "URL", "sign in to the Zelvane server at URL (https://, or http:// on this computer), remembered as \"service_url\"; 'off' for this computer's own service",
+            (o, v) => o.Service = v),
         new("--windowed", null, "start in a window (default: as last left)", (o, _) => o.Fullscreen = false),
         new("--fullscreen", null, "start full screen; F11 toggles", (o, _) => o.Fullscreen = true),
         new("--frames", "N", "quit after N frames", (o, v) => o.Frames = PositiveInt("--frames", v)),

@@ -35,6 +35,9 @@ internal sealed class WindowInput
             if (Raylib.IsKeyPressed(key)) input.KeyDown(code);
             if (Raylib.IsKeyReleased(key)) input.KeyUp(code);
         }
+        // Typed text, as the keyboard layout makes it; characters beyond the basic plane are no code's.
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c is > 0 and <= char.MaxValue) input.Type((char)c);
         if (warmUpFrames > 0) { warmUpFrames--; return; }
 
         held.Clear();

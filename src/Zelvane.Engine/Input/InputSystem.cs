@@ -25,6 +25,7 @@ public sealed class InputSystem
     readonly HashSet<KeyCode> keysPressedThisFrame = [];
     readonly HashSet<KeyCode> keysQueued = [];
     Touch? firstTouch;
+    readonly System.Text.StringBuilder typedQueued = new();
 
     internal InputSystem(GameHost host) => this.host = host;
 
@@ -42,6 +43,12 @@ public sealed class InputSystem
 
     public void KeyDown(KeyCode key) { keysQueued.Add(key); keysDown.Add(key); }
     public void KeyUp(KeyCode key) => keysDown.Remove(key);
+
+    /// <summary>A character typed (the window's text input, after the keyboard layout), for a text field.</summary>
+    public void Type(char c) => typedQueued.Append(c);
+
+    /// <summary>The characters typed since the last frame, in order; empty on most frames.</summary>
+    public string TypedThisFrame { get; private set; } = "";
 
     /// <summary>True on the frame the key went down.</summary>
     public bool GetKeyDown(KeyCode key) => keysPressedThisFrame.Contains(key);
@@ -66,6 +73,8 @@ public sealed class InputSystem
         keysPressedThisFrame.Clear();
         foreach (var k in keysQueued) keysPressedThisFrame.Add(k);
         keysQueued.Clear();
+        TypedThisFrame = typedQueued.Length == 0 ? "" : typedQueued.ToString();
+        typedQueued.Clear();
         PointerUsedThisFrame = queue.Count > 0;
         if (firstTouch is { } t)
             firstTouch = t.phase is TouchPhase.Ended ? null : t with { phase = TouchPhase.Stationary };

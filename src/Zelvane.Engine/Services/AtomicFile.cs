@@ -9,7 +9,8 @@ namespace Zelvane.Engine;
 /// </summary>
 public static class AtomicFile
 {
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    /// <param name="mode">the permissions the file is made with (for a secret: the user's alone); elsewhere than Windows</param>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, UnixFileMode? mode = null)
     {
         var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
@@ -18,7 +19,10 @@ public static class AtomicFile
         var temp = System.IO.Path.Combine(dir, prefix + Guid.NewGuid().ToString("N")[..8] + ".tmp");
         try
         {
-            using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0, FileOptions.None))
+            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None, BufferSize = 0 };
+            // Made with its permissions, never widened later, so the secret is never readable by others.
+            if (mode is { } m && !OperatingSystem.IsWindows()) options.UnixCreateMode = m;
+            using (var fs = new FileStream(temp, options))
             {
                 fs.Write(bytes);
                 fs.Flush(flushToDisk: true);

@@ -19,6 +19,7 @@ public sealed class DailyCalendar : Popup
     public Text? monthText, currentStreakText, bestStreakText;
     public GameObject? days;
     public Button? playButton;
+    public DailyBoard? board;
 
     public override void OnShowing(List<object>? inData, bool showContent)
     {
@@ -39,6 +40,7 @@ public sealed class DailyCalendar : Popup
         if (playButton != null && UiKit.CaptionOf(playButton) is { } caption)
             caption.SetPhrase(record.ResultOf(today) != null ? DailyTexts.PlayAgainPhrase : DailyTexts.PlayTodayPhrase);
 
+        board?.Show(today, record.ResultOf(today));
         foreach (var child in days.Children.ToList()) GameObject.Destroy(child);
         var first = new DateOnly(today.Year, today.Month, 1);
         var offset = ((int)first.DayOfWeek + 6) % 7;

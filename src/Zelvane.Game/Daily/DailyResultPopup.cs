@@ -13,6 +13,8 @@ namespace Zelvane.Game.Daily;
 public sealed class DailyResultPopup : Popup
 {
     public Text? dateText, timeText, movesText, streakText, noteText;
+    /// <summary>"#12 of 340 today" once the server has ranked a solve on its day.</summary>
+    public Text? rankText;
     public Image[] stars = [];
     public GameObject? rewardHolder;
     public string earnedStar = SceneSprites.StarEarned, missingStar = SceneSprites.StarUnearned;
@@ -31,6 +33,21 @@ public sealed class DailyResultPopup : Popup
         ShowRewards(rewards);
         noteText?.gameObject.SetActive(rewards.Count == 0);
         noteText?.SetPhrase(result.OnTheDay ? DailyTexts.AlreadyRewardedPhrase : DailyTexts.PracticePhrase);
+        ShowRank(result);
+    }
+
+    void ShowRank(DailyResult result)
+    {
+        rankText?.gameObject.SetActive(false);
+        if (!Services.SocialManager.Exists || !DailyManager.Exists || result.Date != DailyManager.Instance.Today) return;
+        var social = Services.SocialManager.Instance;
+        // Asked once the report has had its turn on the worker, which keeps calls in order.
+        social.LoadDaily(result.Date, view =>
+        {
+            if (IsDestroyed || view.Offline || view.PlayerRank <= 0 || rankText == null) return;
+            rankText.gameObject.SetActive(true);
+            rankText.SetPhrase(DailyBoard.RankPhrase, ("rank", Services.LeaderboardScreen.Grouped(view.PlayerRank)), ("total", Services.LeaderboardScreen.Grouped(view.Total)));
+        });
     }
 
     void ShowRewards(List<QuestReward> rewards)

@@ -6,6 +6,8 @@ using Zelvane.Game.PlayerData;
 using Zelvane.Game.Shell;
 using Zelvane.Puzzles;
 
+using Zelvane.Game.Services;
+
 namespace Zelvane.Game.LevelFlow;
 
 /// <summary>
@@ -77,6 +79,8 @@ public sealed partial class GameManager
         List<Progression.QuestReward> rewards = solve.Rewarded ? DailyTerms.RewardFor(date, solve.Streak) : [];
         if (rewards.Count > 0 && InventoryManager.Exists) InventoryManager.Instance.UpdateAllQuestRewards(rewards);
         daily.LastSolve = solve;
+        // Only a solve on the date's own day ranks on its board; a past day's is practice.
+        if (date == daily.Today && SocialManager.Exists) SocialManager.Instance.ReportDaily(date, seconds, moves);
         Host.Log.Message(LogTag + string.Create(CultureInfo.InvariantCulture,
             $"Daily puzzle {DailyPuzzle.IdOf(date)} solved in {seconds} s, {moves} moves, {stars} stars; ") +
             (rewards.Count > 0 ? "rewarded " + string.Join(", ", rewards.Select(r => $"{r.amount} {r.type}")) : "no reward") +

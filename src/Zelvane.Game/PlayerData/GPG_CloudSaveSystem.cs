@@ -29,17 +29,36 @@ public sealed class GPG_CloudSaveSystem : SingletonComponent<GPG_CloudSaveSystem
 
     Routine? timeout;
     /// <summary>Kept once found, so the final save on exit still reaches the service after its manager has gone.</summary>
-    LocalGameService? service;
+    IGameService? service;
 
     protected override bool SurvivesSceneLoads => true;
 
-    LocalGameService? Service => service ??= SocialManager.Exists ? SocialManager.Instance.Service : null;
+    IGameService? Service
+    {
+        get
+        {
+            if (service == null && SocialManager.Exists)
+            {
+                service = SocialManager.Instance.Service;
+                service.SavedGameArrived = OnSavedGameArrived;
+                service.SavedGameWanted = () => SaveToCloud();
+            }
+            return service;
+        }
+    }
 
     public bool Authenticated => Service is { IsAuthenticated: true };
 
+    /// <summary>A server's copy is read over the network; this computer's own is a file beside the record.</summary>
+    bool Remote => Service is { Address: not null };
+
     protected override void Start()
     {
-        if (IsInstance) this.Listen(GameEventManager.EventId_UserSignedIn, OnUserSignedIn);
+        if (!IsInstance) return;
+        this.Listen(GameEventManager.EventId_UserSignedIn, OnUserSignedIn);
+        // The sign-in at start runs before this listens, so its "UserSignedIn" finds no one: on a server the
+        // saved game must still be read and merged at start, or another computer's progress would wait for a 412.
+        if (Remote && SocialManager.Instance.isLoggedIn) LoadFromCloud(null, false);
     }
 
     protected override void OnSingletonDestroy()
@@ -71,6 +90,8 @@ public sealed class GPG_CloudSaveSystem : SingletonComponent<GPG_CloudSaveSystem
     public void LoadFromCloud(Action<bool>? callback, bool showProgress)
     {
         loadCallback = callback;
+        // Each load answers once: a sign-in again later in the run (after a sign-out) must hear its own answer.
+        LoadCallbackCalled = false;
         if (!Authenticated)
         {
             OnSaveComplete(false);
@@ -78,14 +99,34 @@ public sealed class GPG_CloudSaveSystem : SingletonComponent<GPG_CloudSaveSystem
         }
         StopRoutine(timeout);
         timeout = StartRoutine(TimeOut());
-        var bytes = Service!.ReadSavedGame(m_saveName);
-        if (bytes == null)
+        Service!.ReadSavedGame(m_saveName, read =>
         {
-            Service.KeepSavedGameAside(m_saveName, "it cannot be read");
-            OnSaveComplete(false);
-            return;
-        }
-        ProcessCloudData(bytes);
+            switch (read.Status)
+            {
+                case SavedGameStatus.Unreadable:
+                    Service.KeepSavedGameAside(m_saveName, "it cannot be read");
+                    OnSaveComplete(false);
+                    break;
+                case SavedGameStatus.Unreachable:
+                    // The server's copy is merged when it answers again (SavedGameArrived); the record plays on.
+                    OnSaveComplete(false);
+                    break;
+                default:
+                    ProcessCloudData(read.Bytes);
+                    break;
+            }
+        });
+    }
+
+    /// <summary>
+    /// A copy the server holds that this computer has not merged yet (another computer wrote first): merged as at
+    /// sign-in, and when the record here stays, written back over it, so neither computer's level is lost.
+    /// </summary>
+    void OnSavedGameArrived(string name, byte[] bytes)
+    {
+        if (name != m_saveName || !DataManager.Exists) return;
+        Host.Log.Message(LogTag + $"The server holds a newer saved game {name}; merging it");
+        MergeWith(FromBytes(bytes));
     }
 
     IEnumerator TimeOut()
@@ -111,6 +152,8 @@ public sealed class GPG_CloudSaveSystem : SingletonComponent<GPG_CloudSaveSystem
         {
             Host.Settings.SetInt(K.FirstTimeLoad, 1);
             OnSaveComplete(true);
+            // A server with no copy yet gets this computer's record now, not at the next save.
+            if (Remote) SaveToCloud();
             return;
         }
         MergeWith(FromBytes(cloudData));
@@ -140,10 +183,16 @@ public sealed class GPG_CloudSaveSystem : SingletonComponent<GPG_CloudSaveSystem
                 Service?.KeepSavedGameAside(m_saveName, why ?? "it does not parse");
                 Host.Settings.SetInt(K.FirstTimeLoad, 1);
                 OnSaveComplete(false);
+                if (Remote) SaveToCloud();
                 return;
             }
             if (TakesCloudCopy(cloud!)) TakeCloudCopy(merged);
-            else ReportSticker();
+            else
+            {
+                ReportSticker();
+                // The server's copy was behind this record (or refused a write as stale): it gets this one.
+                if (Remote) SaveToCloud();
+            }
         }
         OnSaveComplete(true);
         Host.Settings.SetInt(K.FirstTimeLoad, 1);
@@ -180,7 +229,7 @@ public sealed class GPG_CloudSaveSystem : SingletonComponent<GPG_CloudSaveSystem
         SocialManager.Instance.SaveStickerId(id, parent, _ => { });
     }
 
-    /// <summary>The first completion of the run tells the callback and stops the time-out; later ones do nothing.</summary>
+    /// <summary>The first completion of a load tells the callback and stops the time-out; later ones do nothing.</summary>
     public void OnSaveComplete(bool success)
     {
         if (LoadCallbackCalled) return;

@@ -75,6 +75,8 @@ public static class PlayerDataKeys
     public const string LollipopChanged = "lollipop_changed";
     public const string MovesDone = "moves_done";
     public const string Username = "username";
+    /// <summary>Settings store: the address of the Zelvane server the game signs in to; absent or empty for this computer's own service.</summary>
+    public const string ServiceUrl = "service_url";
     public const string SignedOut = "signed_out";
     public const string FirstTimeLoad = "FirstTimeLoad";
     public const string LastNotificationId = "Last_Notification_Id";

@@ -124,6 +124,18 @@ public sealed class ProfileScreen : Popup
         });
     }
 
+    /// <summary>A code for another computer to play as this player.</summary>
+    public void ShowLinkCode()
+    {
+        if (PopupManager.Exists) PopupManager.Instance.Show(PopupIds.LinkCodePopup);
+    }
+
+    /// <summary>A code made on another computer: this one plays as that player from then on.</summary>
+    public void ShowCodeEntry()
+    {
+        if (PopupManager.Exists) PopupManager.Instance.Show(PopupIds.CodeEntryPopup);
+    }
+
     /// <summary>The profile picture is changed in the sticker popup.</summary>
     public void EditProfile()
     {

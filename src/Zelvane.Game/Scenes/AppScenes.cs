@@ -23,11 +23,13 @@ public static class AppScenes
     /// Registers the scenes. The start scene creates the managers and shows the home screen (or the first-run
     /// path); with <paramref name="testLevel"/> it opens the level test scene instead.
     /// </summary>
-    public static void Register(GameHost host, Func<(PackInfo? Pack, int Index)>? testLevel = null)
+    /// <param name="online">makes the client of a server the game signs in to instead of this computer's own service</param>
+    public static void Register(GameHost host, Func<(PackInfo? Pack, int Index)>? testLevel = null,
+        Func<GameHost, Services.LocalGameService, Services.IGameService>? online = null)
     {
         host.Scenes.Register(Start, _ =>
         {
-            CreateAppManagers();
+            CreateAppManagers(online);
             if (testLevel == null) StartSceneBuilder.Build();
             else new GameObject("StartSceneLauncher").AddComponent<StartSceneLauncher>().nextScene = LevelTest;
         });
@@ -40,7 +42,7 @@ public static class AppScenes
     /// The app-wide single instances, each on its own object. Going home loads this scene again: the ones that
     /// survived the load are kept and not made again, so no copy is made only to be refused.
     /// </summary>
-    public static void CreateAppManagers()
+    public static void CreateAppManagers(Func<GameHost, Services.LocalGameService, Services.IGameService>? online = null)
     {
         Make<DataManager>();
         Make<GameEventManager>();
@@ -55,7 +57,11 @@ public static class AppScenes
         Make<StickerManager>();
         Make<Services.AdManager>();
         Make<LanguageManager>();
-        Make<Services.SocialManager>();
+        if (!Services.SocialManager.Exists)
+        {
+            var social = new GameObject(nameof(Services.SocialManager)).AddComponent<Services.SocialManager>();
+            if (online != null) social.UseService(online);
+        }
         Make<GPG_CloudSaveSystem>();
         Make<Daily.DailyManager>();
         // Made once: a reload of the start scene finds it kept.

@@ -20,7 +20,7 @@ public static class ConsentPopupBuilder
             closeButton: false);
         popup.canAndroidBackClosePopup = false;
         var body = card.Body;
-        UiKit.Label(body, "PrivacyText", BodyPhrase).Sized(760, 240).At(0, 250);
+        popup.privacyText = UiKit.Label(body, "PrivacyText", BodyPhrase).Sized(760, 240).At(0, 250);
         popup.consentToggle = Row(body, "ConsentToggle", ConsentPhrase, 40, popup.OnConsentValueChange);
         popup.confirmToggle = Row(body, "ConfirmToggle", ConfirmPhrase, -130, popup.OnConfirmValueChange);
         var agree = UiKit.PrimaryButton(body, "AgreeButton", AgreePhrase, popup.Agree).At(0, AcknowledgmentScreen.HiddenY);

@@ -38,17 +38,36 @@ public static class DailyHomeBuilder
 
     public static DailyCalendar BuildCalendar(GameObject layer)
     {
-        var (popup, frame) = PopupFrame.Build<DailyCalendar>(layer, PopupIds.DailyPuzzle, new Vector2(1000, 1480), DailyTexts.DailyPuzzlePhrase);
+        var (popup, frame) = PopupFrame.Build<DailyCalendar>(layer, PopupIds.DailyPuzzle, new Vector2(1000, 1780), DailyTexts.DailyPuzzlePhrase);
         var body = frame.Body;
         popup.monthText = UiKit.Label(body, "DailyMonth", null, TextStyle.Heading).Sized(800, 80).From(UiPlacement.Top).At(0, -50);
         for (var i = 0; i < 7; i++)
             UiKit.Label(body, "DailyWeekday" + (i + 1), DailyTexts.WeekdayPhrases[i], TextStyle.Caption, ColorRole.InkSoft)
                 .Sized(120, 50).From(UiPlacement.Top).At((i - 3) * DailyCalendar.CellStep, -125);
         popup.days = UiKit.Node(body, "DailyDays", new Vector2(7 * DailyCalendar.CellStep, 6 * DailyCalendar.CellStep)).From(UiPlacement.Top).At(0, -160 - 3 * DailyCalendar.CellStep);
+        popup.board = Board(body);
         popup.currentStreakText = UiKit.Label(body, "DailyCurrentStreak", null, TextStyle.Body).Sized(440, 64).From(UiPlacement.Bottom).At(-225, 275);
         popup.bestStreakText = UiKit.Label(body, "DailyBestStreak", null, TextStyle.Body).Sized(440, 64).From(UiPlacement.Bottom).At(225, 275);
         UiKit.Label(body, "DailyCalendarHint", DailyTexts.CalendarHintPhrase, TextStyle.Caption, ColorRole.InkSoft).Sized(860, 80).From(UiPlacement.Bottom).At(0, 195);
         popup.playButton = UiKit.PrimaryButton(body, "DailyPlayButton", DailyTexts.PlayTodayPhrase, popup.PlayToday).From(UiPlacement.Bottom).At(0, 85);
         return popup;
+    }
+
+    /// <summary>Today's board under the days: three top rows and the player's own line.</summary>
+    static Daily.DailyBoard Board(GameObject body)
+    {
+        var panel = UiKit.Panel(body, "DailyBoard", new Vector2(860, 330), ColorRole.SurfaceSunken, SpriteRole.Strip).gameObject
+            .From(UiPlacement.Top).At(0, -160 - 6 * DailyCalendar.CellStep - 190);
+        var board = panel.AddComponent<Daily.DailyBoard>();
+        UiKit.Label(panel, "DailyBoardTitle", Daily.DailyBoard.TitlePhrase, TextStyle.Caption, ColorRole.InkSoft).Sized(800, 50).From(UiPlacement.Top).At(0, -35);
+        board.rows = [.. Enumerable.Range(1, 3).Select(i =>
+        {
+            var row = UiKit.Label(panel, "DailyBoardRow" + i, null, TextStyle.Body).Sized(780, 56).From(UiPlacement.Top).At(0, -35 - i * 60);
+            row.alignment = TextAnchor.MiddleLeft;
+            row.gameObject.SetActive(false);
+            return row;
+        })];
+        board.mine = UiKit.Label(panel, "DailyBoardMine", null, TextStyle.Body, ColorRole.Primary).Sized(800, 60).From(UiPlacement.Bottom).At(0, 40);
+        return board;
     }
 }

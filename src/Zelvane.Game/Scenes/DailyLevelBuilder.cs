@@ -42,7 +42,7 @@ public static class DailyLevelBuilder
 
     public static DailyResultPopup BuildResult(GameObject layer)
     {
-        var (popup, frame) = PopupFrame.Build<DailyResultPopup>(layer, PopupIds.DailyResult, new Vector2(920, 1180), DailyTexts.ResultTitlePhrase, closeButton: false);
+        var (popup, frame) = PopupFrame.Build<DailyResultPopup>(layer, PopupIds.DailyResult, new Vector2(920, 1260), DailyTexts.ResultTitlePhrase, closeButton: false);
         popup.canAndroidBackClosePopup = false;
         var body = frame.Body;
         popup.dateText = UiKit.Label(body, "DailyResultDate", null, TextStyle.Heading, ColorRole.InkSoft).Sized(800, 80).From(UiPlacement.Top).At(0, -60);
@@ -55,6 +55,8 @@ public static class DailyLevelBuilder
         popup.streakText = UiKit.Label(body, "DailyResultStreak", null, TextStyle.Body, ColorRole.InkSoft).Sized(800, 70).At(0, -70);
         popup.rewardHolder = UiKit.Node(body, "DailyResultReward", new Vector2(800, 140)).At(0, -190);
         popup.noteText = UiKit.Label(body, "DailyResultNote", null, TextStyle.Body, ColorRole.InkSoft).Sized(800, 120).At(0, -190);
+        popup.rankText = UiKit.Label(body, "DailyResultRank", null, TextStyle.Body, ColorRole.Primary).Sized(800, 56).At(0, -305);
+        popup.rankText.gameObject.SetActive(false);
         UiKit.PrimaryButton(body, "DailyResultContinue", DailyTexts.ContinuePhrase, popup.Continue).From(UiPlacement.Bottom).At(0, 100);
         return popup;
     }

@@ -58,6 +58,43 @@ public static class GameServicePopupsBuilder
         return popup;
     }
 
+    public static LinkCodePopup BuildLinkCode(GameObject layer)
+    {
+        var (popup, card) = PopupFrame.Build<LinkCodePopup>(layer, PopupIds.LinkCodePopup, new Vector2(880, 880), OnlineTexts.LinkTitle);
+        card.CloseButton!.onClick = popup.OnClose;
+        var body = card.Body;
+        UiKit.Label(body, "LinkCodeText", OnlineTexts.LinkBody, TextStyle.Body, ColorRole.InkSoft).Sized(760, 170).From(UiPlacement.Top).At(0, -95);
+        var field = UiKit.Panel(body, "LinkCodeField", new Vector2(640, 150), ColorRole.SurfaceSunken, SpriteRole.Pill).gameObject.At(0, 40);
+        popup.code = UiKit.Label(field, "LinkCode", null, TextStyle.Title).Fill(30, 10, 30, 10);
+        popup.lasts = UiKit.Label(body, "LinkCodeLasts", OnlineTexts.LinkLasts, TextStyle.Body).Sized(760, 110).At(0, -120);
+        popup.problem = UiKit.Label(body, "LinkCodeProblem", null, TextStyle.Body, ColorRole.AccentRose).Sized(760, 140).At(0, -120);
+        popup.busy = Busy(field, "LinkCodeBusy");
+        UiKit.PrimaryButton(body, "LinkCodeOkButton", ConfirmPhrase, popup.OnClose).At(0, -270);
+        return popup;
+    }
+
+    public static CodeEntryPopup BuildCodeEntry(GameObject layer)
+    {
+        var (popup, card) = PopupFrame.Build<CodeEntryPopup>(layer, PopupIds.CodeEntryPopup, new Vector2(880, 880), OnlineTexts.CodeTitle);
+        card.CloseButton!.onClick = popup.OnClose;
+        var body = card.Body;
+        UiKit.Label(body, "CodeEntryText", OnlineTexts.CodeBody, TextStyle.Body, ColorRole.InkSoft).Sized(760, 170).From(UiPlacement.Top).At(0, -95);
+        var field = UiKit.Panel(body, "CodeEntryField", new Vector2(640, 150), ColorRole.SurfaceSunken, SpriteRole.Pill).gameObject.At(0, 40);
+        popup.field = UiKit.Label(field, "CodeEntryCode", null, TextStyle.Title).Fill(30, 10, 30, 10);
+        popup.problem = UiKit.Label(body, "CodeEntryProblem", null, TextStyle.Body, ColorRole.AccentRose).Sized(760, 110).At(0, -120);
+        popup.busy = Busy(field, "CodeEntryBusy");
+        popup.okButton = UiKit.PrimaryButton(body, "CodeEntryOkButton", ConfirmPhrase, popup.OnSend).At(0, -270);
+        return popup;
+    }
+
+    static GameObject Busy(GameObject parent, string name)
+    {
+        var busy = UiKit.Icon(parent, name, Sprites.ParticleStar, new Vector2(80, 80)).From(UiPlacement.Right).At(-60, 0).gameObject;
+        busy.TweenRotation(360, 1.2f).SetLoops(-1, LoopType.Restart);
+        busy.SetActive(false);
+        return busy;
+    }
+
     public static GuestLoginScreen BuildGuestLogin(GameObject layer)
     {
         var (popup, card) = PopupFrame.Build<GuestLoginScreen>(layer, PopupIds.GuestLoginScreen, new Vector2(860, 820), GuestTitlePhrase);

@@ -33,6 +33,8 @@ public static class LeaderboardPopupBuilder
         popup.typeIcon = UiKit.Icon(selector, "TypeIcon", Sprites.IconStar, new Vector2(100, 100)).At(-150, 18);
         popup.typeName = UiKit.Label(selector, "TypeName", null, TextStyle.Heading).Sized(300, 80).At(60, 18);
         popup.userTypeText = UiKit.Label(selector, "UserTypeText", null, TextStyle.Caption, ColorRole.InkSoft).Sized(400, 44).At(0, -52);
+        popup.offlineMark = UiKit.Label(selector, "LeaderboardOffline", LeaderboardScreen.OfflinePhrase, TextStyle.Caption, ColorRole.AccentRose).Sized(600, 44).At(0, -52).gameObject;
+        popup.offlineMark.SetActive(false);
 
         var main = UiKit.Node(body, "MainContainer").Fill(0, 250, 0, 170);
         popup.mainContainer = main;
@@ -48,7 +50,9 @@ public static class LeaderboardPopupBuilder
         popup.cardPrefab.gameObject.From(UiPlacement.Top).At(RowWidth / 2, -RowHeight / 2);
         popup.cardPrefab.gameObject.SetActive(false);
 
-        UiKit.Label(main, "PlayerRowCaption", YouPhrase, TextStyle.Caption, ColorRole.InkSoft).Sized(400, 44).From(UiPlacement.Bottom).At(0, -40);
+        popup.playerCaption = UiKit.Label(main, "PlayerRowCaption", YouPhrase, TextStyle.Caption, ColorRole.InkSoft).Sized(400, 44).From(UiPlacement.Bottom).At(0, -40).gameObject;
+        popup.rankText = UiKit.Label(main, "LeaderboardRank", null, TextStyle.Caption, ColorRole.InkSoft).Sized(600, 44).From(UiPlacement.Bottom).At(0, -40);
+        popup.rankText.gameObject.SetActive(false);
         popup.player = Row(main, "PlayerRow");
         popup.player.gameObject.From(UiPlacement.Bottom).At(0, -120);
         popup.player.SetPlayer(true);

@@ -19,7 +19,7 @@ public static class ProfilePopupBuilder
 
     public static ProfileScreen Build(GameObject layer)
     {
-        var (popup, frame) = PopupFrame.Build<ProfileScreen>(layer, PopupIds.ProfileScreen, new Vector2(960, 1600), ProfileTitle);
+        var (popup, frame) = PopupFrame.Build<ProfileScreen>(layer, PopupIds.ProfileScreen, new Vector2(960, 1760), ProfileTitle);
         var body = frame.Body;
         var head = UiKit.Node(body, "ProfileHead", new Vector2(840, 260)).From(UiPlacement.Top).At(0, -140);
         popup.profilePicture = UiKit.Icon(head, "ProfilePicture", ProgressionSprites.Sticker(0, 0), new Vector2(220, 220)).From(UiPlacement.Left).At(120, 0);
@@ -40,6 +40,9 @@ public static class ProfilePopupBuilder
         popup.questLock = locked;
 
         for (var r = 0; r < 3; r++) popup.rows[r] = Row(body, r, -440 - r * 230);
+
+        UiKit.SecondaryButton(body, "PlayElsewhereButton", Services.OnlineTexts.PlayElsewhere, popup.ShowLinkCode).Sized(640, 110).From(UiPlacement.Bottom).At(0, 430);
+        UiKit.SecondaryButton(body, "HaveCodeButton", Services.OnlineTexts.HaveCode, popup.ShowCodeEntry).Sized(640, 110).From(UiPlacement.Bottom).At(0, 300);
 
         var brain = UiKit.Panel(body, "ProfileBrain", new Vector2(840, 200), ColorRole.SurfaceSunken, SpriteRole.Strip).gameObject.From(UiPlacement.Bottom).At(0, 120);
         UiKit.Icon(brain, "Icon", ProgressionSprites.IconBrain, new Vector2(130, 130)).From(UiPlacement.Left).At(90, 0);
@@ -77,6 +80,8 @@ public static class ProfilePopupBuilder
         var (popup, frame) = PopupFrame.Build<AcheivementsScreen>(layer, PopupIds.AcheivementsScreen, new Vector2(920, 1240), AchievementTitle, closeButton: false);
         var body = frame.Body;
         popup.AcheivementText = UiKit.Label(body, "AchievementText", null, TextStyle.Heading).Sized(800, 130).From(UiPlacement.Top).At(0, -90);
+        // "Medal goal reached in Stars" runs long in French and Spanish: two lines rather than past the card.
+        popup.AcheivementText.wrap = true;
         popup.prevImage = UiKit.Icon(body, "AchievementPreviousImage", ProgressionSprites.MedalBronze, new Vector2(280, 280)).At(-190, 190);
         popup.prevTag = UiKit.Label(body, "AchievementPreviousTag", null, TextStyle.Body).Sized(360, 70).At(-190, 10);
         var next = UiKit.Node(body, "AchievementNext", new Vector2(360, 360)).At(190, 150);

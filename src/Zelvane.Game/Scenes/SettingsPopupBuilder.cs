@@ -24,28 +24,29 @@ public static class SettingsPopupBuilder
 
     public static SettingsPopup Build(GameObject layer)
     {
-        var (popup, card) = PopupFrame.Build<SettingsPopup>(layer, PopupIds.SettingsPopup, new Vector2(900, 1320), TitlePhrase);
+        var (popup, card) = PopupFrame.Build<SettingsPopup>(layer, PopupIds.SettingsPopup, new Vector2(900, 1620), TitlePhrase);
         var body = card.Body;
 
-        var switches = SoundSwitchesBuilder.Build(body, 390, 170, 320, popup.onSoundToggle, popup.onMusicToggle);
+        var switches = SoundSwitchesBuilder.Build(body, 540, 170, 320, popup.onSoundToggle, popup.onMusicToggle);
         (popup.SoundToggle, popup.SoundImage, popup.SoundIcon, popup.SoundLabel) = (switches.SoundToggle, switches.SoundImage, switches.SoundIcon, switches.SoundLabel);
         (popup.MusicToggle, popup.MusicImage, popup.MusicIcon, popup.MusicLabel) = (switches.MusicToggle, switches.MusicImage, switches.MusicIcon, switches.MusicLabel);
         (popup.enableToggle, popup.disableToggle) = (Color.white, UiTheme.Current[ColorRole.ToggleOff]);
 
         popup.LanguageLabel = LanguageRow(body, popup.OpenLanguages);
         DarkModeRow(body, popup);
-        UiKit.SecondaryButton(body, "SignOutButton", SignOutPhrase, popup.AskSignOut).Sized(360, 130).At(0, -440);
+        OnlineRow(body);
+        UiKit.SecondaryButton(body, "SignOutButton", SignOutPhrase, popup.AskSignOut).Sized(360, 130).At(0, -570);
         return popup;
     }
 
     /// <summary>"Language" and a strip with the chosen language's own name that opens the language popup.</summary>
     static Text LanguageRow(GameObject body, Action open)
     {
-        var caption = UiKit.Label(body, "LanguageCaption", LanguagePhrase, TextStyle.Button).Sized(700, 70).At(0, 130);
+        var caption = UiKit.Label(body, "LanguageCaption", LanguagePhrase, TextStyle.Button).Sized(700, 70).At(0, 280);
         caption.alignment = TextAnchor.MiddleCenter;
         var strip = UiKit.Panel(body, "LanguageButton", new Vector2(600, 130), ColorRole.SurfaceSunken, SpriteRole.Strip);
         strip.raycastTarget = true;
-        strip.gameObject.At(0, 20);
+        strip.gameObject.At(0, 170);
         var button = strip.gameObject.AddComponent<Button>();
         (button.targetGraphic, button.onClick) = (strip, open);
         UiKit.Icon(strip.gameObject, "Icon", HomeSprites.IconLanguage, new Vector2(84, 84), ColorRole.AccentSky).From(UiPlacement.Left).At(70, 0);
@@ -55,19 +56,31 @@ public static class SettingsPopupBuilder
 
     static void DarkModeRow(GameObject body, SettingsPopup popup)
     {
-        UiKit.Label(body, "DarkModeCaption", DarkModePhrase, TextStyle.Button).Sized(700, 70).At(0, -110);
+        UiKit.Label(body, "DarkModeCaption", DarkModePhrase, TextStyle.Button).Sized(700, 70).At(0, 40);
         (popup.DarkModeOff, popup.DarkModeOffSelected) = Radio(body, "DarkModeOff", HomeSprites.IconSun, -120, () => popup.SetDarkMode(false));
         (popup.DarkModeOn, popup.DarkModeOnSelected) = Radio(body, "DarkModeOn", HomeSprites.IconMoon, 120, () => popup.SetDarkMode(true));
     }
 
     static (Button, GameObject) Radio(GameObject body, string name, string glyph, float x, Action onClick)
     {
-        var button = UiKit.IconButton(body, name, glyph, onClick).Sized(160, 160).At(x, -240);
+        var button = UiKit.IconButton(body, name, glyph, onClick).Sized(160, 160).At(x, -90);
         var selected = UiKit.Panel(button.gameObject, "Selected", new Vector2(64, 64), ColorRole.Primary, SpriteRole.Badge).gameObject;
         selected.From(UiPlacement.TopRight).At(-10, -10);
         UiKit.Icon(selected, "Tick", Sprites.IconCheck, new Vector2(48, 48), ColorRole.Glyph);
         selected.SetActive(false);
         return (button, selected);
+    }
+
+    /// <summary>"Online": the server's address and where the service stands, with the Test button.</summary>
+    static void OnlineRow(GameObject body)
+    {
+        UiKit.Label(body, "OnlineCaption", Services.OnlineTexts.Online, TextStyle.Button).Sized(700, 70).At(0, -240);
+        var strip = UiKit.Panel(body, "OnlineRow", new Vector2(780, 150), ColorRole.SurfaceSunken, SpriteRole.Strip).gameObject.At(0, -360);
+        var status = strip.AddComponent<Services.OnlineStatus>();
+        status.address = UiKit.Label(strip, "OnlineAddress", null, TextStyle.Caption, ColorRole.InkSoft).Sized(520, 56).From(UiPlacement.Left).At(290, 34);
+        status.state = UiKit.Label(strip, "OnlineState", null, TextStyle.Body).Sized(520, 70).From(UiPlacement.Left).At(290, -30);
+        status.address.alignment = status.state.alignment = TextAnchor.MiddleLeft;
+        status.testButton = UiKit.SecondaryButton(strip, "OnlineTestButton", Services.OnlineTexts.Test, status.OnTest).Sized(190, 110).From(UiPlacement.Right).At(-115, 0).gameObject;
     }
 
     /// <summary>"Change to Darkmode?" (or back): the look now and the look to come, then YES or NO.</summary>

@@ -18,6 +18,8 @@ public sealed class LeaderboardScreen : Popup
     public const string GlobalPhrase = "Global";
     public const string NotSignedInPhrase = "Sign in to see the leaderboards";
     public const string NoNetworkPhrase = "No connection";
+    public const string RankPhrase = "You: #{[rank]} of {[total]}";
+    public const string OfflinePhrase = "Offline: this computer's board";
 
     public LeaderboardType leaderboard;
     public UserType userType;
@@ -32,6 +34,10 @@ public sealed class LeaderboardScreen : Popup
     public string typeIconStar = Sprites.IconStar, typeIconTrophy = Sprites.IconTrophy, typeIconLollipop = Sprites.IconLollipop;
     /// <summary>Offers the guest name popup while the player has no name of their own.</summary>
     public GameObject? chooseNameButton;
+    /// <summary>The player's rank among all ("#1,204 of 58,311"), and the mark shown while the server is out of reach.</summary>
+    public Text? rankText;
+    public GameObject? offlineMark, playerCaption;
+    int request;
 
     static SocialManager? Social => SocialManager.Exists ? SocialManager.Instance : null;
 
@@ -75,15 +81,27 @@ public sealed class LeaderboardScreen : Popup
         player?.SetLoading(true);
         foreach (var card in playerCards) card.gameObject.SetActive(false);
         SetLoading(true);
-        social.UpdateLatestScoreToLeaderboard(_ => ShowEntries());
+        ShowRank(false);
+        offlineMark?.SetActive(false);
+        userTypeText?.gameObject.SetActive(true);
+        // A board changed (or closed) before its rows came in drops the late answer.
+        var asked = ++request;
+        social.UpdateLatestScoreToLeaderboard(_ => social.LoadScores(leaderboard, view =>
+        {
+            if (asked == request && !IsDestroyed && gameObject.activeInHierarchy) ShowEntries(view);
+        }));
     }
 
     /// <summary>The board's rows from the service, the pool's worth of them, and the player's row pinned.</summary>
-    void ShowEntries()
+    void ShowEntries(LeaderboardView view)
     {
         SetLoading(false);
-        if (Social is not { } social) return;
-        var rows = social.LoadScores(leaderboard);
+        var rows = view.Rows;
+        offlineMark?.SetActive(view.Offline);
+        userTypeText?.gameObject.SetActive(!view.Offline);
+        // A server's board: "You: #1,204 of 58,311" in place of the caption.
+        ShowRank(!view.Offline && view.PlayerRank > 0);
+        rankText?.SetPhrase(RankPhrase, ("rank", Grouped(view.PlayerRank)), ("total", Grouped(view.Total)));
         for (var i = 0; i < playerCards.Count; i++)
         {
             var card = playerCards[i];
@@ -96,6 +114,15 @@ public sealed class LeaderboardScreen : Popup
         ScrollToPlayer(rows.FindIndex(r => r.isPlayer));
         chooseNameButton?.SetActive(!Host.Settings.HasKey(PlayerData.PlayerDataKeys.Username));
     }
+
+    void ShowRank(bool rank)
+    {
+        rankText?.gameObject.SetActive(rank);
+        playerCaption?.SetActive(!rank);
+    }
+
+    /// <summary>Whole numbers with a comma between thousands, as "1,204".</summary>
+    public static string Grouped(long n) => n.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture);
 
     void Fill(PlayerCard card, LeaderboardEntry row)
     {

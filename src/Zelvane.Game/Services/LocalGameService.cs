@@ -15,7 +15,7 @@ namespace Zelvane.Game.Services;
 /// is replaced whole (written aside, then renamed over), and one that cannot be read is kept aside.
 /// Without a data folder everything lives in memory for the run.
 /// </summary>
-public sealed class LocalGameService(GameHost host)
+public sealed class LocalGameService(GameHost host) : IGameService
 {
     public const string PlayerId = "local-player";
     public const string ScoresFileName = "/leaderboards.json";
@@ -26,7 +26,19 @@ public sealed class LocalGameService(GameHost host)
     LeaderboardRivals? rivals;
     readonly Dictionary<string, byte[]> memoryGames = new(StringComparer.Ordinal);
 
+    public const string NoServerPhrase = "Set a server in the settings first";
+
     public bool IsAuthenticated { get; private set; }
+
+    public string? Address => null;
+
+    public OnlineState State => OnlineState.Off;
+
+    public Action<string, byte[]>? SavedGameArrived { get; set; }
+
+    public Action<string>? Notice { get; set; }
+
+    public Action? SavedGameWanted { get; set; }
 
     /// <summary>The player's name: the one chosen on this computer, else the guest name.</summary>
     public string PlayerName
@@ -112,6 +124,16 @@ public sealed class LocalGameService(GameHost host)
         return rows.Select((r, i) => new LeaderboardEntry(r.id, r.name, r.score, i + 1, r.player)).ToList();
     }
 
+    /// <summary>This computer's view answers at once: the rivals and the player, the player's rank among them.</summary>
+    public void LoadScores(string boardId, LeaderboardType type, Action<LeaderboardView> answer) => answer(View(boardId, type, false));
+
+    /// <summary>The rivals' board with the player's row, as a view; <paramref name="offline"/> marks it as standing in for a server's.</summary>
+    public LeaderboardView View(string boardId, LeaderboardType type, bool offline)
+    {
+        var rows = LoadScores(boardId, type);
+        return new LeaderboardView(rows, rows.Find(r => r.isPlayer)?.position ?? 0, rows.Count, offline);
+    }
+
     static int RivalScore(LeaderboardRival rival, LeaderboardType type) => Math.Max(0, type switch
     {
         LeaderboardType.TROPHY => rival.trophies,
@@ -173,8 +195,11 @@ public sealed class LocalGameService(GameHost host)
         }
     }
 
+    public void ReadSavedGame(string name, Action<SavedGameRead> answer) =>
+        answer(ReadSavedGameBytes(name) is { } bytes ? SavedGameRead.Of(bytes) : SavedGameRead.Unreadable);
+
     /// <summary>The bytes of a saved game; empty when there is none, null when it cannot be read.</summary>
-    public byte[]? ReadSavedGame(string name)
+    public byte[]? ReadSavedGameBytes(string name)
     {
         if (SavedGamePath(name) is not { } path) return memoryGames.GetValueOrDefault(name, []);
         if (!File.Exists(path)) return [];
@@ -223,6 +248,16 @@ public sealed class LocalGameService(GameHost host)
             host.Log.Error(LogTag + $"Could not use {what} at {path} ({why}) nor move it aside: {e.Message}");
         }
     }
+
+    public void RequestLinkCode(Action<LinkCodeAnswer> answer) => answer(LinkCodeAnswer.Failed(NoServerPhrase));
+
+    public void EnterLinkCode(string code, Action<LinkCodeAnswer> answer) => answer(LinkCodeAnswer.Failed(NoServerPhrase));
+
+    /// <summary>There is no server to ask.</summary>
+    public void TestConnection(Action<bool> answer) => answer(false);
+
+    /// <summary>Every answer is given at once, so none waits.</summary>
+    public void RunAnswers() { }
 
     /// <summary>The UTF-8 text of a saved game's bytes.</summary>
     public static string Text(byte[] bytes) => Encoding.UTF8.GetString(bytes);

@@ -59,6 +59,31 @@ public sealed partial class SocialManager
     public void ReportScoreToLeadeboard(string id, int score, Action<bool>? callback) =>
         Service.ReportScore(id, score, callback ?? (_ => { }));
 
+    /// <summary>
+    /// A daily puzzle solved on its day goes to its date's board on a server: the time in seconds, then the
+    /// moves, lower being better. This computer's own service keeps no daily boards: the record has the result.
+    /// </summary>
+    public void ReportDaily(DateOnly date, int seconds, int moves)
+    {
+        if (Service.Address == null) return;
+        var score = Zelvane.Protocol.DailyScore.Encode(Math.Clamp(seconds, 0, DailySecondsMax), Math.Max(moves, 1));
+        Service.ReportScore(Zelvane.Protocol.Boards.Daily(date), (int)score, _ => { });
+    }
+
+    /// <summary>Seconds a daily board takes: under a day.</summary>
+    public const int DailySecondsMax = 86_399;
+
+    /// <summary>A date's board: its top rows and the player's rank, or (offline, or no server) no rows.</summary>
+    public void LoadDaily(DateOnly date, Action<LeaderboardView> answer)
+    {
+        if (Service.Address == null)
+        {
+            answer(new LeaderboardView([], 0, 0, true));
+            return;
+        }
+        Service.LoadScores(Zelvane.Protocol.Boards.Daily(date), Shell.LeaderboardType.STAR, answer);
+    }
+
     // Named by the game, with nothing to do on this computer's service: achievements, friends and the
     // online profile sticker.
     public void IncrementAchievement(string id, int increment) { }

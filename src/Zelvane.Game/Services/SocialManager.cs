@@ -4,6 +4,7 @@ using Zelvane.Game.LevelFlow;
 using Zelvane.Game.PlayerData;
 using Zelvane.Game.Progression;
 using Zelvane.Game.Shell;
+using Zelvane.Game.Ui;
 using K = Zelvane.Game.PlayerData.PlayerDataKeys;
 
 namespace Zelvane.Game.Services;
@@ -34,15 +35,41 @@ public sealed partial class SocialManager : SingletonComponent<SocialManager>
     /// <summary>Signs in as the app starts (the home screen's sign-in buttons stay hidden).</summary>
     public bool signInAtStart = true;
 
-    public LocalGameService Service { get; private set; } = null!;
+    /// <summary>The service the game signs in to: this computer's own unless a server was set.</summary>
+    public IGameService Service { get; private set; } = null!;
+
+    /// <summary>This computer's own service: the rivals, the guest names and the local bests, online or not.</summary>
+    public LocalGameService Local { get; private set; } = null!;
 
     protected override bool SurvivesSceneLoads => true;
 
-    protected override void OnSingletonAwake() => Service = new LocalGameService(Host);
+    Func<GameHost, LocalGameService, IGameService>? online;
+
+    protected override void OnSingletonAwake()
+    {
+        Local = new LocalGameService(Host);
+        Service = online?.Invoke(Host, Local) ?? Local;
+    }
+
+    /// <summary>Puts a server's client in place of this computer's service; called before the first frame signs in.</summary>
+    public void UseService(Func<GameHost, LocalGameService, IGameService> make)
+    {
+        online = make;
+        if (Local != null) Service = make(Host, Local);
+    }
 
     protected override void Start()
     {
+        // A server's client tells the player what they should know (a token refused); the toast is the game's.
+        Service.Notice ??= phrase => NoticeToast.Show(Sprites.IconReset, phrase);
         if (IsInstance && signInAtStart) SignInPlayer(null, true);
+    }
+
+    protected override void Update() => Service.RunAnswers();
+
+    protected override void OnSingletonDestroy()
+    {
+        if (Service is IDisposable closing) closing.Dispose();
     }
 
     /// <summary>Signed in with the game service, once the sign-in has completed.</summary>
@@ -165,6 +192,6 @@ public sealed partial class SocialManager : SingletonComponent<SocialManager>
         _ => "",
     };
 
-    /// <summary>The rows of a board, best first, the player's among them.</summary>
-    public List<LeaderboardEntry> LoadScores(LeaderboardType type) => Service.LoadScores(BoardId(type), type);
+    /// <summary>The rows of a board, best first, the player's among them; the answer may come a few frames later.</summary>
+    public void LoadScores(LeaderboardType type, Action<LeaderboardView> answer) => Service.LoadScores(BoardId(type), type, answer);
 }

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Zelvane.Engine;
 
+using Zelvane.Game.Ui;
+
 namespace Zelvane.Game.Shell;
 
 /// <summary>
@@ -17,9 +19,13 @@ public sealed class AcknowledgmentScreen : Popup
     public bool confirmAgreed;
     public RectTransform? button;
     public Toggle? consentToggle, confirmToggle;
+    /// <summary>What is kept and sent: with a server set, the name, scores and saved game, and to which address.</summary>
+    public Text? privacyText;
 
     protected override void OnEnable()
     {
+        if (Services.SocialManager.Exists && Services.SocialManager.Instance.Service.Address is { } address)
+            privacyText?.SetPhrase(Services.OnlineTexts.ConsentOnline, ("address", address));
         if (button != null) button.anchoredPosition = button.anchoredPosition with { Y = HiddenY };
         SetInteractable(false);
     }

@@ -44,6 +44,9 @@ public static class PopupIds
     /// <summary>The confirmation in front of signing out, which says what is lost.</summary>
     public const string SignOutConfirm = "SignOutConfirm";
     public const string DailyPuzzle = "DailyPuzzle";
+    /// <summary>The link code for playing on another computer, and the entry of one made elsewhere.</summary>
+    public const string LinkCodePopup = "LinkCodePopup";
+    public const string CodeEntryPopup = "CodeEntryPopup";
     public const string DailyResult = "DailyResult";
 
     // What popups closed by one of their buttons report.

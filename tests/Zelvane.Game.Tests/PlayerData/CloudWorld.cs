@@ -23,7 +23,7 @@ sealed class CloudWorld : IDisposable
     public GameHost Host { get; private set; }
     public DataManager Data => DataManager.Instance;
     public GPG_CloudSaveSystem Cloud => GPG_CloudSaveSystem.Instance;
-    public string SavedGameFile => Social.Service.SavedGamePath(GPG_CloudSaveSystem.m_saveName)!;
+    public string SavedGameFile => Social.Local.SavedGamePath(GPG_CloudSaveSystem.m_saveName)!;
     public static SocialManager Social => SocialManager.Instance;
 
     GameHost Boot()

@@ -31,7 +31,7 @@ public sealed class ScoreReportTests : IDisposable
         CloudWorld.Social.UpdateLatestScoreToLeaderboard(ok => heard = ok);
 
         Assert.True(heard);
-        var service = CloudWorld.Social.Service;
+        var service = CloudWorld.Social.Local;
         var ids = Zelvane.Game.Progression.GameConfiguration.Instance.Services;
         Assert.Equal(reported.Contains("trophies") ? trophies : 0, service.PlayerScore(ids.leaderboard_trophy));
         Assert.Equal(reported.Contains("stars") ? stars : 0, service.PlayerScore(ids.leaderboard_stars));
@@ -47,12 +47,12 @@ public sealed class ScoreReportTests : IDisposable
         CloudWorld.Social.ReportScoreToLeadeboard(id, 90, null);
         CloudWorld.Social.ReportScoreToLeadeboard(id, 60, null);
         world.Restart();
-        Assert.Equal(90, CloudWorld.Social.Service.PlayerScore(id));
+        Assert.Equal(90, CloudWorld.Social.Local.PlayerScore(id));
 
-        var path = CloudWorld.Social.Service.ScoresPath!;
+        var path = CloudWorld.Social.Local.ScoresPath!;
         File.WriteAllText(path, "{\"" + id + "\":\"lots\"}");
         world.Restart();
-        Assert.Equal(0, CloudWorld.Social.Service.PlayerScore(id));
+        Assert.Equal(0, CloudWorld.Social.Local.PlayerScore(id));
         Assert.Single(Directory.GetFiles(world.Folder, Path.GetFileName(path) + ".unreadable-*"));
     }
 

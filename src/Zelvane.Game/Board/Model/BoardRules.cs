@@ -170,4 +170,18 @@ public static class BoardRules
         if (movesDone >= twoStars) return movesDone >= oneStars ? 0 : 1;
         return 2;
     }
+
+    /// <summary>The cell kinds of a <paramref name="rows"/> × <paramref name="cols"/> grid; cells a short "cells" array leaves out count as blank.</summary>
+    public static int[,] CellKinds(List<List<int>> cells, int rows, int cols, out bool missing)
+    {
+        var kinds = new int[rows, cols];
+        missing = false;
+        for (var r = 0; r < rows; r++)
+            for (var c = 0; c < cols; c++)
+            {
+                if (r < cells.Count && c < cells[r].Count) kinds[r, c] = cells[r][c];
+                else (kinds[r, c], missing) = (2, true);
+            }
+        return kinds;
+    }
 }
