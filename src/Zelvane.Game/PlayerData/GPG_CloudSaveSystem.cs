@@ -82,6 +82,8 @@ public sealed class GPG_CloudSaveSystem : SingletonComponent<GPG_CloudSaveSystem
         if (data == null && !DataManager.Exists) return;
         saveString = data ?? DataManager.Instance.ToJson();
         if (Authenticated) Service!.WriteSavedGame(m_saveName, ToBytes());
+        // A server's boards get the changed totals with the record, not only when a board is opened.
+        if (Remote && SocialManager.Exists) SocialManager.Instance.UpdateLatestScoreToLeaderboard(null);
         // Written (or not to be written): the text, the size of the whole record, is not kept for the app's life.
         saveString = "";
     }
