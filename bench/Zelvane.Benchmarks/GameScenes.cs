@@ -19,7 +19,7 @@ sealed class GameScenes : IDisposable
     public GameScenes(int level = 12)
     {
         IdlePlayer.Write(folder, level);
-        Host = new GameHost(new HostOptions { DataFolder = folder, Sound = new NullSoundPort() });
+        Host = new GameHost(new HostOptions { DataFolder = folder, Sound = new NullSoundPort(keepHistory: false) });
         Host.MakeCurrent();
         AppScenes.Register(Host);
         Host.Scenes.LoadScene(AppScenes.Start);

@@ -50,16 +50,15 @@ public class SaveDataBenchmarks
         data.UserQuest = new UserQuest { tier = 12, max_amount = 80, amount_collected = 33, quest_started = "12/20/2026 09:00:00" };
         for (var i = 0; i < 300; i++)
             data.PuzzleDataHistory[Text(i)] = new PuzzleData { level_index = i, stars = 1 + i % 3, is_challenge = i % 10 == 9 };
-        for (var i = 0; i < 150; i++) data.UserDataHistory_Int["key_" + Text(i)] = i * 7;
+        for (var i = 0; i < 150; i++) data.UserDataHistory_Int.Set("key_" + Text(i), i * 7);
         for (var i = 0; i < 12; i++) data.UserDataHistory_DateTime["date_" + Text(i)] = new DateTime(2026, 1, 1).AddDays(i);
-        data.UserGiftRewards = new(StringComparer.Ordinal);
         for (var i = 0; i < 50; i++)
         {
-            data.UserGiftRewards["gift_" + Text(i)] = new GiftToReward
+            data.SetSavedGift("gift_" + Text(i), new GiftToReward
             {
                 id = "inventory_stars", title = "Quest reward",
                 rewardsToGive = [.. Enumerable.Range(0, 3).Select(r => new QuestReward { amount = r + 1, percentage = 0.3f, type = (reward_types)r })],
-            };
+            });
         }
         for (var i = 0; i < 20; i++) data.acheivementsList.Add(new GameGrid.AcheivementData { acheivement_type = "inventory_trophies" });
         data.stickerData = new StickerData

@@ -80,6 +80,8 @@ public static class Program
         // fontconfig, when its last answer cannot be used, is asked while the window opens.
         var fontFiles = FontFiles.Find(textures.Folder, FontLookupRecheck, FontSet.FindFile,
             FontFileCheck.SystemFolders(Environment.GetEnvironmentVariable), out var fontsRemembered);
+        // The fonts' atlases are read back (or, on a first start, rasterised) on workers while the window opens.
+        var fontsAhead = FontSet.PrepareAhead(textures, fontFiles);
         // The code the first frame needs is compiled on a spare core while the window opens.
         if (fontsRemembered) JitProfile.Start(CacheFolder.For("jit", Environment.GetEnvironmentVariable));
         DesktopWindow window;
@@ -92,7 +94,7 @@ public static class Program
         }
         trace.Mark("window");
         var early = new List<string>();
-        using var fonts = new FontSet(early.Add, textures, fontFiles,
+        using var fonts = new FontSet(early.Add, textures, fontsAhead,
             fontsRemembered ? () => FontFiles.AskNow(textures.Folder, FontSet.FindFile) : null);
         trace.Mark("fonts");
         var measurer = new RaylibTextMeasurer(fonts);

@@ -137,7 +137,7 @@ public static class Readers
     static SaveData SampleRecord()
     {
         var data = SaveData.Fresh();
-        for (var i = 0; i < 30; i++) data.UserDataHistory_Int[$"key_{i}"] = i * 7;
+        for (var i = 0; i < 30; i++) data.UserDataHistory_Int.Set($"key_{i}", i * 7);
         data.UserDataHistory_DateTime["quest_time"] = new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc);
         data.PuzzleDataHistory["0"] = new PuzzleData { level_index = 0 };
         data.lastModifiedDate = "2026-01-01";

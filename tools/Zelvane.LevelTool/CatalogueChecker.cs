@@ -1,4 +1,5 @@
 using Zelvane.Game.Board;
+using Zelvane.Game.Board.Model;
 
 namespace Zelvane.LevelTool;
 
@@ -73,7 +74,15 @@ public sealed class CatalogueChecker(bool solve)
             }
             if (l.Id == null) Problems.Add(new LevelProblem(n, "no id line before the JSON body"));
             else if (!ids.TryAdd(l.Id, n)) Problems.Add(new LevelProblem(n, $"id \"{l.Id}\" is also the id of {ids[l.Id]}"));
-            if (!solve || problems.Any(p => p.File == n)) continue;
+            if (problems.Any(p => p.File == n)) continue;
+            // The validator reads the file; the board's own win check says whether its solution wins as drawn.
+            var kinds = BoardRules.CellKinds(l.GridCells, l.GridRows, l.GridCols, out _);
+            if (SolutionCheck.WhyItLoses(kinds, l.LinePositions, fill: true) is { } loses)
+            {
+                Problems.Add(new LevelProblem(n, "its solution does not win: " + loses));
+                continue;
+            }
+            if (!solve) continue;
             var count = LevelFiles.CountSolutions(Puzzle.FromLevel(l));
             if (count != 1) Problems.Add(new LevelProblem(n, count == 0 ? "has no solution" : "has more than one solution"));
         }

@@ -1,3 +1,5 @@
+using Zelvane.Game.Board;
+
 namespace Zelvane.LevelTool;
 
 /// <summary>generate: levels of one kind, one seed per level, made in parallel.</summary>
@@ -56,7 +58,7 @@ public static class GenerateCommand
         var level = LevelFiles.Load(path);
         var rows = level.GridRows;
         var cols = level.GridCols;
-        if (level.ParseError != null || rows < 2 || cols < 2 || level.GridCells.Count < rows || level.GridCells.Any(r => r.Count < cols))
+        if (level.ParseError != null || rows < 2 || cols < 2 || !LevelValidator.GridIsComplete(level.GridCells, rows, cols))
             throw new UsageException($"{path} holds no board to take the shape from");
         var kinds = new int[rows * cols];
         for (var r = 0; r < rows; r++)

@@ -107,10 +107,9 @@ sealed class RaylibSoundPort : ISoundPort, IDisposable
     /// <summary>Forgets voices that ended or whose slot went to a newer voice.</summary>
     void PruneEffects()
     {
-        List<int>? ended = null;
+        // Removing while walking a dictionary is allowed and copies nothing: every tick of a drag comes here.
         foreach (var (voice, e) in effects)
-            if (!e.bank.Owns(e.slot, voice) || !Raylib.IsSoundPlaying(e.bank[e.slot])) (ended ??= []).Add(voice);
-        if (ended != null) foreach (var voice in ended) effects.Remove(voice);
+            if (!e.bank.Owns(e.slot, voice) || !Raylib.IsSoundPlaying(e.bank[e.slot])) effects.Remove(voice);
     }
 
     /// <summary>Logs on the game's thread what the pump found; the log's sink is not for other threads.</summary>

@@ -14,6 +14,8 @@ namespace Zelvane.Desktop.Platform;
 /// </summary>
 internal sealed class DesktopApp(GameHost host, DesktopWindow window, RaylibRenderer renderer, DesktopOptions options, StartupTrace trace)
 {
+    readonly FrameTrace frameTrace = FrameTrace.FromEnvironment();
+
     const double FrameSeconds = 1.0 / 60;
     /// <summary>
     /// A still picture is shown again this often anyway, in case the window system lost it: a copy of the kept
@@ -50,6 +52,7 @@ internal sealed class DesktopApp(GameHost host, DesktopWindow window, RaylibRend
                 DesktopWindow.SaveScreenshot(shot, host.Log);
             // The tree is written before quitting: quitting tears the scene down.
             uiTree?.Write(host, window.Box, frames);
+            if (frameTrace.Line() is { } shown) Console.Error.WriteLine(shown);
         }
         finally
         {
@@ -77,6 +80,7 @@ internal sealed class DesktopApp(GameHost host, DesktopWindow window, RaylibRend
             input.Poll(host.Input, box);
 
             var now = clock.Elapsed.TotalSeconds;
+            frameTrace.FrameStarts();
             host.Frame((float)(now - frameStart));
             frameStart = now;
             frames++;
@@ -114,6 +118,7 @@ internal sealed class DesktopApp(GameHost host, DesktopWindow window, RaylibRend
         }
         renderer.Box = box;
         renderer.PrepareFonts(recorder.Texts);
+        renderer.PrepareSprites(recorder.Images);
         if (picture.Usable)
         {
             if (changes != null || !picture.Fits(box)) picture.Redraw(box, picture.Fits(box) ? changes : null, recorder, renderer);
@@ -121,6 +126,7 @@ internal sealed class DesktopApp(GameHost host, DesktopWindow window, RaylibRend
             {
                 picture.Show(beforeShown);
                 sinceDraw.Restart();
+                frameTrace.Shown();
                 return true;
             }
         }
@@ -129,6 +135,7 @@ internal sealed class DesktopApp(GameHost host, DesktopWindow window, RaylibRend
         recorder.Replay(renderer);
         DesktopWindow.EndFrame(box, beforeShown);
         sinceDraw.Restart();
+        frameTrace.Shown();
         return true;
     }
 

@@ -22,21 +22,76 @@ internal static unsafe class FontAtlas
     /// drawn at most half the base size on screen, which samples only those levels. The texture still reports
     /// the full size, so glyph rectangles map onto it unchanged.
     /// </summary>
-    public static Font? Load(string file, int size, int[] codepoints, TextureDiskCache disk, bool sharp)
+    public static Font? Load(string file, int size, int[] codepoints, TextureDiskCache disk, bool sharp) =>
+        Prepare(file, size, codepoints, disk, sharp) is { } prepared ? Finish(prepared) : null;
+
+    /// <summary>
+    /// The CPU half of <see cref="Load"/>: the atlas read back or rasterised, with its glyph table, not yet on
+    /// the GPU. Safe on any thread, so it can run while the window opens; <see cref="Finish"/> uploads it.
+    /// </summary>
+    public static Prepared? Prepare(string file, int size, int[] codepoints, TextureDiskCache disk, bool sharp)
     {
         var name = CacheName(file, size, codepoints);
         if (name == null) return null;
         if (!sharp && disk.TryReadNative(HalfName(name)) is { } half)
         {
-            using var pixels = half.Image;
             if (FromCache(half, size, codepoints, halved: true) is { } cached) return cached;
+            half.Image.Dispose();
         }
         if (disk.TryReadNative(name) is { } entry)
         {
-            using var pixels = entry.Image;
             if (FromCache(entry, size, codepoints, halved: false) is { } cached) return cached;
+            entry.Image.Dispose();
         }
         return Rasterise(file, size, codepoints, disk, name, sharp);
+    }
+
+    /// <summary>Uploads a prepared atlas and makes its font; on the drawing thread, once the window is open.</summary>
+    public static Font Finish(Prepared prepared)
+    {
+        var (width, height, levels) = prepared.Shape;
+        Texture2D texture;
+        if (prepared.Native is { } native) texture = CoverageTexture.Load(width, height, levels, native.Pointer);
+        else fixed (byte* data = prepared.Managed!.Data) texture = CoverageTexture.Load(width, height, levels, data);
+        // A chain without its top level stands for one twice its size, so glyph rectangles map onto it unchanged.
+        (texture.Width, texture.Height) = prepared.Reported;
+        var font = Assemble(texture, prepared.Glyphs, prepared.Recs, prepared.Count, prepared.Size);
+        prepared.HandedOver();
+        return font;
+    }
+
+    /// <summary>
+    /// An atlas and glyph table on the CPU, waiting for <see cref="Finish"/>. Disposing one that was never
+    /// finished frees what it holds.
+    /// </summary>
+    internal sealed class Prepared : IDisposable
+    {
+        public required (int Width, int Height, int Levels) Shape { get; init; }
+        /// <summary>The size the texture reports: the full atlas's, also for a chain without its top level.</summary>
+        public required (int Width, int Height) Reported { get; init; }
+        public NativeMipImage? Native { get; init; }
+        public MipImage? Managed { get; init; }
+        public required GlyphInfo* Glyphs { get; init; }
+        public required Rectangle* Recs { get; init; }
+        public required int Count { get; init; }
+        public required int Size { get; init; }
+        bool handedOver;
+
+        // The glyph table now belongs to the font, which Raylib frees with it.
+        internal void HandedOver()
+        {
+            handedOver = true;
+            Native?.Dispose();
+        }
+
+        public void Dispose()
+        {
+            Native?.Dispose();
+            if (handedOver) return;
+            handedOver = true;
+            Raylib.MemFree(Glyphs);
+            Raylib.MemFree(Recs);
+        }
     }
 
     /// <summary>Only the texture <see cref="Load"/> would give the font; null when it cannot be made.</summary>
@@ -84,7 +139,7 @@ internal static unsafe class FontAtlas
         }
     }
 
-    static Font? Rasterise(string file, int size, int[] codepoints, TextureDiskCache disk, string name, bool sharp)
+    static Prepared? Rasterise(string file, int size, int[] codepoints, TextureDiskCache disk, string name, bool sharp)
     {
         // The rasteriser trusts its input; it sees only bytes that passed the check.
         if (FontFileCheck.TryRead(file, out _) is not { } bytes) return null;
@@ -139,14 +194,21 @@ internal static unsafe class FontAtlas
         var half = WithoutTop(chain);
         if (half != null) disk.Write(HalfName(name), half, extra);
         var shown = sharp || half == null ? chain : half;
-        Texture2D texture;
-        fixed (byte* data = shown.Data) texture = CoverageTexture.Load(shown.Width, shown.Height, shown.Levels, data);
-        if (shown == half) (texture.Width, texture.Height) = (chain.Width, chain.Height);
-        return Assemble(texture, glyphs, recs, codepoints.Length, size);
+        return new Prepared
+        {
+            Shape = (shown.Width, shown.Height, shown.Levels),
+            Reported = (chain.Width, chain.Height),
+            Managed = shown,
+            Glyphs = glyphs,
+            Recs = recs,
+            Count = codepoints.Length,
+            Size = size,
+        };
     }
 
     /// <param name="halved">The entry is a chain without its top level, standing for one twice its size.</param>
-    static Font? FromCache(TextureDiskCache.NativeEntry entry, int size, int[] codepoints, bool halved)
+    /// <summary>The cached atlas as prepared, taking over its pixels; null (the pixels left to the caller) when it does not fit.</summary>
+    static Prepared? FromCache(TextureDiskCache.NativeEntry entry, int size, int[] codepoints, bool halved)
     {
         var count = entry.Extra.Length / GlyphBytes;
         if (entry.Extra.Length != codepoints.Length * GlyphBytes || entry.Image.BytesPerPixel != 1) return null;
@@ -169,9 +231,16 @@ internal static unsafe class FontAtlas
                 BinaryPrimitives.ReadSingleLittleEndian(s[24..]), BinaryPrimitives.ReadSingleLittleEndian(s[28..]));
         }
         var image = entry.Image;
-        var texture = CoverageTexture.Load(image.Width, image.Height, image.Levels, image.Pointer);
-        if (halved) (texture.Width, texture.Height) = (image.Width * 2, image.Height * 2);
-        return Assemble(texture, glyphs, recs, count, size);
+        return new Prepared
+        {
+            Shape = (image.Width, image.Height, image.Levels),
+            Reported = (image.Width * scale, image.Height * scale),
+            Native = image,
+            Glyphs = glyphs,
+            Recs = recs,
+            Count = count,
+            Size = size,
+        };
     }
 
     /// <summary>

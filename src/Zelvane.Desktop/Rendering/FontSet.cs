@@ -37,19 +37,41 @@ internal sealed class FontSet : IDisposable
     bool regularSharp;
     bool boldSharp;
 
-    /// <param name="files">The font files being looked up (<see cref="FontFiles.Find"/>), awaited here.</param>
+    /// <summary>The font files and their starting atlases, read back or rasterised on the CPU ahead of the window.</summary>
+    public sealed record Ahead(string? RegularFile, string? BoldFile, FontAtlas.Prepared? Regular, FontAtlas.Prepared? Bold);
+
+    /// <summary>
+    /// Starts preparing the starting atlases of both fonts, side by side on workers, as soon as the font files
+    /// are known: they need no window, so a first start rasterises them while the window opens.
+    /// </summary>
+    /// <param name="files">The font files being looked up (<see cref="FontFiles.Find"/>).</param>
+    public static Task<Ahead> PrepareAhead(TextureDiskCache disk, (Task<string?> Regular, Task<string?> Bold) files)
+    {
+        var codepoints = StartingCodepoints();
+        var regular = files.Regular.ContinueWith(t => t.Result is { } f ? FontAtlas.Prepare(f, BaseSize, codepoints, disk, sharp: false) : null,
+            TaskScheduler.Default);
+        var bold = files.Bold.ContinueWith(t => t.Result is { } f ? FontAtlas.Prepare(f, BaseSize, codepoints, disk, sharp: false) : null,
+            TaskScheduler.Default);
+        return Task.WhenAll(regular, bold).ContinueWith(_ =>
+            new Ahead(files.Regular.Result, files.Bold.Result, regular.Result, bold.Result), TaskScheduler.Default);
+    }
+
+    static int[] StartingCodepoints() => [.. LatinCodepoints().Order()];
+
+    /// <param name="ahead">The files and atlases <see cref="PrepareAhead"/> is preparing, awaited here.</param>
     /// <param name="askAgain">
     /// Asks fontconfig now, when the files came from the cache folder and do not load: the cache was wrong.
     /// </param>
-    public FontSet(Action<string> warn, TextureDiskCache disk, (Task<string?> Regular, Task<string?> Bold) files,
+    public FontSet(Action<string> warn, TextureDiskCache disk, Task<Ahead> ahead,
         Func<(string? Regular, string? Bold)>? askAgain = null)
     {
         this.disk = disk;
-        regularFile = files.Regular.GetAwaiter().GetResult();
-        boldFile = files.Bold.GetAwaiter().GetResult();
+        var prepared = ahead.GetAwaiter().GetResult();
+        regularFile = prepared.RegularFile;
+        boldFile = prepared.BoldFile;
         covered = [.. LatinCodepoints()];
         var missing = new List<string>();
-        Load(missing);
+        Load(missing, prepared);
         if (missing.Count > 0 && askAgain != null)
         {
             (regularFile, boldFile) = askAgain();
@@ -143,11 +165,11 @@ internal sealed class FontSet : IDisposable
         }
     }
 
-    void Load(List<string> missing)
+    void Load(List<string> missing, Ahead? ahead = null)
     {
         codepoints = covered.Order().ToArray();
-        var regular = regularFile == null ? null : FontAtlas.Load(regularFile, BaseSize, codepoints, disk, regularSharp);
-        var bold = boldFile == null ? null : FontAtlas.Load(boldFile, BaseSize, codepoints, disk, boldSharp);
+        var regular = regularFile == null ? null : ahead?.Regular is { } r0 ? FontAtlas.Finish(r0) : FontAtlas.Load(regularFile, BaseSize, codepoints, disk, regularSharp);
+        var bold = boldFile == null ? null : ahead?.Bold is { } b0 ? FontAtlas.Finish(b0) : FontAtlas.Load(boldFile, BaseSize, codepoints, disk, boldSharp);
         if (regular == null) missing.Add(FontFiles.RegularPattern);
         if (bold == null) missing.Add(FontFiles.BoldPattern);
         if (regular is { } r && bold is { } b)

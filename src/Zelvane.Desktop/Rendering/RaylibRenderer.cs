@@ -76,6 +76,9 @@ internal sealed class RaylibRenderer(SpriteAtlas atlas, FontSet fonts, RaylibTex
     /// the size asked for bounds the size drawn, which only shrinks to fit. Every frame is replayed after this,
     /// so <see cref="DrawText"/> draws only from fonts already sharp enough.
     /// </summary>
+    /// <summary>Paints together the frame's sprites not yet made, before the draw walk uploads them one by one.</summary>
+    public void PrepareSprites(ReadOnlySpan<ImageDraw> images) => atlas.PaintAhead(images);
+
     public void PrepareFonts(ReadOnlySpan<TextDraw> texts)
     {
         if (fonts.AllSharp || Box.Scale <= 0) return;

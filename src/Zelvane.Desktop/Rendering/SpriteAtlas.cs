@@ -39,9 +39,33 @@ internal sealed class SpriteAtlas : IDisposable
     {
         // A downloaded picture under this name is drawn in the place of the painted art.
         if (pictures?.Get(name) is { } picture) return Upload(name, MipImage.From(picture));
-        if (disk.TryReadNative(name) is not { } cached) return Upload(name, painter.Take(name));
+        if (disk.TryReadNative(name) is not { } cached) { var __s = System.Diagnostics.Stopwatch.StartNew(); var __t = painter.Take(name); var __m = __s.ElapsedMilliseconds; var __u = Upload(name, __t); Console.Error.WriteLine($"MAKE {name} take {__m} upload {__s.ElapsedMilliseconds - __m} ms {__t.Width}x{__t.Height}"); return __u; }
         using var image = cached.Image;
         return Upload(name, image.Width, image.Height, image.Levels, image.Pointer);
+    }
+
+    readonly List<string> unmade = [];
+    readonly List<string> toPaint = [];
+
+    /// <summary>
+    /// Paints, side by side on the processor's cores, the sprites of a frame about to be drawn that are neither
+    /// made nor cached yet (a first start's first frame, or a screen of new art): drawing then only uploads them.
+    /// </summary>
+    public void PaintAhead(ReadOnlySpan<ImageDraw> images)
+    {
+        unmade.Clear();
+        foreach (ref readonly var draw in images)
+        {
+            var name = draw.Sprite;
+            if (string.IsNullOrEmpty(name) || lookup.Has(name) || unmade.Contains(name)) continue;
+            unmade.Add(name);
+        }
+        // One sprite is painted as fast where it is drawn.
+        if (unmade.Count < 2) return;
+        toPaint.Clear();
+        foreach (var name in unmade)
+            if (SpriteArt.Has(name) && pictures?.Has(name) != true && !disk.Has(name)) toPaint.Add(name);
+        if (toPaint.Count >= 2) painter.PaintTogether(toPaint);
     }
 
     /// <summary>

@@ -15,6 +15,9 @@ internal sealed class SpriteLookup<T>(Func<string, bool> known, Func<string, T> 
     /// <summary>Everything made so far, for releasing.</summary>
     public IEnumerable<T> Made => made.Values;
 
+    /// <summary>Whether the sprite of this name has been made (or stands as the placeholder) already.</summary>
+    public bool Has(string name) => made.ContainsKey(name);
+
     public T Get(string? name)
     {
         if (string.IsNullOrEmpty(name)) name = plainName;

@@ -61,5 +61,26 @@ internal sealed class SpritePainter<T>(Func<string, T> recipe) where T : class
         return thread;
     }
 
+    /// <summary>
+    /// Paints <paramref name="names"/> side by side on the thread pool and returns once all are done, for
+    /// <see cref="Take"/> to hand out: a first frame with a dozen sprites to paint waits for the slowest one, not
+    /// for the sum. A recipe that fails is left for <see cref="Take"/> to paint again and report.
+    /// </summary>
+    public void PaintTogether(IReadOnlyList<string> names)
+    {
+        Parallel.For(0, names.Count, i =>
+        {
+            var name = names[i];
+            try
+            {
+                _ = entries.GetOrAdd(name, Entry).Value;
+            }
+            catch (Exception)
+            {
+                entries.TryRemove(name, out _);
+            }
+        });
+    }
+
     Lazy<T?> Entry(string name) => new(() => recipe(name), LazyThreadSafetyMode.ExecutionAndPublication);
 }

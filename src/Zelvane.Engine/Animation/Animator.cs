@@ -250,8 +250,12 @@ public sealed class Animator : Component
 
     void Send(string function, string? argument)
     {
-        foreach (var c in gameObject.Components.ToArray())
+        // Components go only at the frame's commit point; one a handler adds is not called, as with a copy.
+        var components = gameObject.Components;
+        var count = components.Count;
+        for (var i = 0; i < count && i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsDestroyed) continue;
             var m = MethodCache.GetOrAdd((c.GetType(), function, argument != null), static key =>
                 key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic,

@@ -25,6 +25,8 @@ public abstract class Component
 {
     bool enabledSelf = true;
     List<Action>? endings;
+    // The list last run, emptied, for the next enable's endings: a popup's components are enabled at every opening.
+    List<Action>? spareEndings;
     internal bool awoken;
     internal bool lifecycleOn;
     internal bool started;
@@ -100,8 +102,11 @@ public abstract class Component
     internal void RunEndings()
     {
         if (endings is not { Count: > 0 } list) return;
-        endings = null;
+        endings = spareEndings;
+        spareEndings = null;
         foreach (var end in list) end();
+        list.Clear();
+        spareEndings ??= list;
     }
 
     public override string ToString() => $"{gameObject?.name} ({GetType().Name})";

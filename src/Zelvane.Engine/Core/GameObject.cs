@@ -185,16 +185,21 @@ public sealed class GameObject
     /// <summary>The direct child of this name, or a path of names separated by '/' ("CardFront/Image").</summary>
     public GameObject? Find(string path)
     {
+        // Walked part by part in place: an animation looks its tracks' objects up on every frame it plays.
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            var cut = rest.IndexOf('/');
+            var part = cut < 0 ? rest : rest[..cut];
             GameObject? next = null;
             foreach (var child in current.children)
-                if (child.name == part && !child.destroyRequested) { next = child; break; }
+                if (part.SequenceEqual(child.name) && !child.destroyRequested) { next = child; break; }
             if (next == null) return null;
             current = next;
+            if (cut < 0) return current;
+            rest = rest[(cut + 1)..];
         }
-        return current;
     }
 
     /// <summary>The first object of this name in the subtree, depth first, this object included.</summary>

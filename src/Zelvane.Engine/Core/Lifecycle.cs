@@ -11,7 +11,9 @@ public sealed class Lifecycle
 {
     readonly GameHost host;
     readonly List<Component> updating = [];
-    readonly List<Component> pendingStart = [];
+    List<Component> pendingStart = [];
+    // The batch being started, swapped with the pending list so a frame's starts copy nothing.
+    List<Component> starting = [];
     readonly HashSet<Component> pendingStartSet = [];
     readonly List<GameObject> pendingDestroyObjects = [];
     readonly List<Component> pendingDestroyComponents = [];
@@ -86,16 +88,23 @@ public sealed class Lifecycle
     {
         if (pendingStart.Count == 0) return;
         // Components enabled during these calls start on the next frame.
-        var batch = pendingStart.ToArray();
-        pendingStart.Clear();
+        (starting, pendingStart) = (pendingStart, starting);
         pendingStartSet.Clear();
-        foreach (var c in batch)
+        try
         {
-            // A component disabled before its start is queued again by its next enable.
-            if (c.destroyed || c.started || !c.lifecycleOn) continue;
-            c.started = true;
-            if (HasUpdate(c.GetType()) && inUpdateList.Add(c)) updating.Add(c);
-            Guard(c, "Start", static x => x.Start());
+            for (var i = 0; i < starting.Count; i++)
+            {
+                var c = starting[i];
+                // A component disabled before its start is queued again by its next enable.
+                if (c.destroyed || c.started || !c.lifecycleOn) continue;
+                c.started = true;
+                if (HasUpdate(c.GetType()) && inUpdateList.Add(c)) updating.Add(c);
+                Guard(c, "Start", static x => x.Start());
+            }
+        }
+        finally
+        {
+            starting.Clear();
         }
     }
 

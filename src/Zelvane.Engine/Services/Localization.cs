@@ -26,12 +26,26 @@ public sealed class Localization
 
     public string CurrentLanguage { get; private set; } = "en";
 
-    public event Action? LanguageChanged;
+    // A list rather than a multicast delegate: every text on a popup joins as the popup opens and leaves as it
+    // closes, and a delegate would copy its whole invocation list at each join and leave.
+    readonly List<Action> languageListeners = [];
+
+    public event Action? LanguageChanged
+    {
+        add { if (value != null) languageListeners.Add(value); }
+        remove
+        {
+            // The last one added goes first, as with a delegate.
+            var i = value == null ? -1 : languageListeners.LastIndexOf(value);
+            if (i >= 0) languageListeners.RemoveAt(i);
+        }
+    }
 
     public void SetLanguage(string languageId)
     {
         Load(languageId);
-        LanguageChanged?.Invoke();
+        // A listener may join or leave while the texts are told; those told are the ones listening now.
+        foreach (var listener in languageListeners.ToArray()) listener();
     }
 
     void Load(string languageId)

@@ -36,16 +36,20 @@ public sealed class TweenRunner
         tweens.RemoveAll(static t => !t.IsActive);
     }
 
+    // Every destroyed object asks, so these walk the list in place: only a frame's tick removes from it, and
+    // tweens a completion adds past the fixed count are left alone, as a copy of the list would leave them.
     public void KillAll(GameObject target, bool complete = false)
     {
-        foreach (var t in tweens.ToArray())
-            if (t.Target == target) t.Kill(complete);
+        var count = tweens.Count;
+        for (var i = 0; i < count; i++)
+            if (tweens[i].Target == target) tweens[i].Kill(complete);
     }
 
     public void KillById(string id)
     {
-        foreach (var t in tweens.ToArray())
-            if (t.Id == id) t.Kill();
+        var count = tweens.Count;
+        for (var i = 0; i < count; i++)
+            if (tweens[i].Id == id) tweens[i].Kill();
     }
 
     public bool IsTweening(GameObject target) => tweens.Exists(t => t.IsActive && t.Target == target);

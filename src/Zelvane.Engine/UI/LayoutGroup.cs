@@ -74,8 +74,11 @@ public sealed class LayoutGroup : Component
     {
         float sum = 0;
         var n = 0;
-        foreach (var child in gameObject.Children)
+        // Indexed: a read-only list's enumerator would be boxed, on every frame that lays the group out.
+        var children = gameObject.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.activeSelf || child.destroyRequested) continue;
             sum += axis == LayoutAxis.Row ? child.Rect.sizeDelta.X : child.Rect.sizeDelta.Y;
             n++;

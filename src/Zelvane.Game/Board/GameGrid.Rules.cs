@@ -22,7 +22,6 @@ public partial class GameGrid
     /// <summary>The win check; on success the level end starts and true is returned.</summary>
     public bool CheckLevelComplete()
     {
-        Host.Settings.SetInt(SettingsKeyMovesDone, moves_done);
         ShowFillHint(false);
         if (!BoardRules.AllJoined(placedLines)) return false;
         if (gameMode == GameMode.Classic && FirstUncoveredCell() is { } uncovered)
@@ -30,6 +29,8 @@ public partial class GameGrid
             ShowFillHint(true, uncovered);
             return false;
         }
+        // Kept for the result popup's "moves used"; set at the win only, so a release does not touch the settings.
+        Host.Settings.SetInt(SettingsKeyMovesDone, moves_done);
         onLevelComplete();
         return true;
     }

@@ -213,15 +213,7 @@ public partial class GameGrid : Component
     /// <summary>The cell kinds of the grid; cells a short "cells" array leaves out count as blank.</summary>
     int[,] ReadCellKinds(LevelData level, int rows, int cols)
     {
-        var kinds = new int[rows, cols];
-        var cells = level.GridCells;
-        var missing = false;
-        for (var r = 0; r < rows; r++)
-            for (var c = 0; c < cols; c++)
-            {
-                if (r < cells.Count && c < cells[r].Count) kinds[r, c] = cells[r][c];
-                else { kinds[r, c] = 2; missing = true; }
-            }
+        var kinds = BoardRules.CellKinds(level.GridCells, rows, cols, out var missing);
         if (missing) Host.Log.Warning(LogTag + $"Level {level.Id ?? level.ResourceName}: the cells do not fill {rows} x {cols}; missing cells are left blank");
         return kinds;
     }

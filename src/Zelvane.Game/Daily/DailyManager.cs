@@ -110,10 +110,18 @@ public sealed class DailyManager : SingletonComponent<DailyManager>
 
     protected override void Update() => Adopt();
 
+    bool AnyFinished()
+    {
+        foreach (var (_, task) in making)
+            if (task.IsCompleted) return true;
+        return false;
+    }
+
     /// <summary>Takes in what the workers finished: a sound level is ready; a damaged kept file is made again.</summary>
     void Adopt()
     {
-        if (making.Count == 0) return;
+        // Asked every frame while a puzzle is being made (seconds, for a hard day): a look that copies nothing first.
+        if (making.Count == 0 || !AnyFinished()) return;
         foreach (var (date, task) in making.Where(m => m.Value.IsCompleted).ToList())
         {
             making.Remove(date);

@@ -29,10 +29,14 @@ public static class Utils
         var h = total / 3600 % 24;
         var m = total / 60 % 60;
         var s = total % 60;
-        return hours_needed
-            ? string.Create(CultureInfo.InvariantCulture, $"{h:00}:{m:00}:{s:00}")
-            : string.Create(CultureInfo.InvariantCulture, $"{m:00}:{s:00}");
+        if (hours_needed) return string.Create(CultureInfo.InvariantCulture, $"{h:00}:{m:00}:{s:00}");
+        // A level's timer shows a new one every second: each is made once and kept.
+        var slot = (int)(total % 3600);
+        var minutesSeconds = MinutesSeconds ??= new string?[3600];
+        return minutesSeconds[slot] ??= string.Create(CultureInfo.InvariantCulture, $"{m:00}:{s:00}");
     }
+
+    static string?[]? MinutesSeconds;
 
     static long WholeSeconds(double value) =>
         double.IsNaN(value) || value <= 0 ? 0 : value >= long.MaxValue / 2 ? long.MaxValue / 2 : (long)value;

@@ -64,7 +64,7 @@ public sealed class WinRewards
         {
             rewardsToGive = [.. win.jarRewards], rewardType = config?.LollipopCollectReward?.giftType ?? GiftType.BLUE,
             id = LevelCompletePopup.JarGiftId, title = GiftScreen.LollipopsPhrase, isUnclaimed = true,
-        }, record => record.UserDataHistory_Int[K.WinScreenLollipops] = 0);
+        }, record => record.UserDataHistory_Int.Set(K.WinScreenLollipops, 0));
     }
 
     /// <summary>Before an increase: a medal tier crossed stores its gift and queues its achievement.</summary>

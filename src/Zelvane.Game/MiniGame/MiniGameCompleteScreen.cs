@@ -108,7 +108,8 @@ public sealed class MiniGameCompleteScreen : Popup
         if (Divider == null || DividerLayout == null) return;
         Divider.SetActive(false);
         var spacer = Mark("ResultDividerStart");
-        if (spacer.GetComponent<Image>() is { } image) image.color = new Color(0, 0, 0, 0);
+        // Only its width counts: the first step holds no gift.
+        if (spacer.GetComponent<Image>() is { } image) image.enabled = false;
         for (var c = 0; c < Math.Min(2, spacer.childCount); c++) spacer.GetChild(c).SetActive(false);
         var tiers = GameConfiguration.Exists ? GameConfiguration.Instance.RewardsForMiniGameScore : [];
         for (var i = 0; i < tiers.Count; i++)

@@ -186,8 +186,9 @@ public static class MnemoraSceneBuilder
         face.preserveAspect = false;
         face.gameObject.Fill(12, 12, 12, 12);
         UiKit.Icon(front.gameObject, "Image", MiniGameSprites.PictureCherry, new Vector2(176, 176)).At(0, 4);
-        var name = UiKit.Label(front.gameObject, "Text", null, TextStyle.Counter).Fill(18, 18, 18, 18);
-        (name.wrap, name.fontSize, name.minFontSize) = (true, UiMetrics.ButtonTextSize, UiMetrics.CaptionSize);
+        // The longest names ("Wassermelone", "Champignon") are one word: they take the card's whole face, at a caption's size if need be.
+        var name = UiKit.Label(front.gameObject, "Text", null, TextStyle.Counter).Fill(12, 18, 12, 18);
+        (name.wrap, name.fontSize, name.minFontSize) = (true, UiMetrics.ButtonTextSize, UiMetrics.SmallestTextSize);
         var tick = UiKit.Icon(front.gameObject, MnemoraCard.FoundName, Sprites.HudBadge, new Vector2(64, 64), ColorRole.AccentMint);
         tick.From(UiPlacement.TopRight).At(-20, -20);
         UiKit.Icon(tick.gameObject, "Icon", Sprites.IconCheck, Vector2.Zero, ColorRole.Glyph).gameObject.Fill(12, 12, 12, 12);

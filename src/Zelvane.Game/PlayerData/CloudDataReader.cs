@@ -140,11 +140,17 @@ public static class CloudDataReader
     /// </summary>
     public static SaveData Merged(CloudData cloud)
     {
-        var record = cloud.save_data;
-        record.UserDataHistory_Int ??= new(StringComparer.Ordinal);
-        record.PuzzleDataHistory ??= new(StringComparer.Ordinal);
-        record.UserDataHistory_DateTime ??= new(StringComparer.Ordinal);
-        foreach (var e in cloud.int_data) record.UserDataHistory_Int[e.key] = int.Parse(e.value, CultureInfo.InvariantCulture);
+        var copy = cloud.save_data;
+        // The saved game's values, the moves energy with them, make the record's map whole.
+        var record = new SaveData
+        {
+            UserQuest = copy.UserQuest, acheivementsList = copy.acheivementsList, stickerData = copy.stickerData,
+            lastModifiedDate = copy.lastModifiedDate, PuzzleDataHistory = copy.PuzzleDataHistory ?? new(StringComparer.Ordinal),
+            UserDataHistory_DateTime = copy.UserDataHistory_DateTime ?? new(StringComparer.Ordinal),
+            UserDataHistory_Int = new RecordInts(copy.UserDataHistory_Int.Concat(cloud.int_data.Select(
+                e => KeyValuePair.Create(e.key, int.Parse(e.value, CultureInfo.InvariantCulture))))),
+            UserGiftRewards = copy.UserGiftRewards, WaitingGifts = copy.WaitingGifts,
+        };
         foreach (var e in cloud.puzzle_data)
             if (ReadPuzzle(e.value) is { } puzzle) record.PuzzleDataHistory.TryAdd(puzzle.level_index.ToString(CultureInfo.InvariantCulture), puzzle);
         foreach (var e in cloud.date_data)

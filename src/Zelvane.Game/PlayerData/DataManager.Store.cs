@@ -22,7 +22,7 @@ public sealed partial class DataManager
         if (RefusedKey(key)) return;
         var ints = GetSavedData().UserDataHistory_Int;
         var changed = !ints.TryGetValue(key, out var old) || old != value;
-        ints[key] = value;
+        ints.Set(key, value);
         if (GameEventManager.Exists) GameEventManager.Instance.SendEvent(GameEventManager.EventId_UserDataUpdated, []);
         if (changed) Save();
     }
@@ -94,9 +94,7 @@ public sealed partial class DataManager
             Host.Log.Warning($"A gift to open is queued, never stored under \"{id}\"; nothing is changed");
             return;
         }
-        var data = GetSavedData();
-        data.UserGiftRewards ??= new Dictionary<string, GiftToReward?>(StringComparer.Ordinal);
-        data.UserGiftRewards[id] = gift;
+        GetSavedData().SetSavedGift(id, gift);
         Save();
     }
 
@@ -167,11 +165,11 @@ public sealed partial class DataManager
     {
         var record = SaveData.Fresh();
         var ints = record.UserDataHistory_Int;
-        ints[K.LanguageSelected] = 1;
-        ints[K.ConsentAgreed] = 1;
-        ints[K.TutorialShown] = 1;
-        ints[K.LoggedIn] = 0;
-        foreach (var key in KeptBySignOut) ints[key] = GetData(key);
+        ints.Set(K.LanguageSelected, 1);
+        ints.Set(K.ConsentAgreed, 1);
+        ints.Set(K.TutorialShown, 1);
+        ints.Set(K.LoggedIn, 0);
+        foreach (var key in KeptBySignOut) ints.Set(key, GetData(key));
         return record;
     }
 

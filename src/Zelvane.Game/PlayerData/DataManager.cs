@@ -62,7 +62,13 @@ public sealed partial class DataManager : SingletonComponent<DataManager>
     }
 
     /// <summary>The record in memory, loaded from the file on first use.</summary>
-    public SaveData GetSavedData() => saveData ??= Load();
+    public SaveData GetSavedData()
+    {
+        if (saveData != null) return saveData;
+        saveData = Load();
+        ReplayJournal();
+        return saveData;
+    }
 
     /// <summary>Reads the player data file; a missing or unreadable file gives a fresh record. Never throws.</summary>
     public SaveData Load()
@@ -71,7 +77,12 @@ public sealed partial class DataManager : SingletonComponent<DataManager>
         Exception? error;
         try
         {
-            if (SaveDataReader.TryRead(ReadBounded(save_path), out var data, out error)) return data!;
+            var bytes = ReadBounded(save_path);
+            if (SaveDataReader.TryRead(bytes, out var data, out error))
+            {
+                ReadJournal(bytes);
+                return data!;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
@@ -131,7 +142,7 @@ public sealed partial class DataManager : SingletonComponent<DataManager>
     /// <summary>Writes the file now when a change waits: the level's end, the way home and quitting do not wait for the frame.</summary>
     public void SaveNow()
     {
-        if (!savePending || heldSaves > 0) return;
+        if ((!savePending && !journalPending) || heldSaves > 0) return;
         savePending = false;
         Write(GetSavedData());
     }
@@ -140,7 +151,11 @@ public sealed partial class DataManager : SingletonComponent<DataManager>
     /// Every frame's end is a save point for the record: what a frame earns or spends is on disk when the frame
     /// ends, so a kill loses at most the frame it interrupts.
     /// </summary>
-    void SaveIfPending(bool savePoint) => SaveNow();
+    void SaveIfPending(bool savePoint)
+    {
+        if (savePending) SaveNow();
+        else if (journalPending && heldSaves == 0) WriteJournal();
+    }
 
     void Write(SaveData data)
     {
@@ -153,6 +168,7 @@ public sealed partial class DataManager : SingletonComponent<DataManager>
             // A failed move aside throws, so the unreadable file is never overwritten.
             if (keepAsideBeforeSave) KeepUnreadableFileAside();
             AtomicFile.WriteAllBytes(save_path, file.Written);
+            RecordWritten(file.Written);
             Host.SaveHealth.Succeeded(save_path);
         }
         catch (InvalidDataException e)
@@ -183,7 +199,6 @@ public sealed partial class DataManager : SingletonComponent<DataManager>
         record.lastModifiedDate ??= "";
         record.PuzzleDataHistory ??= new(StringComparer.Ordinal);
         record.UserDataHistory_DateTime ??= new(StringComparer.Ordinal);
-        record.UserDataHistory_Int ??= new(StringComparer.Ordinal);
         return record;
     }
 

@@ -92,6 +92,8 @@ public sealed class GPG_CloudSaveSystem : SingletonComponent<GPG_CloudSaveSystem
     public void LoadFromCloud(Action<bool>? callback, bool showProgress)
     {
         loadCallback = callback;
+        // Each load answers once: a sign-in again later in the run (after a sign-out) must hear its own answer.
+        LoadCallbackCalled = false;
         if (!Authenticated)
         {
             OnSaveComplete(false);
@@ -229,7 +231,7 @@ public sealed class GPG_CloudSaveSystem : SingletonComponent<GPG_CloudSaveSystem
         SocialManager.Instance.SaveStickerId(id, parent, _ => { });
     }
 
-    /// <summary>The first completion of the run tells the callback and stops the time-out; later ones do nothing.</summary>
+    /// <summary>The first completion of a load tells the callback and stops the time-out; later ones do nothing.</summary>
     public void OnSaveComplete(bool success)
     {
         if (LoadCallbackCalled) return;

@@ -17,12 +17,20 @@ public sealed class GiftQueue
     public const string FirstKey = "UserGift";
     const string LaterKeyPrefix = FirstKey + ".";
 
-    readonly List<GiftToReward> gifts = [];
+    readonly List<GiftToReward> gifts;
+    readonly IReadOnlyList<GiftToReward> items;
+
+    public GiftQueue()
+    {
+        gifts = [];
+        // A view, so that no cast reaches the list.
+        items = gifts.AsReadOnly();
+    }
 
     public int Count => gifts.Count;
 
     /// <summary>The waiting gifts, oldest first.</summary>
-    public IReadOnlyList<GiftToReward> Items => gifts;
+    public IReadOnlyList<GiftToReward> Items => items;
 
     /// <summary>The gift the gift screen opens next.</summary>
     public GiftToReward? First => gifts.Count > 0 ? gifts[0] : null;
@@ -80,17 +88,16 @@ public sealed class GiftQueue
     }
 
     /// <summary>
-    /// The gift map as the file keeps it: the waiting gifts under their keys, then the other ids' entries (any
-    /// stray entry under a queue key is left out). Null when there is neither.
+    /// The gift map as the file keeps it: the waiting gifts under their keys, then the other ids' entries. Null
+    /// when there is neither.
     /// </summary>
-    internal Dictionary<string, GiftToReward?>? JoinedWith(Dictionary<string, GiftToReward?>? others)
+    internal Dictionary<string, GiftToReward?>? JoinedWith(SavedGifts? others)
     {
-        if (gifts.Count == 0 && (others == null || !others.Keys.Any(k => IsQueueKey(k, out _)))) return others;
+        if (gifts.Count == 0 && others == null) return null;
         var map = new Dictionary<string, GiftToReward?>(StringComparer.Ordinal);
         for (var i = 0; i < gifts.Count; i++) map[KeyAt(i)] = gifts[i];
         if (others != null)
-            foreach (var (key, gift) in others)
-                if (!IsQueueKey(key, out _)) map[key] = gift;
+            foreach (var (key, gift) in others) map[key] = gift;
         return map;
     }
 }

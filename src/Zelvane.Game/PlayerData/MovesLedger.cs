@@ -28,7 +28,7 @@ public sealed class MemoryMovesStore(int energy = 0) : IMovesStore
 /// <see cref="BeginLevel"/> to <see cref="Settle"/>: the moves it took, less those undo and reset gave back,
 /// are its challenge budget's measure.
 /// </summary>
-public sealed class MovesLedger(IMovesStore store, Log? log = null)
+public sealed class MovesLedger(IMovesStore store, Log? log = null, Action? settled = null)
 {
     const string LogTag = "[MovesLedger] ";
 
@@ -91,5 +91,6 @@ public sealed class MovesLedger(IMovesStore store, Log? log = null)
         InLevel = false;
         log?.Message(LogTag + $"Level settled ({how}): {SpentInLevel} moves spent, {Energy} left");
         SpentInLevel = 0;
+        settled?.Invoke();
     }
 }

@@ -20,14 +20,27 @@ public sealed class SaveData
     /// <summary>The first result of every won level, by zero-based level index as decimal text.</summary>
     public Dictionary<string, PuzzleData> PuzzleDataHistory = new(StringComparer.Ordinal);
     public Dictionary<string, DateTime> UserDataHistory_DateTime = new(StringComparer.Ordinal);
-    public Dictionary<string, int> UserDataHistory_Int = new(StringComparer.Ordinal);
+
+    RecordInts ints = new();
     /// <summary>
-    /// Saved gifts by gift id (a quest's prepared gift, the medal gifts); absent until the first gift, and an entry
-    /// may hold no gift. The waiting gifts are not here but in <see cref="WaitingGifts"/>.
+    /// The whole-number values; read-only but through <see cref="RecordInts.Set"/>, which refuses the moves
+    /// energy (its ledger's). A record read whole (a file, a saved game) is built with them.
     /// </summary>
-    public Dictionary<string, GiftToReward?>? UserGiftRewards;
+    public RecordInts UserDataHistory_Int { get => ints; init => ints = value ?? new(); }
+
+    SavedGifts? gifts;
+    /// <summary>
+    /// Saved gifts by gift id; absent until the first gift. The waiting gifts are not here but in
+    /// <see cref="WaitingGifts"/>.
+    /// </summary>
+    public SavedGifts? UserGiftRewards { get => gifts; init => gifts = value; }
+
+    /// <summary>Stores or replaces a saved gift, making the map at the first; false for a waiting gift's key.</summary>
+    public bool SetSavedGift(string id, GiftToReward? gift) =>
+        !GiftQueue.IsQueueKey(id, out _) && (gifts ??= new()).Set(id, gift);
+
     /// <summary>The gifts won and not yet opened; only the queue itself changes them.</summary>
-    public GiftQueue WaitingGifts { get; } = new();
+    public GiftQueue WaitingGifts { get; init; } = new();
 
     /// <summary>The record of a player who has never played.</summary>
     public static SaveData Fresh() => new();

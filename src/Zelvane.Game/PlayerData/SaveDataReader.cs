@@ -65,26 +65,32 @@ internal sealed class SaveDataReader
     {
         var c = Class(root, L.SaveDataName, 0);
         const int d = 1;
+        var intValues = new Dictionary<string, int>(StringComparer.Ordinal);
+        if (Member(c, "UserDataHistory_Int") is { } ints)
+            Fill(intValues, PrimitiveMap<int>(ints, L.IntMapName, d), "UserDataHistory_Int");
+        var queue = new GiftQueue();
+        SavedGifts? saved = null;
+        if (Member(c, "UserGiftRewards") is { } gifts)
+        {
+            var map = new Dictionary<string, GiftToReward?>(StringComparer.Ordinal);
+            Fill(map, ClassMap(gifts, L.GiftMapName, L.GiftToRewardName, d, Gift), "UserGiftRewards");
+            // A map that held only waiting gifts was no map of other gifts.
+            if (!queue.TakeFrom(map) || map.Count > 0) saved = new SavedGifts(map);
+        }
         var data = new SaveData
         {
             UserQuest = Optional(c, "UserQuest", r => UserQuest(Class(r, L.UserQuestName, d))),
             acheivementsList = Optional(c, "acheivementsList", r => Records(r, L.AcheivementDataName, d, Acheivement)) ?? [],
             stickerData = Optional(c, "stickerData", r => Stickers(Class(r, L.StickerDataName, d), d + 1)),
             lastModifiedDate = String(c, "lastModifiedDate"),
+            UserDataHistory_Int = new RecordInts(intValues),
+            UserGiftRewards = saved,
+            WaitingGifts = queue,
         };
         if (Member(c, "PuzzleDataHistory") is { } puzzles)
             Fill(data.PuzzleDataHistory, WithoutNullValues(ClassMap(puzzles, L.PuzzleDataMapName, L.PuzzleDataName, d, Puzzle), "PuzzleDataHistory"), "PuzzleDataHistory");
         if (Member(c, "UserDataHistory_DateTime") is { } dates)
             Fill(data.UserDataHistory_DateTime, PrimitiveMap<DateTime>(dates, L.DateTimeMapName, d), "UserDataHistory_DateTime");
-        if (Member(c, "UserDataHistory_Int") is { } ints)
-            Fill(data.UserDataHistory_Int, PrimitiveMap<int>(ints, L.IntMapName, d), "UserDataHistory_Int");
-        if (Member(c, "UserGiftRewards") is { } gifts)
-        {
-            data.UserGiftRewards = new Dictionary<string, GiftToReward?>(StringComparer.Ordinal);
-            Fill(data.UserGiftRewards, ClassMap(gifts, L.GiftMapName, L.GiftToRewardName, d, Gift), "UserGiftRewards");
-            // A map that held only waiting gifts was no map of other gifts.
-            if (data.WaitingGifts.TakeFrom(data.UserGiftRewards) && data.UserGiftRewards.Count == 0) data.UserGiftRewards = null;
-        }
         return data;
     }
 

@@ -27,8 +27,8 @@ internal sealed class SaveDataWriter
         puzzleMap = (id, map) => Map(id, L.PuzzleDataMap, (Dictionary<string, PuzzleData>)map, puzzles);
         dates = (id, map) => Dates(id, (Dictionary<string, DateTime>)map);
         dateMap = (id, map) => Map(id, L.DateTimeMap, (Dictionary<string, DateTime>)map, dates);
-        ints = (id, map) => Ints(id, (Dictionary<string, int>)map);
-        intMap = (id, map) => Map(id, L.IntMap, (Dictionary<string, int>)map, ints);
+        ints = (id, map) => Ints(id, (RecordInts)map);
+        intMap = (id, map) => Map(id, L.IntMap, ((RecordInts)map).Keys, map, ints);
         gifts = (id, map) => Gifts(id, (Dictionary<string, GiftToReward?>)map);
         giftMap = (id, map) => Map(id, L.GiftMap, (Dictionary<string, GiftToReward?>)map, gifts);
         rewards = (id, list) => Rewards(id, (List<QuestReward>)list);
@@ -120,10 +120,13 @@ internal sealed class SaveDataWriter
     }
 
     /// <summary>A dictionary as the format's maps keep it: a class of two arrays, the keys and the values, in one order.</summary>
-    void Map<T>(int id, NrbfClassShape shape, Dictionary<string, T> map, Action<int, object> values)
+    void Map<T>(int id, NrbfClassShape shape, Dictionary<string, T> map, Action<int, object> values) =>
+        Map(id, shape, map.Keys, map, values);
+
+    void Map(int id, NrbfClassShape shape, ICollection<string> mapKeys, object map, Action<int, object> values)
     {
         w.BeginClass(id, shape, lib);
-        w.Defer(map.Keys, keys);
+        w.Defer(mapKeys, keys);
         w.Defer(map, values);
     }
 
@@ -152,7 +155,7 @@ internal sealed class SaveDataWriter
         foreach (var d in map.Values) w.DateTime(d);
     }
 
-    void Ints(int id, Dictionary<string, int> map)
+    void Ints(int id, RecordInts map)
     {
         w.BeginPrimitiveArray(id, map.Count, NrbfPrimitive.Int32);
         foreach (var v in map.Values) w.Int32(v);

@@ -119,8 +119,8 @@ public sealed class CollectableRewardPopup : Popup
         // The trophies leave the meter in the save that queues their gift.
         data.QueueGift(rewards, tables[k].giftType, GiftId, "", false, record =>
         {
-            record.UserDataHistory_Int[K.CollectableTrophy] = left;
-            record.UserDataHistory_Int[K.CollectableRewadsIndex] = nextTable;
+            record.UserDataHistory_Int.Set(K.CollectableTrophy, left);
+            record.UserDataHistory_Int.Set(K.CollectableRewadsIndex, nextTable);
         });
         Refresh(keepScroll: true);
         if (PopupManager.Exists) PopupManager.Instance.Show(PopupIds.GiftScreen, null, (_, _) => Refresh(keepScroll: true));

@@ -177,7 +177,7 @@ public sealed class QuestManager : SingletonComponent<QuestManager>
         var next = NextTier() is { } nextTier ? DrawQuest(nextTier) : null;
         Data.QueueGift(gift, record =>
         {
-            if (record.UserGiftRewards != null) record.UserGiftRewards[K.GiftId_QuestScreen] = null;
+            record.UserGiftRewards?.Set(K.GiftId_QuestScreen, null);
             if (next != null) record.UserQuest = next;
         });
         if (next != null && GameEventManager.Exists) GameEventManager.Instance.SendEvent(GameEventManager.EventId_QuestUserUpdated, []);

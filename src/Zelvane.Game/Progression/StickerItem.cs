@@ -46,7 +46,8 @@ public sealed class StickerItem : Component
         {
             useText.gameObject.SetActive(sticker.unlocked);
             useText.SetPhrase(sticker.isCurrent ? UsingPhrase : UsePhrase);
-            useText.color = UiTheme.Current[sticker.isCurrent ? ColorRole.AccentSky : ColorRole.Primary];
+            // Ink for the one in use, a deep green for the rest: both read on the card in either look.
+            useText.color = UiTheme.Current[sticker.isCurrent ? ColorRole.Ink : ColorRole.CounterDone];
         }
         if (button != null) button.interactable = sticker.amount > 0;
     }

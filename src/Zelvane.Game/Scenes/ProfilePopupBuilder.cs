@@ -80,6 +80,8 @@ public static class ProfilePopupBuilder
         var (popup, frame) = PopupFrame.Build<AcheivementsScreen>(layer, PopupIds.AcheivementsScreen, new Vector2(920, 1240), AchievementTitle, closeButton: false);
         var body = frame.Body;
         popup.AcheivementText = UiKit.Label(body, "AchievementText", null, TextStyle.Heading).Sized(800, 130).From(UiPlacement.Top).At(0, -90);
+        // "Medal goal reached in Stars" runs long in French and Spanish: two lines rather than past the card.
+        popup.AcheivementText.wrap = true;
         popup.prevImage = UiKit.Icon(body, "AchievementPreviousImage", ProgressionSprites.MedalBronze, new Vector2(280, 280)).At(-190, 190);
         popup.prevTag = UiKit.Label(body, "AchievementPreviousTag", null, TextStyle.Body).Sized(360, 70).At(-190, 10);
         var next = UiKit.Node(body, "AchievementNext", new Vector2(360, 360)).At(190, 150);

@@ -68,7 +68,13 @@ public sealed partial class PopupManager : SingletonComponent<PopupManager>
         return activePopups.Count - 1;
     }
 
-    public Popup? GetPopupById(string id) => popupInfos.Find(p => p.popupId == id)?.popup;
+    public Popup? GetPopupById(string id)
+    {
+        // A loop, not a predicate: a predicate capturing the id is made at every opening.
+        foreach (var info in popupInfos)
+            if (info.popupId == id) return info.popup;
+        return null;
+    }
 
     /// <summary>At least one popup is open.</summary>
     public bool Showing() => activePopups.Count > 0;

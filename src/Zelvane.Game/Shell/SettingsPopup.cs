@@ -57,9 +57,28 @@ public sealed class SettingsPopup : Popup
         var sound = data.GetData(K.ToggleSound) == 1;
         var music = data.GetData(K.ToggleMusic) == 1;
         var localization = Host.Localization;
-        if (SoundLabel != null) SoundLabel.text = localization.Translate("Sound") + " " + localization.Translate(sound ? "On" : "Off");
-        if (MusicLabel != null) MusicLabel.text = localization.Translate("Music") + " " + localization.Translate(music ? "On" : "Off");
+        if (SoundLabel != null) SoundLabel.text = soundCaption.Of(localization.Translate("Sound"), localization.Translate(sound ? "On" : "Off"));
+        if (MusicLabel != null) MusicLabel.text = musicCaption.Of(localization.Translate("Music"), localization.Translate(music ? "On" : "Off"));
         SoundSwitchesLook.Show(SoundImage, SoundIcon, MusicImage, MusicIcon, sound, music, enableToggle, disableToggle);
+    }
+
+    SwitchCaption soundCaption, musicCaption;
+
+    /// <summary>"Sound On" from its two words, joined again only when a word changes: the popup shows it at every opening.</summary>
+    struct SwitchCaption
+    {
+        string? name, state, joined;
+
+        public string Of(string name, string state)
+        {
+            if (joined == null || !ReferenceEquals(name, this.name) || !ReferenceEquals(state, this.state))
+            {
+                joined = name + " " + state;
+                this.name = name;
+                this.state = state;
+            }
+            return joined;
+        }
     }
 
     void RefreshLanguage()

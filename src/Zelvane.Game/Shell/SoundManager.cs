@@ -6,7 +6,8 @@ namespace Zelvane.Game.Shell;
 
 /// <summary>
 /// Plays every sound of the game by id: one-shot effects, looping sounds and the screen music. Each sound gets
-/// its own child object "sound_" + id with a source; finished one-shots are removed every frame.
+/// its own child object "sound_" + id with a source. A finished one-shot's object is switched off and kept for
+/// the next play of that id, so a line drawn cell by cell, ticking at every step, makes no new objects.
 /// </summary>
 public sealed class SoundManager : SingletonComponent<SoundManager>
 {
@@ -22,6 +23,10 @@ public sealed class SoundManager : SingletonComponent<SoundManager>
     public List<PlayingSound> loopingAudioSources = [];
     public bool IsMusicOn;
     public bool IsSoundEffectsOn = true;
+    /// <summary>Finished one-shots' sources by sound id, switched off, waiting to play that id again.</summary>
+    readonly Dictionary<string, Stack<AudioSource>> spare = [];
+    // A few per id cover the overlapping ticks of a fast drag; more than that are let go.
+    const int SparePerId = 4;
     public IReadOnlyList<string> bgmMusics = SoundIds.BgmMusics;
 
     /// <summary>
@@ -49,7 +54,7 @@ public sealed class SoundManager : SingletonComponent<SoundManager>
         {
             var source = playingAudioSources[i].audioSource;
             if (!source.IsDestroyed && source.isPlaying) continue;
-            GameObject.Destroy(source.gameObject);
+            Retire(playingAudioSources[i]);
             playingAudioSources.RemoveAt(i);
         }
         loopingAudioSources.RemoveAll(static s => s.audioSource.IsDestroyed);
@@ -73,8 +78,7 @@ public sealed class SoundManager : SingletonComponent<SoundManager>
         }
         if (info.type == SoundType.SoundEffect ? !IsSoundEffectsOn : !IsMusicOn) return;
 
-        var holder = new GameObject("sound_" + id, gameObject);
-        var source = holder.AddComponent<AudioSource>();
+        var source = TakeSpare(info.id) ?? new GameObject("sound_" + info.id, gameObject).AddComponent<AudioSource>();
         source.clip = info.audioClip;
         source.loop = loop;
         source.volume = info.clipVolume;
@@ -117,6 +121,35 @@ public sealed class SoundManager : SingletonComponent<SoundManager>
     {
         foreach (var info in soundInfos.ToArray())
             if (info.type == type && info.playAndLoopOnStart) Play(info.id, true, 0);
+    }
+
+    AudioSource? TakeSpare(string id)
+    {
+        if (!spare.TryGetValue(id, out var sources)) return null;
+        while (sources.TryPop(out var source))
+        {
+            if (source.IsDestroyed) continue;
+            // Last in the list, as a new one would be: the order of the children stays the order of the plays.
+            source.gameObject.SetAsLastSibling();
+            source.gameObject.SetActive(true);
+            return source;
+        }
+        return null;
+    }
+
+    /// <summary>A finished one-shot's object is kept, switched off, for the next play of its id.</summary>
+    void Retire(PlayingSound sound)
+    {
+        var source = sound.audioSource;
+        if (source.IsDestroyed) return;
+        if (!spare.TryGetValue(sound.soundInfo.id, out var sources)) spare[sound.soundInfo.id] = sources = new Stack<AudioSource>(SparePerId);
+        if (sources.Count >= SparePerId)
+        {
+            GameObject.Destroy(source.gameObject);
+            return;
+        }
+        source.gameObject.SetActive(false);
+        sources.Push(source);
     }
 
     SoundInfo? Find(string id)

@@ -14,13 +14,18 @@ public sealed class LocalizedText : Component
 
     protected override void Awake() => text ??= GetComponent<Text>();
 
+    // Made once per text: a popup's texts are enabled at every opening.
+    Action? refresh, stopListening;
+
     protected override void OnEnable()
     {
-        var localization = Host.Localization;
-        localization.LanguageChanged += Refresh;
-        UntilDisabled(() => localization.LanguageChanged -= Refresh);
+        refresh ??= Refresh;
+        Host.Localization.LanguageChanged += refresh;
+        UntilDisabled(stopListening ??= StopListening);
         Refresh();
     }
+
+    void StopListening() => Host.Localization.LanguageChanged -= refresh;
 
     public void SetPhrase(string phraseName, params (string name, object? value)[] values)
     {

@@ -15,6 +15,8 @@ public static class UiMetrics
     public const float ButtonTextSize = 52;
     public const float BodySize = 44;
     public const float CaptionSize = 32;
+    /// <summary>No text is drawn smaller: 13 px in the usual window, where a long word may shrink to in a small box.</summary>
+    public const float SmallestTextSize = 26;
     /// <summary>A text that shrinks to fit goes no smaller than this share of its size.</summary>
     public const float ShrinkLimit = 0.55f;
 

@@ -15,7 +15,7 @@ namespace Zelvane.Desktop.Tests.Layout;
 sealed class LayoutAudit(FontMetrics regular, FontMetrics bold)
 {
     /// <summary>The smallest text a player can read at the window's usual size (13 px in the 540 × 960 window).</summary>
-    public const float SmallestText = 26;
+    public const float SmallestText = UiMetrics.SmallestTextSize;
     /// <summary>44 window pixels in the usual window, which shows the canvas at half its size.</summary>
     public const float SmallestTarget = 88;
     /// <summary>Canvas units two boxes may share before it shows (anti-aliased edges, a rounded corner).</summary>
@@ -74,7 +74,8 @@ sealed class LayoutAudit(FontMetrics regular, FontMetrics bold)
         foreach (var e in listing)
         {
             // A strike-through is drawn over its text on purpose.
-            if (e.Sprite == null || !IsIcon(e) || e.Sprite == "strike_line" || e.Object.name == "Backing") continue;
+            // A card's face is what its name is written on.
+            if (e.Sprite == null || !IsIcon(e) || e.Sprite == "strike_line" || e.Object.name is "Backing" or "Face") continue;
             var icon = Inset(e.ScreenRect, 0.12f);
             foreach (var ink in inks)
             {

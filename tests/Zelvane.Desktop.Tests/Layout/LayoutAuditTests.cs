@@ -14,34 +14,8 @@ namespace Zelvane.Desktop.Tests.Layout;
 /// Every popup of the home screen, opened headless as a player meets it (a long name, a full purse, six-digit
 /// totals), in both looks and the five languages, measured with the font the window draws with.
 /// </summary>
-public sealed class LayoutAuditTests : IDisposable
+public sealed class LayoutAuditTests : AuditedScreens
 {
-    readonly string folder = Directory.CreateTempSubdirectory("zelvane-layout").FullName;
-    GameHost? host;
-
-    public void Dispose()
-    {
-        host?.Quit();
-        Directory.Delete(folder, true);
-    }
-
-    static readonly Lazy<LayoutAudit?> Audit = new(() =>
-    {
-        var regular = Font(FontFiles.RegularPattern);
-        var bold = Font(FontFiles.BoldPattern);
-        return regular != null && bold != null ? new LayoutAudit(FontMetrics.Load(regular, FontSet.BaseSize), FontMetrics.Load(bold, FontSet.BaseSize)) : null;
-    });
-
-    static string? Font(string pattern)
-    {
-        try
-        {
-            var file = EndToEnd.DisplayTools.Run("fc-match", ["-f", "%{file}", pattern]);
-            return File.Exists(file) ? file : null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException) { return null; }
-    }
-
     /// <summary>The popups of the home screen; each is opened alone over it.</summary>
     public static readonly string[] HomePopups =
     [
@@ -49,16 +23,6 @@ public sealed class LayoutAuditTests : IDisposable
         PopupIds.QuestScreen, PopupIds.ProfileScreen, PopupIds.InventoryScreen, PopupIds.ChangeToDarkmode, PopupIds.SignOutConfirm,
         PopupIds.MiniGamePopup, PopupIds.ChangeFromDarkmode,
     ];
-
-    const string PopupLayer = "Start Canvas/Popup Layer";
-
-    public static TheoryData<string, bool> Looks()
-    {
-        var data = new TheoryData<string, bool>();
-        foreach (var language in new[] { "en", "de", "fr", "es", "pt" })
-            foreach (var dark in new[] { false, true }) data.Add(language, dark);
-        return data;
-    }
 
     [Theory]
     [MemberData(nameof(Looks))]
@@ -195,29 +159,6 @@ public sealed class LayoutAuditTests : IDisposable
         Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
     }
 
-    const int TimedLevel = 66;
-    const string LevelPopups = LevelSceneBuilder.CanvasName + "/Popup Layer";
-
-    /// <summary>Draws every line of the level's solution with the pointer, a frame a cell.</summary>
-    static void Solve(GameHost game)
-    {
-        var manager = Game.LevelFlow.GameManager.Instance;
-        var grid = manager.gameGrid;
-        System.Numerics.Vector2 Centre(Game.Board.CellPos p) => grid.grid[p.row][p.col].gridCell.RectT.WorldPosition;
-        foreach (var line in manager.ActiveLevelData!.LinePositions)
-        {
-            game.Input.PointerDown(0, Centre(line[0]));
-            game.Frame(HeadlessUi.FrameTime);
-            foreach (var cell in line.Skip(1))
-            {
-                game.Input.PointerMove(0, Centre(cell));
-                game.Frame(HeadlessUi.FrameTime);
-            }
-            game.Input.PointerUp(0, Centre(line[^1]));
-            game.Frame(HeadlessUi.FrameTime);
-        }
-    }
-
     [Fact]
     public void The_audit_names_a_text_over_a_text_an_icon_over_a_text_a_small_target_and_a_text_that_does_not_fit()
     {
@@ -237,33 +178,4 @@ public sealed class LayoutAuditTests : IDisposable
     }
 
     RectTransform Rect(string name) => host!.Object(name).Rect;
-
-    GameHost Open(string language, bool dark, int level = 40)
-    {
-        var game = new GameHost(new HostOptions { DataFolder = folder, Sound = new NullSoundPort(), RethrowComponentExceptions = true });
-        game.MakeCurrent();
-        AppScenes.Register(game);
-        game.Scenes.LoadScene(AppScenes.Start);
-        Run(game, 0.1f);
-        var data = DataManager.Instance;
-        foreach (var key in new[] { K.ConsentAgreed, K.LanguageSelected, K.TutorialShown, K.FacebookClicked, K.InstagramClicked, K.TwitterClicked })
-            data.SetData(key, 1);
-        data.SetData(K.CurrentLevel, level);
-        data.SetData(K.DarkModeEnabled, dark ? 1 : 0);
-        data.SetData(K.SelectedLanguage, LanguageManager.Instance.languageList.FindIndex(l => l.id == language));
-        // Long and large: what makes a box overflow.
-        game.Settings.SetString(K.Username, "Maximiliane Oberhuber");
-        foreach (var (item, amount) in new[] { (InventoryManager.Key_InventoryCoins, 999_999), (InventoryManager.Key_InventoryTrophies, 123_456),
-            (InventoryManager.Key_InventoryStars, 654_321), (InventoryManager.Key_InventoryMoves, 999) })
-            data.SetData(item, amount);
-        GameConfiguration.Instance.ShowTutorial = false;
-        game.Scenes.LoadScene(AppScenes.Start);
-        Run(game, 2f);
-        return game;
-    }
-
-    static void Run(GameHost game, float seconds)
-    {
-        for (var t = 0f; t < seconds; t += HeadlessUi.FrameTime) game.Frame(HeadlessUi.FrameTime);
-    }
 }

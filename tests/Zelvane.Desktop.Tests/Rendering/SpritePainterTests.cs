@@ -21,12 +21,16 @@ public class SpritePainterTests
         }
     }
 
-    [Fact]
-    public void Sprites_painted_ahead_are_handed_over_without_painting_again()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Sprites_painted_ahead_are_handed_over_without_painting_again(bool together)
     {
         var recipe = new CountingRecipe();
         var painter = new SpritePainter<PixelImage>(recipe.Paint);
-        painter.WarmInBackground(["a", "b", "broken", "c"]).Join();
+        // On the warm-up thread, or side by side for a frame about to be drawn.
+        if (together) painter.PaintTogether(["a", "b", "broken", "c"]);
+        else painter.WarmInBackground(["a", "b", "broken", "c"]).Join();
         Assert.Equal(1, recipe.Painted["c"]);
         foreach (var name in new[] { "a", "b", "c" }) Assert.NotNull(painter.Take(name));
         Assert.All(new[] { "a", "b", "c" }, n => Assert.Equal(1, recipe.Painted[n]));

@@ -123,6 +123,9 @@ public sealed class SceneTreeTests
         Assert.Same(front, card.Find("CardFront"));
         Assert.Null(card.Find("CardFront/Missing"));
         Assert.Null(card.Find("Image/CardFront"));
+        Assert.Null(card.Find("CardFron"));
+        Assert.Null(card.Find("CardFront/"));
+        Assert.Null(card.Find("CardFront/Image/"));
 
         var first = new GameObject("Button");
         first.SetActive(false);

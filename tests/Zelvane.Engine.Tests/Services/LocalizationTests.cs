@@ -66,6 +66,26 @@ public sealed class LocalizationTests : IDisposable
     }
 
     [Fact]
+    public void Listeners_leave_one_at_a_time_and_one_leaving_while_told_does_not_stop_the_others_hearing()
+    {
+        var heard = new List<string>();
+        Action twice = () => heard.Add("twice");
+        Action? leaver = null;
+        leaver = () => { heard.Add("leaver"); localization.LanguageChanged -= leaver; };
+        localization.LanguageChanged += twice;
+        localization.LanguageChanged += leaver;
+        localization.LanguageChanged += () => heard.Add("middle");
+        localization.LanguageChanged += twice;
+
+        localization.SetLanguage("de");
+        // As with a delegate, the one added last leaves.
+        localization.LanguageChanged -= twice;
+        localization.SetLanguage("en");
+
+        Assert.Equal(["twice", "leaver", "middle", "twice", "twice", "middle"], heard);
+    }
+
+    [Fact]
     public void Before_a_language_is_chosen_the_english_table_is_read_at_the_first_look_up()
     {
         folder.Write("i18n/en.json", """{ "Play": "Play now", "Level {[n]}": "Level no. {[n]}" }""");

@@ -40,7 +40,7 @@ public sealed class ReaderFuzzTests : IDisposable
     {
         var data = SaveData.Fresh();
         var longest = new string('é', SaveDataReader.MaxStringLength);
-        for (var i = 0; i < 2_000; i++) data.UserDataHistory_Int[$"{i:D5}" + new string('k', 40)] = i;
+        for (var i = 0; i < 2_000; i++) data.UserDataHistory_Int.Set($"{i:D5}" + new string('k', 40), i);
         data.lastModifiedDate = longest;
         var bytes = SaveDataWriter.Write(data);
 
@@ -62,7 +62,7 @@ public sealed class ReaderFuzzTests : IDisposable
         }
 
         var many = SaveData.Fresh();
-        for (var i = 0; i <= SaveDataReader.MaxArrayLength; i++) many.UserDataHistory_Int[i.ToString(System.Globalization.CultureInfo.InvariantCulture)] = i;
+        for (var i = 0; i <= SaveDataReader.MaxArrayLength; i++) many.UserDataHistory_Int.Set(i.ToString(System.Globalization.CultureInfo.InvariantCulture), i);
         Assert.Throws<InvalidDataException>(() => SaveDataWriter.Write(many));
     }
 

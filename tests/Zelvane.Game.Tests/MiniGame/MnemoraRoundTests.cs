@@ -139,6 +139,38 @@ public sealed class MnemoraRoundTests : IDisposable
     }
 
     [Fact]
+    public void A_score_that_just_fills_the_bar_ends_the_game_at_the_round_end()
+    {
+        rig.Launch();
+        // The first round's four pairs, found without a miss, are exactly the bar.
+        BonusGameRig.Config.MaxScoreInMiniGame = 4 * BonusGameRig.Config.ScoreWonForCorrectMatch;
+        var game = rig.OpenGame();
+        rig.ClearRound(game);
+        rig.Run(1f);
+        Assert.Equal(BonusGameRig.Config.MaxScoreInMiniGame, game.DisplayedScore);
+        Assert.True(game.isGameOver);
+        Assert.Equal(1, game.currentLevel);
+    }
+
+    [Fact]
+    public void A_third_card_tapped_while_two_are_compared_is_ignored()
+    {
+        rig.Launch();
+        var game = rig.OpenGame();
+        var pairs = BonusGameRig.Pairs(game);
+        // A miss, and during its comparison the card that would have matched the first.
+        rig.Click(pairs[0].First);
+        rig.Click(pairs[1].First);
+        rig.Click(pairs[0].Second);
+        rig.Run(MnemoraGameController.CompareWait + MnemoraGameController.AfterCompareWait + 0.2f);
+
+        Assert.Equal(-BonusGameRig.Config.ScoreLostForWrongMatch, game.score);
+        Assert.False(pairs[0].First.GetComponent<MnemoraCard>()!.found);
+        Assert.False(pairs[0].Second.GetComponent<MnemoraCard>()!.found);
+        Assert.True(game.firstOfPair);
+    }
+
+    [Fact]
     public void Time_running_out_ends_the_game_with_the_shown_score_and_the_clock_shows_minutes_and_seconds()
     {
         rig.Launch();

@@ -81,6 +81,7 @@ public sealed class CloudMergeTests : IDisposable
     [InlineData("{\"save_data\":{},\"int_data\":[],\"date_data\":[],\"puzzle_data\":[{\"key\":\"1\",\"value\":\"[1]\"}]}")]
     [InlineData("{\"save_data\":{\"stickerData\":{\"currentStickerId\":\"two\"}},\"int_data\":[],\"date_data\":[],\"puzzle_data\":[]}")]
     [InlineData("{\"save_data\":{},\"int_data\":[{\"key\":\"current_level\",\"value\":\"90\"}],\"date_data\":[],\"puzzle_data\":[]")]
+    [InlineData("{\"save_data\":{\"UserQuest\":{\"tier\":1,\"type\":99}},\"int_data\":[],\"date_data\":[],\"puzzle_data\":[]}")]
     public void A_saved_game_that_does_not_read_is_kept_aside_and_never_taken(string saved)
     {
         LocalRecord(12);
@@ -93,6 +94,8 @@ public sealed class CloudMergeTests : IDisposable
         var aside = Assert.Single(Directory.GetFiles(world.Folder, Path.GetFileName(world.SavedGameFile) + ".unreadable-*"));
         Assert.Equal(saved, File.ReadAllText(aside));
         Assert.Contains(world.Host.Log.Recent, e => e.Kind == LogKind.Error && e.Text.Contains("does not read as a player record", StringComparison.Ordinal));
+        // This device's record is the reference from now on: a later copy is taken only when it is further on.
+        Assert.Equal(1, world.Host.Settings.GetInt(K.FirstTimeLoad));
         // The next save writes a sound copy in its place.
         world.Cloud.SaveToCloud();
         Assert.NotNull(CloudDataReader.Read(File.ReadAllText(world.SavedGameFile), out _));
@@ -169,6 +172,8 @@ public sealed class CloudMergeTests : IDisposable
         data.SavePuzzleData(new PuzzleData { level_index = 5, stars = 2, is_challenge = true });
         data.SetData(K.DailyRewardTime, new DateTime(2026, 3, 4, 5, 6, 7));
         data.SetStickerData(new StickerData { currentStickerId = 1, currentStickerParentId = 2, stickers = [new() { stickerAmounts = [4] }] });
+        data.SaveUserQuest(new UserQuest { tier = 3, max_amount = 40, amount_collected = 17, type = collectable_type.COLLLECT_LOLLIPOP, moves_rewarded = 2 });
+        data.AddAchivements(new Zelvane.Game.Board.GameGrid.AcheivementData { isChapter = false, acheivement_type = InventoryManager.Key_InventoryStars });
         world.Cloud.SaveToCloud();
         var saved = File.ReadAllText(world.SavedGameFile);
 
@@ -184,7 +189,81 @@ public sealed class CloudMergeTests : IDisposable
         Assert.Equal((1, 2, 4), (taken.GetSavedData().stickerData!.currentStickerId, taken.GetSavedData().stickerData!.currentStickerParentId,
             taken.GetSavedData().stickerData!.stickers[0].stickerAmounts[0]));
         Assert.Null(taken.WaitingGift);
+        // The game's own quest and achievements come back as written, not as empty defaults.
+        var quest = taken.LoadUserQuest()!;
+        Assert.Equal((3, 40, 17, collectable_type.COLLLECT_LOLLIPOP, 2), (quest.tier, quest.max_amount, quest.amount_collected, quest.type, quest.moves_rewarded));
+        var achievement = Assert.Single(taken.GetAchivements());
+        Assert.Equal((false, InventoryManager.Key_InventoryStars), (achievement.isChapter, achievement.acheivement_type));
         world.Host.MakeCurrent();
+    }
+
+    [Fact]
+    public void A_copy_naming_no_sticker_leaves_the_profile_sticker_unchosen()
+    {
+        world.WriteSavedGame("{\"save_data\":{\"stickerData\":{\"stickers\":[]}},\"int_data\":[{\"key\":\"current_level\",\"value\":\"3\"}],"
+            + "\"date_data\":[],\"puzzle_data\":[]}");
+        Assert.True(world.SignIn());
+        var stickers = world.Data.GetSavedData().stickerData!;
+        Assert.Equal((-1, -1), (stickers.currentStickerId, stickers.currentStickerParentId));
+    }
+
+    [Fact]
+    public void A_second_sign_in_in_one_run_hears_its_answer_and_merges_again()
+    {
+        world.Host.Settings.SetInt(K.FirstTimeLoad, 1);
+        LocalRecord(12);
+        Assert.True(world.SignIn());
+
+        world.WriteSavedGame(Copy(15));
+        Assert.True(world.SignIn());
+        Assert.Equal(15, world.Data.GetData(K.CurrentLevel));
+    }
+
+    [Fact]
+    public void A_saved_game_too_large_to_read_is_kept_aside_and_the_sign_in_fails()
+    {
+        LocalRecord(12);
+        File.WriteAllBytes(world.SavedGameFile, new byte[InputLimits.SavedGameBytes + 1]);
+
+        Assert.False(world.SignIn());
+
+        Assert.Equal((12, 5), (world.Data.GetData(K.CurrentLevel), world.Data.GetData(InventoryManager.Key_InventoryCoins)));
+        Assert.False(File.Exists(world.SavedGameFile));
+        Assert.Single(Directory.GetFiles(world.Folder, Path.GetFileName(world.SavedGameFile) + ".unreadable-*"));
+    }
+
+    /// <summary>What the player pays for or claims reaches the saved game at once, not only at exit.</summary>
+    [Theory]
+    [InlineData("coin purchase")]
+    [InlineData("daily claim")]
+    public void A_purchase_or_a_daily_claim_writes_the_saved_game_at_once(string action)
+    {
+        Assert.True(world.SignIn());
+        world.Data.SetData(InventoryManager.Key_InventoryCoins, 100);
+        world.Data.SetData(K.CurrentLevel, 9);
+        Assert.False(File.Exists(world.SavedGameFile));
+
+        if (action == "coin purchase")
+            Assert.True(InventoryManager.Instance.BuyWithCoins(InventoryManager.Key_InventoryHints, 2, 40, null));
+        else new GameObject("Daily").AddComponent<DailyReward>().onDailyRewardClaim();
+
+        var saved = CloudDataReader.Read(File.ReadAllText(world.SavedGameFile), out _)!;
+        var ints = saved.int_data.ToDictionary(e => e.key, e => e.value);
+        Assert.Equal("9", ints[K.CurrentLevel]);
+        Assert.Equal(action == "coin purchase" ? "60" : "100", ints[InventoryManager.Key_InventoryCoins]);
+    }
+
+    [Fact]
+    public void The_cloud_save_going_before_the_player_data_still_writes_the_final_save()
+    {
+        Assert.True(world.SignIn());
+        world.Data.SetData(K.CurrentLevel, 9);
+
+        GameObject.Destroy(world.Cloud.gameObject);
+        world.Host.Frame(1 / 60f);
+
+        Assert.Contains("{\"key\":\"current_level\",\"value\":\"9\"}", File.ReadAllText(world.SavedGameFile), StringComparison.Ordinal);
+        Assert.True(world.Data.FinalSaveInitialized);
     }
 
     [Fact]

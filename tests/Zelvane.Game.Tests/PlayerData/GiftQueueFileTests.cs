@@ -16,7 +16,7 @@ public sealed class GiftQueueFileTests
         var data = SaveDataGen.Sample();
         data.WaitingGifts.Add(Gift("FreeReward", 40));
         data.WaitingGifts.Add(Gift("CollectableRewardPopup", 30));
-        data.UserGiftRewards!["QuestScreen"] = Gift("QuestScreen", 5);
+        data.SetSavedGift("QuestScreen", Gift("QuestScreen", 5));
         var bytes = SaveDataWriter.Write(data);
 
         var back = SaveDataReader.Read(bytes);
@@ -80,10 +80,11 @@ public sealed class GiftQueueFileTests
     }
 
     [Fact]
-    public void An_entry_put_under_a_waiting_gifts_key_by_hand_is_neither_written_nor_opened()
+    public void An_entry_put_under_a_waiting_gifts_key_by_hand_is_refused_so_never_written_nor_opened()
     {
         var data = SaveDataGen.Sample();
-        data.UserGiftRewards!["UserGift.2"] = Gift("stray", 99);
+        Assert.False(data.SetSavedGift("UserGift.2", Gift("stray", 99)));
+        Assert.False(data.UserGiftRewards!.Set("UserGift", Gift("stray", 98)));
         var back = SaveDataReader.Read(SaveDataWriter.Write(data));
         Assert.Equal(["QuestScreen"], back.WaitingGifts.Items.Select(g => g.id));
         Assert.Equal(["inventory_stars"], back.UserGiftRewards!.Keys);

@@ -39,7 +39,9 @@ public sealed class InventoryManagerTests : IDisposable
         world.Data.SetData(K.CurrentLevel, currentLevel);
 
         world.Inventory.UpdateInventory(InventoryManager.Key_InventoryTrophies, amount);
-        world.Inventory.UpdateInventory(InventoryManager.Key_InventoryCoins, amount);
+        // Nothing else the player earns moves the meter.
+        foreach (var other in new[] { InventoryManager.Key_InventoryCoins, InventoryManager.Key_InventoryMoves, InventoryManager.Key_InventoryHints })
+            world.Inventory.UpdateInventory(other, 7);
 
         Assert.Equal(meter, world.Data.GetData(K.CollectableTrophy));
     }
@@ -137,19 +139,22 @@ public sealed class InventoryManagerTests : IDisposable
         Assert.Equal(SaveDates.Epoch, world.Data.GetDateTime(K.MovesRechargeTime));
     }
 
-    [Fact]
-    public void Buying_with_exactly_the_price_leaves_no_coins()
+    /// <summary>Exactly the price leaves no coins; a price of nothing (a free continue) goes through with none.</summary>
+    [Theory]
+    [InlineData(150, 150)]
+    [InlineData(0, 0)]
+    public void Buying_with_exactly_the_price_leaves_no_coins(int coins, int price)
     {
-        world.Inventory.SetInventory(InventoryManager.Key_InventoryCoins, 150);
+        world.Inventory.SetInventory(InventoryManager.Key_InventoryCoins, coins);
         DataManager.Instance.SetMoves(2);
         world.Updates.Clear();
         var called = 0;
 
-        Assert.True(world.Inventory.BuyWithCoins(InventoryManager.Key_InventoryMoves, 3, 150, () => called++));
+        Assert.True(world.Inventory.BuyWithCoins(InventoryManager.Key_InventoryMoves, 3, price, () => called++));
 
         Assert.Equal((0, 5, 1), (world.Inventory.GetInventory(InventoryManager.Key_InventoryCoins),
             world.Inventory.GetInventory(InventoryManager.Key_InventoryMoves), called));
-        Assert.Equal([(InventoryManager.Key_InventoryCoins, -150), (InventoryManager.Key_InventoryMoves, 3)], world.Updates);
+        Assert.Equal([(InventoryManager.Key_InventoryCoins, -price), (InventoryManager.Key_InventoryMoves, 3)], world.Updates);
         Assert.False(world.Shop!.IsShowing);
     }
 
@@ -191,17 +196,23 @@ public sealed class InventoryManagerTests : IDisposable
         Assert.Equal(crossedMax == null ? 0 : 1, world.Data.GetData(K.NotificationProfileScreen));
     }
 
-    [Fact]
-    public void Leaderboards_to_report_are_those_whose_flag_is_set()
+    [Theory]
+    [InlineData(false, true, false, new[] { "board-stars" })]
+    [InlineData(true, false, true, new[] { "board-trophies", "board-lollipops" })]
+    [InlineData(true, true, true, new[] { "board-trophies", "board-stars", "board-lollipops" })]
+    public void Leaderboards_to_report_are_those_whose_flag_is_set(bool trophy, bool star, bool lollipop, string[] boards)
     {
-        world.Config.Services.leaderboard_stars = "board-stars";
-        world.Config.Services.leaderboard_lollipop = "board-lollipops";
+        var ids = world.Config.Services;
+        (ids.leaderboard_trophy, ids.leaderboard_stars, ids.leaderboard_lollipop) = ("board-trophies", "board-stars", "board-lollipops");
+        world.Inventory.SetInventory(InventoryManager.Key_InventoryTrophies, 70);
         world.Inventory.SetInventory(InventoryManager.Key_InventoryStars, 40);
         world.Inventory.SetInventory(InventoryManager.Key_InventoryLollipops, 9);
-        world.Inventory.UpdateInventory(InventoryManager.Key_InventoryStars, 2);
-        world.Settings.SetInt(K.TrophyChanged, 0);
+        world.Settings.SetInt(K.TrophyChanged, trophy ? 1 : 0);
+        world.Settings.SetInt(K.StarChanged, star ? 1 : 0);
+        world.Settings.SetInt(K.LollipopChanged, lollipop ? 1 : 0);
 
-        Assert.Equal([("board-stars", 42)], world.Inventory.GetLeaderboardScores());
-        Assert.Equal(1, world.Settings.GetInt(K.StarChanged));
+        var scores = new Dictionary<string, int> { ["board-trophies"] = 70, ["board-stars"] = 40, ["board-lollipops"] = 9 };
+        Assert.Equal(boards.Select(b => (b, scores[b])), world.Inventory.GetLeaderboardScores());
     }
+
 }

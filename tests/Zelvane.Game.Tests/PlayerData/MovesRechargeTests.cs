@@ -47,6 +47,8 @@ public sealed class MovesRechargeTests : IDisposable
         { 40, -600, 40, 0 },
         { 29, -1, 30, 1 },
         { 12, -(25 * 60 + 30), 27, 15 },
+        // Three steps owed, but only two moves short of the maximum.
+        { 28, -25 * 60, 30, 2 },
         { 0, -3 * 3600, 30, 30 },
         { 20, -0.5, 20, 0 },
         { 20, 120, 20, 0 },
@@ -82,6 +84,47 @@ public sealed class MovesRechargeTests : IDisposable
         Assert.Equal([(Moves, 3)], world.Updates);
         Assert.Equal(SaveDates.Epoch, Due);
         Assert.False(inventory.IsRecharging);
+    }
+
+    /// <summary>The level test scene has no home screen to set the inventory up: a move spent there keeps the recharge owed.</summary>
+    [Fact]
+    public void A_move_spent_before_the_home_screen_keeps_the_pending_recharge()
+    {
+        // The shipped configuration (30 free moves) read at start, and nothing else set up.
+        using var bare = new Progression.ProgressionWorld();
+        var due = bare.Clock.Now.AddMinutes(4);
+        bare.Data.SetData(K.MovesRechargeTime, due);
+
+        bare.Data.SetMoves(10);
+
+        Assert.Equal(due, bare.Data.GetDateTime(K.MovesRechargeTime));
+        Assert.True(bare.Inventory.IsRecharging);
+        world.Host.MakeCurrent();
+    }
+
+    [Fact]
+    public void The_home_screen_asks_for_the_moves_full_reminder_at_once()
+    {
+        Setup(12, TimeSpan.FromMinutes(3));
+        // Three minutes to this step, then three more steps of ten.
+        Assert.Equal(33.0, Assert.Single(reminders), 6);
+    }
+
+    [Fact]
+    public void A_designer_gap_of_zero_minutes_recharges_a_step_a_minute()
+    {
+        var inventory = Setup(10, null, gap: 0);
+        Assert.Equal(60, inventory.GetRemainingTimeForRecharge());
+        world.Data.SetData(K.MovesRechargeTime, world.Clock.Now.AddSeconds(-90));
+
+        Run(1.1f);
+
+        // The due step and the one missed a minute later; the next is due on the old minute boundary.
+        Assert.Equal(20, inventory.GetInventory(Moves));
+        Assert.Equal(world.Clock.Now.AddSeconds(30), Due);
+        Assert.Equal(30, inventory.GetRemainingTimeForRecharge());
+        Assert.Equal(30 / 60.0 + 1, inventory.MinutesUntilMovesFull(), 6);
+        Assert.True(world.Log.Contains("MovesRechargeTimeGapInMinutes is 0", LogKind.Error));
     }
 
     [Theory]

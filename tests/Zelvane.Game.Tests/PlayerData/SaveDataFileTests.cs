@@ -76,7 +76,7 @@ public sealed class SaveDataFileTests
         for (var i = 0; i < 3000; i++)
         {
             data.PuzzleDataHistory[$"{i}"] = new PuzzleData { level_index = i, stars = 1 + i % 3 };
-            data.UserDataHistory_Int[$"key_{i}"] = i;
+            data.UserDataHistory_Int.Set($"key_{i}", i);
         }
         var bytes = SaveDataWriter.Write(data);
         Assert.True(bytes.Length > 64 * 1024);

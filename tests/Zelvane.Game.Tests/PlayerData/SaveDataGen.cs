@@ -61,8 +61,8 @@ static class SaveDataGen
         (quest, ach, stickers, modified, puzzles, dates, ints, gifts) => new SaveData
         {
             UserQuest = quest, acheivementsList = ach, stickerData = stickers, lastModifiedDate = modified,
-            PuzzleDataHistory = puzzles, UserDataHistory_DateTime = dates, UserDataHistory_Int = ints,
-            UserGiftRewards = gifts,
+            PuzzleDataHistory = puzzles, UserDataHistory_DateTime = dates, UserDataHistory_Int = new RecordInts(ints),
+            UserGiftRewards = gifts == null ? null : new SavedGifts(gifts),
         });
 
     static readonly JsonSerializerOptions DumpOptions = new()
@@ -87,10 +87,10 @@ static class SaveDataGen
         data.PuzzleDataHistory["0"] = new PuzzleData { level_index = 0, stars = 3 };
         data.PuzzleDataHistory["1"] = new PuzzleData { level_index = 1, stars = 2, is_challenge = true };
         data.UserDataHistory_DateTime["install_time"] = new DateTime(2026, 12, 1, 9, 30, 0, DateTimeKind.Local);
-        data.UserDataHistory_Int["current_level"] = 3;
-        data.UserDataHistory_Int["inventory_coins"] = 250;
+        data.UserDataHistory_Int.Set("current_level", 3);
+        data.UserDataHistory_Int.Set("inventory_coins", 250);
         data.WaitingGifts.Add(new GiftToReward { rewardsToGive = [new QuestReward { amount = 5, type = reward_types.COINS, percentage = 0.5f }], id = "QuestScreen", title = "Quest" });
-        data.UserGiftRewards = new(StringComparer.Ordinal) { ["inventory_stars"] = null };
+        data.SetSavedGift("inventory_stars", null);
         return data;
     }
 }

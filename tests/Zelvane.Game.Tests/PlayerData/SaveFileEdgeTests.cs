@@ -30,7 +30,7 @@ public sealed class SaveFileEdgeTests : IDisposable
         var data = SaveDataGen.Sample();
         data.lastModifiedDate = text;
         data.acheivementsList[0].acheivement_type = text;
-        data.UserDataHistory_Int[text] = 7;
+        data.UserDataHistory_Int.Set(text, 7);
 
         var bytes = SaveDataWriter.Write(data);
 

@@ -111,8 +111,13 @@ public sealed class GiftScreenTests
         w.Data.QueueGift([new QuestReward { type = reward_types.TROPHIES, amount = 4 }, new QuestReward { type = reward_types.COINS, amount = 50 }],
             GiftType.GREEN, PopupIds.AcheivementsScreen, "", false);
         var before = Counts(w);
-        Open(w);
-        RevealAndClaim(w, 1);
+        var screen = Open(w);
+        Tap(w);
+        Tap(w);
+        // The coins, then the trophies; no moves card for a gift without moves.
+        Assert.Equal(["x 50", "x 4"], screen.allCards.Select(c => c.Find("Amount")!.GetComponent<Text>()!.text));
+        w.Host.ClickNamed("GiftClaimButton");
+        w.Run(4);
         Assert.Equal((before.hints, before.trophies + 4, before.moves, before.coins + 50), Counts(w));
     }
 

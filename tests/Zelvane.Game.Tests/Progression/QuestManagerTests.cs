@@ -34,6 +34,8 @@ public sealed class QuestManagerTests
         var quest = w.Data.LoadUserQuest()!;
         Assert.Equal(after, quest.amount_collected);
         Assert.Equal(complete, QuestManager.IsQuestComplete(quest));
+        // The player data file holds the count too, not only the memory.
+        Assert.Equal(after, SaveDataReader.Read(File.ReadAllBytes(w.Data.save_path)).UserQuest!.amount_collected);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Zelvane.Game.PlayerData;
 using Zelvane.Game.Progression;
 using Zelvane.Game.Scenes;
 using Zelvane.Game.Shell;
+using Zelvane.Game.Tests.PlayerData;
 using Zelvane.Testing;
 using I = Zelvane.Game.PlayerData.InventoryManager;
 using K = Zelvane.Game.PlayerData.PlayerDataKeys;
@@ -41,6 +42,8 @@ public sealed class QuestScreenTests
         var (moves, trophies, hints) = (w.Inventory.GetInventory(I.Key_InventoryMoves), w.Inventory.GetInventory(I.Key_InventoryTrophies), w.Inventory.GetInventory(I.Key_InventoryHints));
         w.Host.ClickNamed("QuestClaimButton");
         w.Run(1.5f);
+        // The card's moves and trophies have counted over to what was earned.
+        Assert.Equal(("+10", "+2"), (w.Host.TextOf("EarnedMoves"), w.Host.TextOf("EarnedTrophies")));
         Assert.Single(w.Host.Visible("GiftTapArea"));
         w.Host.ClickNamed("GiftTapArea");
         w.Run(0.8f);
@@ -60,6 +63,24 @@ public sealed class QuestScreenTests
         // A claim does not raise the quest level; a new period on a higher tier does.
         Assert.Contains("Quest Level 1", w.Host.VisibleTexts());
         Assert.Null(w.Data.WaitingGift);
+    }
+
+    /// <summary>Low on moves with the quest still open, the page points at the moves offers; not with a claim waiting.</summary>
+    [Theory]
+    [InlineData(10, 0, true)]
+    [InlineData(11, 0, false)]
+    [InlineData(3, 10, false)]
+    public void The_quest_page_points_at_the_moves_offers_when_moves_run_low(int moves, int collected, bool offered)
+    {
+        using var w = World();
+        w.Config.MovesLowerThreshold = 10;
+        w.Data.SetMoves(moves);
+        var quest = w.Data.LoadUserQuest()!;
+        quest.amount_collected = collected;
+        w.Data.SaveUserQuest(quest);
+        PopupManager.Instance.Show(PopupIds.QuestScreen);
+        w.Run(0.5f);
+        Assert.Equal(offered, w.Host.Visible("QuestMovesOffer").Count == 1);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Zelvane.Game.LevelFlow;
 using Zelvane.Game.PlayerData;
 using Zelvane.Game.Progression;
 using Zelvane.Game.Scenes;
+using Zelvane.Game.Services;
 using Zelvane.Game.Shell;
 using Zelvane.Testing;
 using Xunit.Abstractions;
@@ -15,8 +16,9 @@ namespace Zelvane.Game.Tests.Scenes;
 
 /// <summary>
 /// Conservation of what the player earns, on the real scenes: random sequences of a player's actions, and after
-/// each one the coins, moves, stars, lollipops, trophies, the jar and the gifts waiting equal a tally the test keeps from the rules (what a
-/// charged release, an undo, a reset, a purchase, a continue, a recharge step and a win are worth), never the
+/// each one the coins, moves, stars, lollipops, trophies, the jar, the sticker meter and the gifts waiting equal a tally the test keeps
+/// from the rules (what a charged release, an undo, a reset, a purchase, a continue, a recharge step and a win are worth, and what each
+/// gift holds: a full jar's, the shop's free gift, the sticker meter's, a first visit to a social page), never the
 /// game's own counts; nothing is negative and the record file decodes. CI runs a fixed seed and a few hundred
 /// sequences; ZELVANE_PROPERTY_SEQUENCES sets how many (10,000 for a long local run).
 /// </summary>
@@ -27,8 +29,10 @@ public sealed class ConservationPropertyTests(ITestOutputHelper output)
     const int StartLevel = 11;
     const int PackPrice = 120, PackMoves = 15;
     const int JarGoal = 2, JarCoins = 100;
+    const int FreeGiftCoins = 30, FreeGiftHours = 1;
+    const int MeterSize = 5, MeterStart = 12, StickerGiftCoins = 40;
 
-    public enum Kind { DrawFull, DrawBack, DrawPart, Undo, Reset, Hint, BuyPack, BuyContinue, Recharge, Pause, Home, QuitRestart, KillRestart, Back, ClaimGift, Solve }
+    public enum Kind { DrawFull, DrawBack, DrawPart, Undo, Reset, Hint, BuyPack, BuyContinue, Recharge, Pause, Home, QuitRestart, KillRestart, Back, ClaimGift, Solve, ShopGift, Sticker, Social }
 
     public sealed record Step(Kind Kind, int Line, int Cells)
     {
@@ -39,7 +43,8 @@ public sealed class ConservationPropertyTests(ITestOutputHelper output)
         Gen.Frequency((8, Gen.Const(Kind.DrawFull)), (2, Gen.Const(Kind.DrawBack)), (4, Gen.Const(Kind.DrawPart)), (3, Gen.Const(Kind.Undo)),
             (1, Gen.Const(Kind.Reset)), (1, Gen.Const(Kind.Hint)), (2, Gen.Const(Kind.BuyPack)), (1, Gen.Const(Kind.BuyContinue)),
             (2, Gen.Const(Kind.Recharge)), (1, Gen.Const(Kind.Pause)), (1, Gen.Const(Kind.Home)), (1, Gen.Const(Kind.QuitRestart)),
-            (1, Gen.Const(Kind.KillRestart)), (2, Gen.Const(Kind.Back)), (2, Gen.Const(Kind.ClaimGift)), (2, Gen.Const(Kind.Solve))),
+            (1, Gen.Const(Kind.KillRestart)), (2, Gen.Const(Kind.Back)), (2, Gen.Const(Kind.ClaimGift)), (2, Gen.Const(Kind.Solve)),
+            (1, Gen.Const(Kind.ShopGift)), (1, Gen.Const(Kind.Sticker)), (1, Gen.Const(Kind.Social))),
         Gen.Int[0, 7], Gen.Int[1, 6]).Select((k, line, cells) => new Step(k, line, cells));
 
     static int Sequences() =>
@@ -101,8 +106,9 @@ public sealed class ConservationPropertyTests(ITestOutputHelper output)
 
     /// <summary>
     /// The flows a win walks through that would grant what this tally does not follow (quests, medals, the bonus
-    /// game) stay closed; the jar fills at every second three-star win with a gift of 100 coins. The
-    /// configuration is read again at every start of the program, so this is done again at each.
+    /// game) stay closed; the jar fills at every second three-star win with a gift of 100 coins, the shop's free
+    /// gift is 30 coins every hour and the sticker meter's 40 coins for 5 of its trophies. The configuration is
+    /// read again at every start of the program, so this is done again at each.
     /// </summary>
     static void Quiet()
     {
@@ -110,11 +116,23 @@ public sealed class ConservationPropertyTests(ITestOutputHelper output)
         (c.UnlockLevelQuest, c.UnlockLevelMiniGame, c.UnlockLevelSticker, c.LollipopCollectCount) = (1000, 1000, 1000, JarGoal);
         c.LollipopCollectReward = new ProbableRewards { max_reward = 1, list = [new QuestReward { type = reward_types.COINS, amount = JarCoins, percentage = 1 }] };
         (c.ProfileStars, c.ProfileLollipops, c.ProfileTrophies) = ([], [], []);
+        c.freeGift = CoinGift(FreeGiftCoins);
+        c.nextFreeGiiftTime = FreeGiftHours;
+        (c.CollectStickersMaxTrophies, c.CollectableStickerRewards) = (MeterSize, [CoinGift(StickerGiftCoins)]);
     }
 
-    /// <summary>The player's side of the quiet set-up, kept in the record: boosters to spare and a jar one win short of full.</summary>
+    static ProbableRewards CoinGift(int amount) =>
+        new() { max_reward = 1, list = [new QuestReward { type = reward_types.COINS, amount = amount, percentage = 1 }] };
+
+    /// <summary>
+    /// The player's side of the quiet set-up, kept in the record: boosters to spare, a jar one win short of full
+    /// and a sticker meter holding two gifts' trophies (it fills no further while stickers are locked), its
+    /// tutorial seen.
+    /// </summary>
     static void QuietRecord()
     {
+        DataManager.Instance.SetData(K.CollectableTrophy, MeterStart);
+        DataManager.Instance.SetData(K.ShowTutorialSticker_Start, 1);
         DataManager.Instance.SetData(K.WinScreenLollipops, JarGoal - 1);
         DataManager.Instance.SetData(InventoryManager.Key_InventoryHints, 99);
         DataManager.Instance.SetData(InventoryManager.Key_InventoryResets, 99);
@@ -125,8 +143,12 @@ public sealed class ConservationPropertyTests(ITestOutputHelper output)
     {
         int moves = moves, coins = coins, stars = Item(InventoryManager.Key_InventoryStars);
         int lollipops = Item(InventoryManager.Key_InventoryLollipops), trophies = Item(InventoryManager.Key_InventoryTrophies);
-        // The jar's count and the gifts waiting (each a full jar's coins).
-        int jar = Item(K.WinScreenLollipops), gifts = Data.WaitingGifts.Count;
+        // The jar's count, the sticker meter's and the gifts waiting, oldest first: the coins and moves each holds.
+        int jar = Item(K.WinScreenLollipops), meter = Item(K.CollectableTrophy);
+        readonly List<(int coins, int moves)> gifts = [.. Enumerable.Repeat((JarCoins, 0), Data.WaitingGifts.Count)];
+        // When the shop's free gift is due again, on the test's clock; the social pages visited.
+        DateTime freeGiftDue = DateTime.MinValue;
+        readonly HashSet<int> visited = [];
         // The level's account as the rules keep it: the star bar's count, moves charged since the last reset
         // (less undone), the last line a release changed, and what the one undo would give back.
         int movesDone, spentSinceReset, lastChanged = -1;
@@ -140,7 +162,8 @@ public sealed class ConservationPropertyTests(ITestOutputHelper output)
             if (!Playable)
             {
                 // With no move to draw with, the player can only get moves or leave.
-                if (step.Kind is not (Kind.BuyPack or Kind.Recharge or Kind.Home or Kind.QuitRestart or Kind.KillRestart or Kind.Back or Kind.ClaimGift)) return;
+                if (step.Kind is not (Kind.BuyPack or Kind.Recharge or Kind.Home or Kind.QuitRestart or Kind.KillRestart or Kind.Back or Kind.ClaimGift
+                    or Kind.ShopGift or Kind.Sticker or Kind.Social)) return;
             }
             switch (step.Kind)
             {
@@ -176,6 +199,9 @@ public sealed class ConservationPropertyTests(ITestOutputHelper output)
                     Interlocked.Increment(ref Seen.Restarts);
                     break;
                 case Kind.ClaimGift: ClaimGift(); break;
+                case Kind.ShopGift: ShopGift(); break;
+                case Kind.Sticker: Sticker(); break;
+                case Kind.Social: Social(step.Line % 3); break;
                 case Kind.Solve:
                     // The player finishes the level: every line not joined yet, in order, while moves last.
                     for (var i = 0; i < Lines.Count && Playable; i++)
@@ -194,6 +220,8 @@ public sealed class ConservationPropertyTests(ITestOutputHelper output)
         static bool Playable => InLevel && Grid.gameState == GameState.Playing && !AnyPopup && Item(Moves) > 0;
 
         static bool AnyPopup => PopupManager.Exists && PopupManager.Instance.activePopups.Count > 0;
+
+        static bool OnTop(string id) => AnyPopup && PopupManager.Instance.activePopups[^1].name == id;
 
         void Draw(int lineIndex, Func<List<CellPos>, List<CellPos>> order, int cells)
         {
@@ -259,7 +287,8 @@ public sealed class ConservationPropertyTests(ITestOutputHelper output)
 
         void BuyPack()
         {
-            if (!PopupManager.Exists) return;
+            // Only a shop on top takes the press (a gift screen may have opened over it).
+            if (!PopupManager.Exists || (AnyPopup && !OnTop(PopupIds.Shop))) return;
             if (!Showing(PopupIds.Shop)) PopupManager.Instance.Show(PopupIds.Shop);
             world.Run(0.6f);
             if (world.Host.Visible("MovePack1Buy").Count != 1) return;
@@ -299,9 +328,83 @@ public sealed class ConservationPropertyTests(ITestOutputHelper output)
             }
             if (!world.TryClick("GiftClaimButton")) return;
             world.Run(3.5f);
-            coins += JarCoins;
-            gifts--;
+            Assert.True(gifts.Count > 0, $"a gift was opened that the tally never saw queued after {string.Join(", ", done)}");
+            coins += gifts[0].coins;
+            moves += gifts[0].moves;
+            gifts.RemoveAt(0);
             Interlocked.Increment(ref Seen.Claims);
+        }
+
+        void Queued((int coins, int moves) gift)
+        {
+            gifts.Add(gift);
+            Interlocked.Increment(ref Seen.Gifts);
+        }
+
+        /// <summary>The shop's free button, shown exactly while the gift is due; its gift opens over the shop.</summary>
+        void ShopGift()
+        {
+            if (!PopupManager.Exists || (AnyPopup && !OnTop(PopupIds.Shop))) return;
+            if (!Showing(PopupIds.Shop)) PopupManager.Instance.Show(PopupIds.Shop);
+            world.Run(0.6f);
+            // A scene change under way takes the shop with it.
+            if (!Showing(PopupIds.Shop)) return;
+            var due = world.Clock.Now >= freeGiftDue;
+            Assert.True((world.Host.Visible("FreeGiftButton").Count == 1) == due,
+                $"the free gift is {(due ? "due but not offered" : "offered before it is due")} after {string.Join(", ", done)}");
+            if (!due || !world.TryClick("FreeGiftButton")) return;
+            freeGiftDue = world.Clock.Now.AddHours(FreeGiftHours);
+            Queued((FreeGiftCoins, 0));
+            world.Run(1f);
+        }
+
+        /// <summary>The home screen with nothing over it, reached from a level through the pause popup's Home.</summary>
+        bool Home()
+        {
+            if (InLevel && Grid.gameState == GameState.Playing && !AnyPopup)
+            {
+                world.TryClick("PauseButton");
+                world.Run(0.6f);
+                world.TryClick("HomeButton");
+                world.Run(2f);
+            }
+            // The home screen may greet the player with its own popups (a gift left unopened, the social pages):
+            // the player closes them, which leaves a gift on the gift screen waiting.
+            for (var tries = 0; tries < 5 && !GameManager.Exists; tries++)
+            {
+                if (AnyPopup)
+                {
+                    world.Host.Input.KeyDown(KeyCode.Escape);
+                    world.Host.Frame(Dt);
+                    world.Host.Input.KeyUp(KeyCode.Escape);
+                }
+                world.Run(1f);
+            }
+            return !GameManager.Exists && !AnyPopup && world.Host.Visible(StartSceneBuilder.PlayButtonName).Count == 1;
+        }
+
+        /// <summary>The sticker meter's claim: its trophies leave the meter as its gift joins the queue.</summary>
+        void Sticker()
+        {
+            if (!Home()) return;
+            PopupManager.Instance.Show(PopupIds.CollectableRewardPopup);
+ world.Run(0.8f);
+            if (meter < MeterSize || !world.TryClick("StickerClaimButton")) return;
+            meter -= MeterSize;
+            Queued((StickerGiftCoins, 0));
+            world.Run(1f);
+        }
+
+        /// <summary>A social page's first visit queues its gift a second later: moves, hints (not tallied) or coins.</summary>
+        void Social(int network)
+        {
+            if (!Home()) return;
+            PopupManager.Instance.Show(PopupIds.SocialPopup);
+            world.Run(0.8f);
+            if (!world.TryClick(new[] { "Facebook", "Instagram", "Twitter" }[network])) return;
+            world.Run(SocialPopup.RewardDelay + 0.8f);
+            if (!visited.Add(network)) return;
+            Queued(network switch { 0 => (0, 50), 1 => (0, 0), _ => (500, 0) });
         }
 
         void Recharge()
@@ -324,8 +427,8 @@ public sealed class ConservationPropertyTests(ITestOutputHelper output)
             Interlocked.Increment(ref Seen.Wins);
             if (won == 3 && ++jar >= JarGoal)
             {
-                (jar, gifts) = (0, gifts + 1);
-                Interlocked.Increment(ref Seen.Gifts);
+                jar = 0;
+                Queued((JarCoins, 0));
             }
             if (won == 3) lollipops++;
             trophies += GameConfiguration.Instance.WinTrophyNormal;
@@ -392,7 +495,8 @@ public sealed class ConservationPropertyTests(ITestOutputHelper output)
             Assert.True(Item(InventoryManager.Key_InventoryTrophies) == trophies, $"trophies {Item(InventoryManager.Key_InventoryTrophies)}, tally {trophies} {where}");
             foreach (var key in new[] { Moves, Coins, InventoryManager.Key_InventoryStars, InventoryManager.Key_InventoryLollipops, InventoryManager.Key_InventoryTrophies })
                 Assert.True(Item(key) >= 0, $"{key} is negative {where}");
-            Assert.True(Data.WaitingGifts.Count == gifts, $"gifts waiting {Data.WaitingGifts.Count}, tally {gifts} {where}");
+            Assert.True(Item(K.CollectableTrophy) == meter, $"sticker meter {Item(K.CollectableTrophy)}, tally {meter} {where}");
+            Assert.True(Data.WaitingGifts.Count == gifts.Count, $"gifts waiting {Data.WaitingGifts.Count}, tally {gifts.Count} {where}");
             Assert.True(Item(K.WinScreenLollipops) == jar, $"jar {Item(K.WinScreenLollipops)}, tally {jar} {where}");
             Assert.True(SaveDataReader.TryRead(File.ReadAllBytes(Data.save_path), out _, out var error), $"the record does not decode ({error?.Message}) {where}");
         }

@@ -52,15 +52,74 @@ public sealed class LevelCompletePopupTests
         int Get(string item) => scene.Inventory.GetInventory(item);
     }
 
-    [Fact]
-    public void Below_the_quest_level_the_quest_card_stays_locked()
+    /// <summary>The stars come in one by one up to those earned; three earn the lollipop, fewer show it grey and say so.</summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(2)]
+    public void The_popup_shows_the_stars_earned_the_lollipop_and_then_its_buttons(int stars)
     {
-        using var scene = new ResultScene(level: 3);
+        using var scene = new ResultScene(level: 5);
+        scene.Data.SetData(K.WinScreenLollipops, 4);
+        scene.Win(stars);
+        scene.Run(1.2f);
+        var popup = scene.Complete;
+
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.Equal(i < stars, popup.yellowStars[i]!.activeSelf);
+            if (i < stars) Assert.Equal(1f, popup.yellowStars[i]!.Rect.localScale.X, 3);
+        }
+        Assert.Equal(stars == 3 ? "You've earned three stars!" : "Collect 3 stars to earn a lollipop", popup.starText!.text);
+        Assert.Equal(stars == 3, popup.lollipopImage!.gameObject.activeSelf);
+        if (stars == 3) Assert.Equal(1f, popup.lollipopImage.gameObject.Rect.localScale.X, 3);
+        var jar = stars == 3 ? 5 : 4;
+        Assert.Equal($"{jar}/25", popup.giftProgressText!.text);
+        Assert.Equal(jar / 25f, popup.lollipopJarFill!.fillAmount, 3);
+        // The buttons have come up to where they are pressed.
+        Assert.Equal(LevelCompletePopup.HomeShownY, popup.homeButton!.anchoredPosition.Y, 1);
+        Assert.Equal(LevelCompletePopup.NextShownX, popup.nextLevelButton!.anchoredPosition.X, 1);
+        Assert.Equal(LevelCompletePopup.containerInitPos + LevelCompletePopup.buttonOffset, popup.nextLevelButton.anchoredPosition.Y, 1);
+    }
+
+    /// <summary>The win has moved the player on: winning level 11 reaches the quest level 12, which opens the card.</summary>
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(10, true)]
+    [InlineData(11, false)]
+    public void Below_the_quest_level_the_quest_card_stays_locked(int level, bool locked)
+    {
+        using var scene = new ResultScene(level);
         scene.Win();
-        Assert.True(scene.Complete.questLock!.activeSelf);
-        Assert.False(scene.Complete.questProgressContainer!.activeSelf);
-        Assert.Equal("Unlock at level 12", scene.Complete.questLockInfo!.text);
-        Assert.Equal("Lvl 4", scene.Caption);
+        Assert.Equal(locked, scene.Complete.questLock!.activeSelf);
+        Assert.Equal(!locked, scene.Complete.questProgressContainer!.activeSelf);
+        if (locked) Assert.Equal("Unlock at level 12", scene.Complete.questLockInfo!.text);
+        Assert.Equal($"Lvl {level + 1}", scene.Caption);
+    }
+
+    static ProfileTier Medal(int upTo, reward_types type, int amount) => new()
+    {
+        min_value = 0, max_value = upTo,
+        reward = new ProbableRewards { max_reward = 1, list = [new QuestReward { type = type, amount = amount, percentage = 1 }] },
+    };
+
+    /// <summary>A three-star win one short of both medals earns both, each with its own gift.</summary>
+    [Fact]
+    public void A_win_crossing_the_star_and_lollipop_medals_queues_both_with_their_own_gifts()
+    {
+        using var scene = new ResultScene(level: 5);
+        var config = GameConfiguration.Instance;
+        var (stars, lollipops) = (scene.Inventory.GetInventory(InventoryManager.Key_InventoryStars), scene.Inventory.GetInventory(InventoryManager.Key_InventoryLollipops));
+        (config.ProfileStars, config.ProfileLollipops) = ([Medal(stars + 1, reward_types.COINS, 11)], [Medal(lollipops + 1, reward_types.HINT, 22)]);
+
+        scene.Win(3);
+
+        var medals = scene.Data.GetAchivements().Where(a => !a.isChapter).Select(a => a.acheivement_type).ToList();
+        Assert.Contains(InventoryManager.Key_InventoryStars, medals);
+        Assert.Contains(InventoryManager.Key_InventoryLollipops, medals);
+        var starGift = Assert.Single(scene.Data.GetUserGift(K.GiftId_Star)!.rewardsToGive);
+        var lollipopGift = Assert.Single(scene.Data.GetUserGift(K.GiftId_Lollipop)!.rewardsToGive);
+        Assert.Equal((reward_types.COINS, 11), (starGift!.type, starGift.amount));
+        Assert.Equal((reward_types.HINT, 22), (lollipopGift!.type, lollipopGift.amount));
     }
 
     [Fact]

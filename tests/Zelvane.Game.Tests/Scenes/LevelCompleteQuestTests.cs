@@ -64,6 +64,42 @@ public sealed class LevelCompleteQuestTests
         Assert.Equal(0f, scene.Data.LastProgressAmount);
     }
 
+    /// <summary>A win that fills the jar and finishes the quest: both gifts wait in the queue and each grants what it holds.</summary>
+    [Fact]
+    public void A_win_filling_the_jar_and_finishing_the_quest_grants_both_gifts_whole()
+    {
+        using var scene = WithQuest(collected: 9, goal: 10);
+        scene.Data.SetData(K.WinScreenLollipops, 24);
+        scene.Win(3);
+        // The quest's gift as the popup prepared it, made known so its grant can be counted.
+        scene.Data.SetUserGift(K.GiftId_QuestScreen, new GiftToReward { id = K.GiftId_QuestScreen, rewardType = GiftType.RED,
+            rewardsToGive = [new QuestReward { type = reward_types.HINT, amount = 3 }] });
+        var tierTrophies = QuestManager.Instance.GetCurrentQuestTierInfo()!.trophy_reward;
+        int Get(string item) => scene.Inventory.GetInventory(item);
+        var (coins, hints, moves, trophies) = (scene.Coins, Get(InventoryManager.Key_InventoryHints), Get(InventoryManager.Key_InventoryMoves),
+            Get(InventoryManager.Key_InventoryTrophies));
+
+        // The jar's gift first.
+        Assert.Equal("Claim", scene.Caption);
+        scene.Click("NextButton");
+        scene.Run(0.5f);
+        scene.OpenGift();
+        Assert.Equal(coins + 100, scene.Coins);
+
+        // Then the quest's, through the quest screen.
+        scene.Click("NextButton");
+        scene.Run(0.6f);
+        Assert.True(PopupManager.Instance.GetPopupById(PopupIds.QuestScreen)!.IsShowing);
+        scene.Click("QuestClaimButton");
+        scene.Run(3f);
+        scene.OpenGift();
+
+        Assert.Equal((coins + 100, hints + 3, moves + 5, trophies + tierTrophies),
+            (scene.Coins, Get(InventoryManager.Key_InventoryHints), Get(InventoryManager.Key_InventoryMoves), Get(InventoryManager.Key_InventoryTrophies)));
+        Assert.Equal(0, scene.Data.WaitingGifts.Count);
+        Assert.Null(scene.Data.GetUserGift(K.GiftId_QuestScreen));
+    }
+
     [Theory]
     [InlineData(0.5, true, false)]   // half an hour left: the count-down shows
     [InlineData(5.0, false, false)]  // hours left: no count-down

@@ -38,6 +38,32 @@ public sealed class LevelFailPopupTests
         }
     }
 
+    /// <summary>
+    /// Presses of Continue before the popup has gone: short of coins the shop opens over the popup and the level
+    /// stays lost; two quick presses pay once; an empty price table makes the continue free.
+    /// </summary>
+    [Theory]
+    [InlineData(10, new[] { 30, 60, 90 }, 1, false)]
+    [InlineData(1000, new[] { 30, 60, 90 }, 2, true)]
+    [InlineData(0, new int[0], 1, true)]
+    public void A_continue_is_paid_once_and_only_when_it_can_be(int coins, int[] prices, int presses, bool continued)
+    {
+        using var scene = new ResultScene(level: 4);
+        Zelvane.Game.Progression.GameConfiguration.Instance.LevelFailPrice = prices;
+        scene.Inventory.SetInventory(InventoryManager.Key_InventoryCoins, coins);
+        scene.Lose(outOfTime: false);
+        var moves = scene.Grid.NumMoves;
+        var price = scene.Fail.buyButtonPrice;
+
+        for (var i = 0; i < presses; i++) scene.Fail.onBuyButtonPressed();
+        scene.Run(0.5f);
+
+        Assert.Equal(continued ? coins - price : coins, scene.Coins);
+        Assert.Equal(continued ? moves + 10 : moves, scene.Grid.NumMoves);
+        Assert.Equal(!continued, scene.Fail.IsShowing);
+        Assert.Equal(!continued, PopupManager.Instance.GetPopupById(PopupIds.Shop)!.IsShowing);
+    }
+
     [Fact]
     public void From_the_third_failure_a_continue_also_gives_a_hint_and_says_so()
     {

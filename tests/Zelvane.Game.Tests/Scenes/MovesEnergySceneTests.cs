@@ -35,7 +35,7 @@ public sealed class MovesEnergySceneTests : IDisposable
     static GameGrid Grid => GameManager.Instance.gameGrid;
 
     /// <summary>A player past the first start with these moves and coins, on level 1 in play.</summary>
-    void Start(int moves, int coins = 0, TimeSpan? dueIn = null)
+    void Start(int moves, int coins = 0, TimeSpan? dueIn = null, int level = 1)
     {
         host = new GameHost(new HostOptions { DataFolder = folder, Clock = clock, Sound = new NullSoundPort(), RethrowComponentExceptions = true });
         host.MakeCurrent();
@@ -48,7 +48,7 @@ public sealed class MovesEnergySceneTests : IDisposable
         data.SetMoves(moves);
         data.SetData(Coins, coins);
         data.SetData(K.MovesRechargeTime, dueIn is { } d ? clock.Now + d : SaveDates.Epoch);
-        AppStart.AsReturningPlayer(host);
+        AppStart.AsReturningPlayer(host, level);
         AppStart.PlayFromHome(host);
     }
 
@@ -143,8 +143,13 @@ public sealed class MovesEnergySceneTests : IDisposable
         Assert.Equal("You are Out of Moves!", host.TextOf("OutOfMovesText"));
         Assert.Equal("5 Moves in", host.TextOf("OutOfMovesTimerInfo"));
         Assert.True(Inventory.IsRecharging);
+        Assert.Equal("00:10:00", host.TextOf("OutOfMovesTimer"));
+        // The wait counts down while the screen shows.
+        clock.Advance(TimeSpan.FromSeconds(30));
+        Run(0.2f);
+        Assert.Equal("00:09:30", host.TextOf("OutOfMovesTimer"));
 
-        clock.Advance(TimeSpan.FromMinutes(10) + TimeSpan.FromSeconds(2));
+        clock.Advance(TimeSpan.FromMinutes(9.5) + TimeSpan.FromSeconds(2));
         Run(1.5f);
         Assert.False(Showing(PopupIds.OutOfMovesScreen));
         Assert.False(Showing(PopupIds.Shop));
@@ -165,11 +170,12 @@ public sealed class MovesEnergySceneTests : IDisposable
         Inventory.UpdateInventory(Moves, 15);
         Run(0.2f);
         Assert.True(screen.IsShowing);
-        Inventory.UpdateInventory(Moves, 15);
+        // Exactly what the level needs is enough.
+        Inventory.UpdateInventory(Moves, 5);
         Run(0.2f);
         Assert.False(screen.IsShowing);
         Assert.False(Showing(PopupIds.Shop));
-        Assert.Equal(30, Grid.NumMoves);
+        Assert.Equal(20, Grid.NumMoves);
     }
 
     [Fact]
@@ -234,33 +240,83 @@ public sealed class MovesEnergySceneTests : IDisposable
         Assert.Single(host.Visible(StartSceneBuilder.PlayButtonName));
     }
 
-    public static TheoryData<int, string, bool, string?> MovesStates() => new()
+    [Fact]
+    public void From_the_quest_level_on_leaving_without_moves_shows_the_quests_instead_of_going_home()
     {
-        { 30, "30/30", true, null },
-        { 12, "12/30", false, null },
-        { 40, "30/30", true, "+10 Moves" },
+        Start(moves: 0, level: 12); // the shipped quest level
+        host.ClickNamed("OutOfMovesCloseButton");
+        Run(0.6f);
+        host.ClickNamed("ShopCloseButton");
+        Run(0.6f);
+        host.ClickNamed("CloseButton");
+        Run(1f);
+        Assert.True(Showing(PopupIds.QuestScreen));
+        Assert.True(GameManager.Exists);
+    }
+
+    public static TheoryData<int, string, bool, string?, float> MovesStates() => new()
+    {
+        { 30, "30/30", true, null, 1f },
+        { 12, "12/30", false, null, 0.4f },
+        { 40, "30/30", true, "+10 Moves", 1f },
+        { 31, "30/30", true, "+1 Moves", 1f },
     };
 
     [Theory]
     [MemberData(nameof(MovesStates))]
-    public void The_moves_popup_shows_the_count_against_the_maximum(int moves, string count, bool full, string? extra)
+    public void The_moves_popup_shows_the_count_against_the_maximum(int moves, string count, bool full, string? extra, float bar)
     {
         Start(moves: moves, coins: 500);
         PopupManager.Instance.Show(PopupIds.MovesScreen);
         Run(0.6f);
 
         Assert.Equal(count, host.TextOf("MovesCount"));
-        Assert.Equal(full, host.Visible("MovesFullInfo").Count == 1);
-        Assert.Equal(!full, host.Visible("InstantRechargeButton").Count == 1);
+        Assert.Equal(bar, ((MovesScreen)PopupManager.Instance.GetPopupById(PopupIds.MovesScreen)!).movesBar!.GetFillValue(), 3);
+        // Full: the shine and the full card; recharging: the glow, the next step and its timer, and the fill.
+        foreach (var name in new[] { "MovesFullInfo", "MovesFullCard", "MovesShine" }) Assert.True(full == (host.Visible(name).Count == 1), name);
+        foreach (var name in new[] { "MovesGlow", "MovesRechargeCard", "MovesTimer", "MovesTimerInfo", "InstantRechargeButton" })
+            Assert.True(!full == (host.Visible(name).Count == 1), name);
         Assert.Equal(extra, host.Visible("MovesExtra").Count == 1 ? host.TextOf("MovesExtra") : null);
         Assert.Empty(host.Visible("MovesScreenOfferMegaBuy"));
         if (full) return;
+        // The fill offered is what is missing, at 10 coins a move.
+        Assert.Equal(("x 18", "x 180"), (host.TextOf("InstantRechargeMoves"), host.TextOf("InstantRechargeButtonAmount")));
 
         host.ClickNamed("InstantRechargeButton");
         Assert.Equal((30, 500 - 18 * 10), (Inventory.GetInventory(Moves), Inventory.GetInventory(Coins)));
         Run(0.2f);
         Assert.Equal("30/30", host.TextOf("MovesCount"));
         Assert.Single(host.Visible("MovesFullInfo"));
+    }
+
+    /// <summary>The coin offers come at the low-moves mark (10 in the shipped configuration), not one move above it.</summary>
+    [Theory]
+    [InlineData(10, true)]
+    [InlineData(11, false)]
+    public void The_moves_popup_offers_moves_for_coins_from_the_low_mark_down(int moves, bool offered)
+    {
+        Start(moves: moves, coins: 500);
+        PopupManager.Instance.Show(PopupIds.MovesScreen);
+        Run(0.6f);
+        Assert.Equal(offered, host.Visible("MovesScreenOfferMegaBuy").Count == 1);
+    }
+
+    [Fact]
+    public void The_moves_popup_timer_counts_down_while_it_shows_and_a_step_updates_the_count()
+    {
+        Start(moves: 12, dueIn: TimeSpan.FromMinutes(4));
+        PopupManager.Instance.Show(PopupIds.MovesScreen);
+        Run(0.6f);
+        Assert.Equal("00:04:00", host.TextOf("MovesTimer"));
+
+        clock.Advance(TimeSpan.FromSeconds(75));
+        Run(0.2f);
+        Assert.Equal("00:02:45", host.TextOf("MovesTimer"));
+
+        clock.Advance(TimeSpan.FromMinutes(3));
+        Run(1.5f);
+        Assert.Equal(("17/30", "00:09:45"), (host.TextOf("MovesCount"), host.TextOf("MovesTimer")));
+        Assert.Equal("x 13", host.TextOf("InstantRechargeMoves"));
     }
 
     [Fact]

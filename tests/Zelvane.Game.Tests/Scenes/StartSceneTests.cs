@@ -4,6 +4,7 @@ using Zelvane.Game.PlayerData;
 using Zelvane.Game.Tests.PlayerData;
 using Zelvane.Game.Progression;
 using Zelvane.Game.Scenes;
+using Zelvane.Game.Services;
 using Zelvane.Game.Shell;
 using Zelvane.Game.Ui;
 using Zelvane.Testing;
@@ -204,6 +205,42 @@ public sealed class StartSceneTests : IDisposable
         host = AppStart.Open(folder);
         Run(8f);
         Assert.Equal(1, Data.GetData(K.CurrentLevel));
+    }
+
+    [Fact]
+    public void The_cloud_save_goes_along_into_the_level_and_a_purchase_there_reaches_the_saved_game()
+    {
+        host = AppStart.Open(folder);
+        AppStart.AsReturningPlayer(host, 3);
+        var cloud = GPG_CloudSaveSystem.Instance;
+        AppStart.PlayFromHome(host);
+        Assert.Same(cloud, GPG_CloudSaveSystem.Instance);
+
+        Data.SetData(InventoryManager.Key_InventoryCoins, 70);
+        Assert.True(InventoryManager.Instance.BuyWithCoins(InventoryManager.Key_InventoryHints, 1, 20, null));
+        var saved = File.ReadAllText(Directory.GetFiles(folder, "saved_game_*.json").Single());
+        Assert.Contains("{\"key\":\"inventory_coins\",\"value\":\"50\"}", saved, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_further_saved_game_taken_at_a_later_sign_in_reloads_the_home_screen_with_its_record()
+    {
+        host = AppStart.Open(folder);
+        AppStart.AsReturningPlayer(host, 12);
+        // Another computer's progress, further on than this one.
+        GPG_CloudSaveSystem.Instance.SaveToCloud();
+        AppStart.AsReturningPlayer(host, 5);
+        Assert.Equal("Level: 5", host.TextOf(StartSceneBuilder.PlayButtonName));
+        var home = GameUIManager.Instance;
+
+        bool? heard = null;
+        SocialManager.Instance.SignInPlayer(ok => heard = ok, true);
+        Run(LoadingManager.ExitDelay + 1.5f);
+
+        Assert.True(heard);
+        Assert.Equal(12, Data.GetData(K.CurrentLevel));
+        Assert.NotSame(home, GameUIManager.Instance);
+        Assert.Equal("Level: 12", host.TextOf(StartSceneBuilder.PlayButtonName));
     }
 
     [Fact]

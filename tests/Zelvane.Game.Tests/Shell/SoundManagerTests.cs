@@ -15,7 +15,8 @@ public sealed class SoundManagerTests
         public SoundManager Sound => SoundManager.Instance;
         public GameObject Holder => Sound.gameObject;
         public void Step(int frames = 1) { for (var i = 0; i < frames; i++) Host.Frame(Frame); }
-        public string[] Children => [.. Holder.Children.Where(c => !c.IsDestroyed).Select(c => c.name)];
+        /// <summary>The sounds' objects in use; a finished one-shot's object is kept switched off for its next play.</summary>
+        public string[] Children => [.. Holder.Children.Where(c => !c.IsDestroyed && c.activeSelf).Select(c => c.name)];
     }
 
     static SoundInfo Info(string id, SoundType type = SoundType.SoundEffect, bool atStart = false) =>
@@ -155,6 +156,48 @@ public sealed class SoundManagerTests
         Assert.Single(rig.Sound.loopingAudioSources);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.2f)]
+    public void A_finished_one_shot_plays_its_id_again_on_the_same_object_and_another_id_gets_its_own(float delay)
+    {
+        var rig = NewRig(list: [Info("Pop"), Info("Hum")]);
+        rig.Sound.Play("Pop", false);
+        rig.Step();
+        var first = rig.Sound.playingAudioSources.Single().audioSource;
+        rig.Port.FinishAll("clip_Pop");
+        rig.Step();
+        Assert.Empty(rig.Children);
+
+        rig.Sound.Play("Hum", false);
+        rig.Sound.Play("Pop", false, delay);
+        rig.Step(20);
+
+        Assert.Equal(["sound_Hum", "sound_Pop"], rig.Children);
+        Assert.Same(first, rig.Sound.playingAudioSources.Single(p => p.soundInfo.id == "Pop").audioSource);
+        Assert.NotSame(first, rig.Sound.playingAudioSources.Single(p => p.soundInfo.id == "Hum").audioSource);
+        Assert.Equal(["clip_Pop", "clip_Hum", "clip_Pop"], rig.Port.Started);
+        Assert.Equal(["clip_Hum", "clip_Pop"], rig.Port.Playing);
+    }
+
+    [Fact]
+    public void A_burst_of_ticks_keeps_a_few_objects_for_the_next_and_lets_the_rest_go()
+    {
+        var rig = NewRig(list: [Info("Pop")]);
+        for (var i = 0; i < 10; i++) rig.Sound.Play("Pop", false);
+        rig.Step();
+        rig.Port.FinishAll("clip_Pop");
+        rig.Step();
+
+        Assert.Empty(rig.Children);
+        Assert.Equal(4, rig.Holder.Children.Count(c => !c.IsDestroyed));
+
+        for (var i = 0; i < 6; i++) rig.Sound.Play("Pop", false);
+        rig.Step();
+        Assert.Equal(6, rig.Children.Length);
+        Assert.Equal(6, rig.Port.Playing.Count());
+    }
+
     [Fact]
     public void Delayed_sound_waits_its_delay_and_is_not_cleaned_up_before_it_starts()
     {
@@ -278,7 +321,7 @@ public sealed class SoundManagerTests
         host.Frame(Frame);
 
         Assert.Empty(SoundManager.Instance.playingAudioSources);
-        Assert.Equal(["sound_WelcomeScreenBGM"], SoundManager.Instance.gameObject.Children.Where(c => !c.IsDestroyed).Select(c => c.name));
+        Assert.Equal(["sound_WelcomeScreenBGM"], SoundManager.Instance.gameObject.Children.Where(c => !c.IsDestroyed && c.activeSelf).Select(c => c.name));
         Assert.Equal(["music_welcome", "line_tick", "line_tick"], port.Played);
         Assert.Equal(["music_welcome"], port.Looping);
     }

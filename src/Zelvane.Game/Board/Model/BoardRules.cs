@@ -24,8 +24,10 @@ public static class BoardRules
     public static bool CanEnter(int[,] kinds, IReadOnlyList<PlacedLine> lines, int row, int col)
     {
         if (row < 0 || col < 0 || row >= kinds.GetLength(0) || col >= kinds.GetLength(1) || kinds[row, col] != 0) return false;
-        foreach (var line in lines)
+        // Indexed, not foreach: these run at every step of a drag, and a read-only list's enumerator is boxed.
+        for (var n = 0; n < lines.Count; n++)
         {
+            var line = lines[n];
             var a = line.EndCell1.cellPos;
             var b = line.EndCell2.cellPos;
             if ((a.row == row && a.col == col) || (b.row == row && b.col == col)) return false;
@@ -36,8 +38,9 @@ public static class BoardRules
     /// <summary>Joins every line whose last path cell touches its second candy; never unjoins.</summary>
     public static void JoinLines(IReadOnlyList<PlacedLine> lines)
     {
-        foreach (var line in lines)
+        for (var n = 0; n < lines.Count; n++)
         {
+            var line = lines[n];
             if (line.Count <= 2) continue;
             if (AreCellsAdjacent(line.lineSegments[^2].cellPos, line.EndCell2.cellPos)) line.EndCell2.isEndConnected = true;
         }
@@ -116,8 +119,8 @@ public static class BoardRules
     /// <summary>Every line joined at both candies.</summary>
     public static bool AllJoined(IReadOnlyList<PlacedLine> lines)
     {
-        foreach (var line in lines)
-            if (!line.IsComplete) return false;
+        for (var n = 0; n < lines.Count; n++)
+            if (!lines[n].IsComplete) return false;
         return true;
     }
 
@@ -125,8 +128,8 @@ public static class BoardRules
     public static CellPos? FirstUncoveredCell(int[,] kinds, IReadOnlyList<PlacedLine> lines, HashSet<CellPos> scratch)
     {
         scratch.Clear();
-        foreach (var line in lines)
-            foreach (var c in line.lineSegments)
+        for (var n = 0; n < lines.Count; n++)
+            foreach (var c in lines[n].lineSegments)
                 if (!c.isCut) scratch.Add(c.cellPos);
         for (var row = 0; row < kinds.GetLength(0); row++)
             for (var col = 0; col < kinds.GetLength(1); col++)
@@ -143,9 +146,12 @@ public static class BoardRules
     {
         if (totalBlankCells <= 0) return 100f;
         scratch.Clear();
-        foreach (var line in lines)
+        for (var n = 0; n < lines.Count; n++)
+        {
+            var line = lines[n];
             for (var i = 1; i <= line.Count - 2; i++)
                 if (!line.lineSegments[i].isCut) scratch.Add(line.lineSegments[i].cellPos);
+        }
         long drawn = scratch.Count;
         long total = totalBlankCells;
         // Whole numbers throughout: 100 × 3 / 10 in floating point lands just above 30 and would round up.
@@ -163,5 +169,19 @@ public static class BoardRules
         if (movesDone < threeStars) return 3;
         if (movesDone >= twoStars) return movesDone >= oneStars ? 0 : 1;
         return 2;
+    }
+
+    /// <summary>The cell kinds of a <paramref name="rows"/> × <paramref name="cols"/> grid; cells a short "cells" array leaves out count as blank.</summary>
+    public static int[,] CellKinds(List<List<int>> cells, int rows, int cols, out bool missing)
+    {
+        var kinds = new int[rows, cols];
+        missing = false;
+        for (var r = 0; r < rows; r++)
+            for (var c = 0; c < cols; c++)
+            {
+                if (r < cells.Count && c < cells[r].Count) kinds[r, c] = cells[r][c];
+                else (kinds[r, c], missing) = (2, true);
+            }
+        return kinds;
     }
 }
