@@ -128,6 +128,8 @@ public sealed class GPG_CloudSaveSystem : SingletonComponent<GPG_CloudSaveSystem
     {
         if (name != m_saveName || !DataManager.Exists) return;
         Host.Log.Message(LogTag + $"The server holds a newer saved game {name}; merging it");
+        // Never a first merge that takes the copy whatever its level: only the record further on wins here.
+        Host.Settings.SetInt(K.FirstTimeLoad, 1);
         MergeWith(FromBytes(bytes));
     }
 

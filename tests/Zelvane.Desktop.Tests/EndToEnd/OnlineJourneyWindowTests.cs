@@ -21,7 +21,7 @@ public sealed class OnlineJourneyWindowTests(XDisplay display) : IDisposable
     readonly string dir = Directory.CreateTempSubdirectory("zelvane-e2e-online-").FullName;
     string ComputerA => Path.Combine(dir, "a");
     string ComputerB => Path.Combine(dir, "b");
-    /// <summary>Set to a folder to keep pictures of the online screens for a look by eye.</summary>
+    /// <summary>Set to a folder to keep pictures of the online screens for a look by eye (ZELVANE_ONLINE_DARK=1: in the dark look).</summary>
     static readonly string? Shots = Environment.GetEnvironmentVariable("ZELVANE_ONLINE_SHOTS");
 
     static string LevelFile(int number) =>
@@ -91,7 +91,8 @@ public sealed class OnlineJourneyWindowTests(XDisplay display) : IDisposable
         using var server = new ServerProcess(Path.Combine(dir, "server"));
         for (var i = 1; i <= 30; i++) await server.PlayerAsync("Rival " + i, Boards.Star, i * 2);
         // The social pages are visited already, so no popup stands between the levels and the home screen.
-        (string, int)[] social = [(K.FacebookClicked, 1), (K.InstagramClicked, 1), (K.TwitterClicked, 1)];
+        (string, int)[] social = [(K.FacebookClicked, 1), (K.InstagramClicked, 1), (K.TwitterClicked, 1),
+            (K.DarkModeEnabled, Environment.GetEnvironmentVariable("ZELVANE_ONLINE_DARK") == "1" ? 1 : 0)];
         // Levels 31 to 36 introduce nothing, so no tutorial waits for a tap.
         PlayerRecord.Returning(ComputerA, 31, [.. social, (InventoryManager.Key_InventoryMoves, 200)]);
         // A quest far from done, so no claim stands between a level and the next.
@@ -171,6 +172,13 @@ public sealed class OnlineJourneyWindowTests(XDisplay display) : IDisposable
                 "A's stars never reached the server once it was back:\n" + a.Program.Output + "\n" + server.Output);
             Assert.True(DesktopProcess.WaitUntil(() => a.Driver.Elements.Named("OfflineMark").Count == 0, Generous), "the offline mark stays:\n" + a.Program.Output);
             Shot(a, "settings-online");
+            if (Shots != null)
+            {
+                a.Driver.ClickWhenShown("CloseButton", a.Program);
+                a.Driver.ClickWhenShown(Zelvane.Game.Scenes.DailyHomeBuilder.CardName, a.Program);
+                Assert.True(a.Driver.WaitStill("DailyBoardMine") != null, a.Program.Output);
+                Shot(a, "daily-calendar");
+            }
             Quit(a);
         }
         Assert.Contains("\"scores\":{}", File.ReadAllText(Path.Combine(ComputerA, Outbox.FileName)), StringComparison.Ordinal);
