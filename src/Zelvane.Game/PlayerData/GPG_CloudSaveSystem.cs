@@ -82,8 +82,9 @@ public sealed class GPG_CloudSaveSystem : SingletonComponent<GPG_CloudSaveSystem
         if (data == null && !DataManager.Exists) return;
         saveString = data ?? DataManager.Instance.ToJson();
         if (Authenticated) Service!.WriteSavedGame(m_saveName, ToBytes());
-        // A server's boards get the changed totals with the record, not only when a board is opened.
-        if (Remote && SocialManager.Exists) SocialManager.Instance.UpdateLatestScoreToLeaderboard(null);
+        // A server's boards get the changed totals with the record, not only when a board is opened. Not with the
+        // final save on exit (the one given its text): the managers are going, and the inventory reports then itself.
+        if (data == null && Remote && SocialManager.Exists) SocialManager.Instance.UpdateLatestScoreToLeaderboard(null);
         // Written (or not to be written): the text, the size of the whole record, is not kept for the app's life.
         saveString = "";
     }
