@@ -12,8 +12,7 @@ namespace Zelvane.Desktop.Tests.EndToEnd;
 /// just before the kill is gone, and a kill mid-level leaves the moves where the level's counter had settled: the
 /// moves its releases spent stay spent. ZELVANE_KILLS sets how many kills (30 unless set).
 /// </summary>
-[Collection(DisplayCollection.Name)]
-public sealed class KillWindowTests(XDisplay display, ITestOutputHelper output) : IDisposable
+public sealed class KillWindowTests(XDisplay display, ITestOutputHelper output) : IClassFixture<XDisplay>, IDisposable
 {
     static readonly TimeSpan Generous = WindowSteps.Generous;
     readonly string dir = Directory.CreateTempSubdirectory("zelvane-e2e-kill-").FullName;
@@ -93,7 +92,7 @@ public sealed class KillWindowTests(XDisplay display, ITestOutputHelper output) 
         var mark = program.Mark;
         // The button slides in for a moment; a press that misses it is made again. The home screen may open a
         // medal or a chapter earned first: the back key closes it, as a player would.
-        Thread.Sleep(600);
+        driver.WaitStill("PlayButton");
         for (var press = 0; press < 16 && !program.WaitForLine($"[Analytics] level_start {level}", TimeSpan.FromSeconds(press == 0 ? 0 : 3), mark); press++)
         {
             if (press > 0)
@@ -102,15 +101,14 @@ public sealed class KillWindowTests(XDisplay display, ITestOutputHelper output) 
                 if (driver.Elements.Named("GiftClaimButton").Count == 1) driver.Click("GiftClaimButton");
                 else if (driver.Elements.Named("GiftTapArea").Count == 1) driver.Click("GiftTapArea");
                 else DisplayTools.Run("xdotool", ["key", "Escape"], x);
-                Thread.Sleep(700);
+                driver.WaitFrames(12);
             }
             if (driver.Elements.Named("PlayButton").Count == 1) driver.Click("PlayButton");
         }
         Assert.True(program.WaitForLine($"[Analytics] level_start {level}", Generous, mark), program.Output);
         Assert.True(driver.WaitFor("Cell 0_0"), "no board:\n" + program.Output);
-        // The title banner passes before the board takes lines.
-        Thread.Sleep(1000);
         var lines = WindowDriver.SolutionOf(LevelFile(level));
+        driver.WaitBoard(program, lines);
         var drawn = moment == Moment.MidLevel ? random.Next(1, lines.Count) : lines.Count;
         Draw(driver, lines.Take(drawn));
         // On a busy machine a stroke can miss (a frame late, a tree written mid-slide): the lines are drawn again.
@@ -121,15 +119,15 @@ public sealed class KillWindowTests(XDisplay display, ITestOutputHelper output) 
         {
             case Moment.MidLevel:
                 movesAtKill = SettledMoves(driver);
-                Thread.Sleep(random.Next(0, 400));
+                driver.WaitFrames(random.Next(0, 24));
                 break;
             case Moment.AfterWin:
                 Assert.True(program.WaitForLine($"[Analytics] level_complete {level}", Generous, mark), program.Output);
-                Thread.Sleep(random.Next(0, 1000));
+                driver.WaitFrames(random.Next(0, 60));
                 break;
             case Moment.CompletePopup:
                 Assert.True(driver.WaitFor("NextButton"), "no complete popup:\n" + program.Output);
-                Thread.Sleep(random.Next(0, 1500));
+                driver.WaitFrames(random.Next(0, 90));
                 break;
         }
         var before = Earned.ToDictionary(k => k, Value);
