@@ -47,7 +47,9 @@ public sealed partial class RemoteGameService
     TimeSpan WaitTime()
     {
         if (!jobs.IsEmpty) return TimeSpan.Zero;
-        if (state == OnlineState.Offline || refusedUntilTold)
+        // Told on the main thread, which wakes the worker then.
+        if (refusedUntilTold) return Timeout.InfiniteTimeSpan;
+        if (state == OnlineState.Offline)
         {
             var left = Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), retryAt);
             return left > TimeSpan.Zero ? left : TimeSpan.FromMilliseconds(1);

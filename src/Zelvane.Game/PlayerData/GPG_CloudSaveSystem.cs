@@ -82,6 +82,9 @@ public sealed class GPG_CloudSaveSystem : SingletonComponent<GPG_CloudSaveSystem
         if (data == null && !DataManager.Exists) return;
         saveString = data ?? DataManager.Instance.ToJson();
         if (Authenticated) Service!.WriteSavedGame(m_saveName, ToBytes());
+        // A server's boards get the changed totals with the record, not only when a board is opened. Not with the
+        // final save on exit (the one given its text): the managers are going, and the inventory reports then itself.
+        if (data == null && Remote && SocialManager.Exists) SocialManager.Instance.UpdateLatestScoreToLeaderboard(null);
         // Written (or not to be written): the text, the size of the whole record, is not kept for the app's life.
         saveString = "";
     }
@@ -126,6 +129,8 @@ public sealed class GPG_CloudSaveSystem : SingletonComponent<GPG_CloudSaveSystem
     {
         if (name != m_saveName || !DataManager.Exists) return;
         Host.Log.Message(LogTag + $"The server holds a newer saved game {name}; merging it");
+        // Never a first merge that takes the copy whatever its level: only the record further on wins here.
+        Host.Settings.SetInt(K.FirstTimeLoad, 1);
         MergeWith(FromBytes(bytes));
     }
 

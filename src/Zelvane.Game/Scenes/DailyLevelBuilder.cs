@@ -55,7 +55,7 @@ public static class DailyLevelBuilder
         popup.streakText = UiKit.Label(body, "DailyResultStreak", null, TextStyle.Body, ColorRole.InkSoft).Sized(800, 70).At(0, -70);
         popup.rewardHolder = UiKit.Node(body, "DailyResultReward", new Vector2(800, 140)).At(0, -190);
         popup.noteText = UiKit.Label(body, "DailyResultNote", null, TextStyle.Body, ColorRole.InkSoft).Sized(800, 120).At(0, -190);
-        popup.rankText = UiKit.Label(body, "DailyResultRank", null, TextStyle.Body, ColorRole.Primary).Sized(800, 56).At(0, -305);
+        popup.rankText = UiKit.Label(body, "DailyResultRank", null, TextStyle.Body, ColorRole.Ink).Sized(800, 56).At(0, -305);
         popup.rankText.gameObject.SetActive(false);
         UiKit.PrimaryButton(body, "DailyResultContinue", DailyTexts.ContinuePhrase, popup.Continue).From(UiPlacement.Bottom).At(0, 100);
         return popup;

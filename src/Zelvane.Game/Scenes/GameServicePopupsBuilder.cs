@@ -67,7 +67,7 @@ public static class GameServicePopupsBuilder
         var field = UiKit.Panel(body, "LinkCodeField", new Vector2(640, 150), ColorRole.SurfaceSunken, SpriteRole.Pill).gameObject.At(0, 40);
         popup.code = UiKit.Label(field, "LinkCode", null, TextStyle.Title).Fill(30, 10, 30, 10);
         popup.lasts = UiKit.Label(body, "LinkCodeLasts", OnlineTexts.LinkLasts, TextStyle.Body).Sized(760, 110).At(0, -120);
-        popup.problem = UiKit.Label(body, "LinkCodeProblem", null, TextStyle.Body, ColorRole.AccentRose).Sized(760, 140).At(0, -120);
+        popup.problem = UiKit.Label(body, "LinkCodeProblem", null, TextStyle.Body, ColorRole.Ink).Sized(760, 140).At(0, -120);
         popup.busy = Busy(field, "LinkCodeBusy");
         UiKit.PrimaryButton(body, "LinkCodeOkButton", ConfirmPhrase, popup.OnClose).At(0, -270);
         return popup;
@@ -81,7 +81,7 @@ public static class GameServicePopupsBuilder
         UiKit.Label(body, "CodeEntryText", OnlineTexts.CodeBody, TextStyle.Body, ColorRole.InkSoft).Sized(760, 170).From(UiPlacement.Top).At(0, -95);
         var field = UiKit.Panel(body, "CodeEntryField", new Vector2(640, 150), ColorRole.SurfaceSunken, SpriteRole.Pill).gameObject.At(0, 40);
         popup.field = UiKit.Label(field, "CodeEntryCode", null, TextStyle.Title).Fill(30, 10, 30, 10);
-        popup.problem = UiKit.Label(body, "CodeEntryProblem", null, TextStyle.Body, ColorRole.AccentRose).Sized(760, 110).At(0, -120);
+        popup.problem = UiKit.Label(body, "CodeEntryProblem", null, TextStyle.Body, ColorRole.Ink).Sized(760, 110).At(0, -120);
         popup.busy = Busy(field, "CodeEntryBusy");
         popup.okButton = UiKit.PrimaryButton(body, "CodeEntryOkButton", ConfirmPhrase, popup.OnSend).At(0, -270);
         return popup;

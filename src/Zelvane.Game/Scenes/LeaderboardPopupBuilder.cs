@@ -33,7 +33,7 @@ public static class LeaderboardPopupBuilder
         popup.typeIcon = UiKit.Icon(selector, "TypeIcon", Sprites.IconStar, new Vector2(100, 100)).At(-150, 18);
         popup.typeName = UiKit.Label(selector, "TypeName", null, TextStyle.Heading).Sized(300, 80).At(60, 18);
         popup.userTypeText = UiKit.Label(selector, "UserTypeText", null, TextStyle.Caption, ColorRole.InkSoft).Sized(400, 44).At(0, -52);
-        popup.offlineMark = UiKit.Label(selector, "LeaderboardOffline", LeaderboardScreen.OfflinePhrase, TextStyle.Caption, ColorRole.AccentRose).Sized(600, 44).At(0, -52).gameObject;
+        popup.offlineMark = UiKit.Label(selector, "LeaderboardOffline", LeaderboardScreen.OfflinePhrase, TextStyle.Caption, ColorRole.InkSoft).Sized(600, 44).At(0, -52).gameObject;
         popup.offlineMark.SetActive(false);
 
         var main = UiKit.Node(body, "MainContainer").Fill(0, 250, 0, 170);

@@ -41,8 +41,8 @@ public static class ProfilePopupBuilder
 
         for (var r = 0; r < 3; r++) popup.rows[r] = Row(body, r, -440 - r * 230);
 
-        UiKit.SecondaryButton(body, "PlayElsewhereButton", Services.OnlineTexts.PlayElsewhere, popup.ShowLinkCode).Sized(640, 110).From(UiPlacement.Bottom).At(0, 430);
-        UiKit.SecondaryButton(body, "HaveCodeButton", Services.OnlineTexts.HaveCode, popup.ShowCodeEntry).Sized(640, 110).From(UiPlacement.Bottom).At(0, 300);
+        UiKit.SecondaryButton(body, "PlayElsewhereButton", Services.OnlineTexts.PlayElsewhere, popup.ShowLinkCode).Sized(760, 110).From(UiPlacement.Bottom).At(0, 430);
+        UiKit.SecondaryButton(body, "HaveCodeButton", Services.OnlineTexts.HaveCode, popup.ShowCodeEntry).Sized(760, 110).From(UiPlacement.Bottom).At(0, 300);
 
         var brain = UiKit.Panel(body, "ProfileBrain", new Vector2(840, 200), ColorRole.SurfaceSunken, SpriteRole.Strip).gameObject.From(UiPlacement.Bottom).At(0, 120);
         UiKit.Icon(brain, "Icon", ProgressionSprites.IconBrain, new Vector2(130, 130)).From(UiPlacement.Left).At(90, 0);

@@ -6,7 +6,7 @@ public static class OnlineTexts
     public const string Online = "Online";
     public const string Server = "Server: {[address]}";
     public const string NoServer = "No server: this computer only";
-    public const string StateOff = "Off";
+    public const string StateOff = "Online play is off";
     public const string StateConnecting = "Connecting…";
     public const string StateSignedIn = "Signed in as {[name]}";
     public const string StateOffline = "Offline: progress waits on this computer";
