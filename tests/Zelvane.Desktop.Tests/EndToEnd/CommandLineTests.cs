@@ -38,7 +38,9 @@ public class CommandLineTests
         try
         {
             using var program = DesktopProcess.Start(null, "--sprite-sheet", path);
-            Assert.Equal(0, program.WaitForExit(TimeSpan.FromSeconds(60)));
+            // Painting every sprite is the program's longest job: beside the window tests on a busy machine it
+            // has taken over a minute.
+            Assert.Equal(0, program.WaitForExit(TimeSpan.FromSeconds(180)));
             var bytes = File.ReadAllBytes(path);
             Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], bytes[..4]);
             Assert.True(bytes.Length > 10_000);
