@@ -10,10 +10,12 @@ namespace Zelvane.Desktop.Tests.EndToEnd;
 /// after a few moves, within a second after a win, and while the level complete popup shows. After every kill
 /// each file the game keeps still reads, nothing was kept aside as unreadable, nothing the record held on disk
 /// just before the kill is gone, and a kill mid-level leaves the moves where the level's counter had settled: the
-/// moves its releases spent stay spent. ZELVANE_KILLS sets how many kills (30 unless set).
+/// moves its releases spent stay spent. ZELVANE_KILLS sets how many kills (30 unless set), shared by three lanes
+/// that run side by side, each with a display and a data folder of its own, so the kills take a third of the time.
 /// </summary>
-public sealed class KillWindowTests(XDisplay display, ITestOutputHelper output) : IClassFixture<XDisplay>, IDisposable
+public abstract class KillWindowTests(XDisplay display, ITestOutputHelper output, int lane) : IClassFixture<XDisplay>, IDisposable
 {
+    const int Lanes = 3;
     static readonly TimeSpan Generous = WindowSteps.Generous;
     readonly string dir = Directory.CreateTempSubdirectory("zelvane-e2e-kill-").FullName;
     string Data => Path.Combine(dir, "data");
@@ -31,11 +33,12 @@ public sealed class KillWindowTests(XDisplay display, ITestOutputHelper output) 
     public void Kills_at_random_moments_of_play_leave_every_file_readable_and_lose_nothing_saved()
     {
         var x = display.Require();
-        var kills = int.TryParse(Environment.GetEnvironmentVariable("ZELVANE_KILLS"), CultureInfo.InvariantCulture, out var n) ? n : 30;
+        var total = int.TryParse(Environment.GetEnvironmentVariable("ZELVANE_KILLS"), CultureInfo.InvariantCulture, out var n) ? n : 30;
+        var kills = total / Lanes + (lane < total % Lanes ? 1 : 0);
         // Moves enough for every level; the early levels teach nothing that waits for a tap.
         PlayerRecord.Returning(Data, 2, (InventoryManager.Key_InventoryMoves, 5000), (PlayerDataKeys.ShowTutorialQuest_Start, 1),
             (PlayerDataKeys.ShowTutorialQuest_Close, 1), (PlayerDataKeys.ShowTutorialSticker_Start, 1), (PlayerDataKeys.ShowTutorialMinigame_Start, 1));
-        var random = new Random(kills * 7919 + Environment.ProcessId);
+        var random = new Random(total * 7919 + lane * 104729 + Environment.ProcessId);
         var counts = new Dictionary<Moment, int>();
         for (var kill = 0; kill < kills; kill++)
         {
@@ -47,9 +50,9 @@ public sealed class KillWindowTests(XDisplay display, ITestOutputHelper output) 
             counts[moment] = counts.GetValueOrDefault(moment) + 1;
             // A long run says how far it has come.
             if (Environment.GetEnvironmentVariable("ZELVANE_KILL_LOG") is { Length: > 0 } progress)
-                File.AppendAllText(progress, $"kill {kill + 1} {moment} checked\n");
+                File.AppendAllText(progress, $"lane {lane + 1} kill {kill + 1} {moment} checked\n");
         }
-        output.WriteLine($"{kills} kills: " + string.Join(", ", counts.Select(p => $"{p.Key} {p.Value}"))
+        output.WriteLine($"lane {lane + 1}, {kills} kills: " + string.Join(", ", counts.Select(p => $"{p.Key} {p.Value}"))
             + $"; reached level {SaveDataReader.Read(File.ReadAllBytes(RecordFile)).UserDataHistory_Int[PlayerDataKeys.CurrentLevel]}");
     }
 
@@ -195,3 +198,9 @@ public sealed class KillWindowTests(XDisplay display, ITestOutputHelper output) 
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 }
+
+public sealed class KillWindowTestsFirstLane(XDisplay display, ITestOutputHelper output) : KillWindowTests(display, output, 0);
+
+public sealed class KillWindowTestsSecondLane(XDisplay display, ITestOutputHelper output) : KillWindowTests(display, output, 1);
+
+public sealed class KillWindowTestsThirdLane(XDisplay display, ITestOutputHelper output) : KillWindowTests(display, output, 2);
