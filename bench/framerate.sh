@@ -6,7 +6,7 @@
 # the same clock this script reads when it starts and ends a drag or presses a button. The drag holds the
 # mouse on a candy and sweeps it along the candy's column and back for three seconds, a small step every 8 ms
 # (faster than the frames, as a hand's is); the popup is the settings popup opened from home, its opening taken
-# as the quarter of a second its card takes to pop in, from the first picture after the press. The window paces
+# as the pictures from the first after the press until motion calms (see opening_after). The window paces
 # itself at 60 frames a second (Xvfb has no display rate of its own to follow), so 60 is full rate.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -58,16 +58,18 @@ now() { python3 -c 'import time; print(f"{time.monotonic():.4f}")'; }
 
 window() { xdotool search --sync --pid "$pid" | head -n 1; }
 
-# Presses the named element once it is there; prints the moment of the release.
+# Presses the named element once it is there; prints the moment just before the press (nothing it starts can
+# be shown earlier, and reading the clock after the release would come late on a busy machine).
 press() {
-  local x y _ win
+  local x y _ win t
   read -r x y _ < <(centre "$1")
   win=$(window)
   # Twice: the window's first frames may read a stale pointer position.
   xdotool mousemove --window "$win" "$x" "$y"; sleep 0.2
   xdotool mousemove --window "$win" "$x" "$y"; sleep 0.2
+  t=$(now)
   xdotool mousedown 1; sleep 0.1; xdotool mouseup 1
-  now
+  echo "$t"
 }
 
 start_game() {
@@ -96,19 +98,28 @@ print(f"{len(inside) / (t1 - t0):.1f} {1000 * max(gaps, default=0):.0f} {took[le
 PY
 }
 
-# Prints "pictures-a-second longest-gap-ms first-picture-ms load" for the popup's opening after a press.
+# Prints "pictures-a-second longest-gap-ms opening-ms load" for the popup's opening after a press
+# (FRAMERATE_DETAIL=1 also prints each picture's "ms-after-the-press:frame-ms" on the error output).
 opening_after() {
-  python3 - "$work/game.out" "$1" "$(cut -d' ' -f1 /proc/loadavg)" <<'PY'
+  python3 - "$work/game.out" "$1" "$(cut -d' ' -f1 /proc/loadavg)" ${FRAMERATE_DETAIL:+detail} <<'PY'
 import sys
 line = next(l for l in open(sys.argv[1]) if l.startswith("[Frames]"))
-times = [float(t.split(":")[0]) for t in line.split(" at", 1)[1].split()]
+pairs = [tuple(map(float, t.split(":"))) for t in line.split(" at", 1)[1].split()]
+times = [t for t, _ in pairs]
 pressed = float(sys.argv[2])
 after = [t for t in times if t >= pressed]
-# The card pops in over a quarter of a second from the first picture after the press (the dim fades in a fifth).
-burst = [t for t in after if t <= after[0] + 0.25] if after else []
+# The card pops in over a quarter of a second (the dim fades in a fifth); its easing's last hundredths move it
+# by less than half a pixel, which is not shown. The opening is taken from the first picture after the press to
+# the last before the first pause of more than 45 ms (the calm motion after it moves twenty times a second).
+burst = after[:1]
+for t in after[1:]:
+    if t - burst[-1] > 0.045 or t > after[0] + 0.25: break
+    burst.append(t)
 gaps = [b - a for a, b in zip(burst, burst[1:])]
 rate = (len(burst) - 1) / (burst[-1] - burst[0]) if len(burst) > 1 else 0
-print(f"{rate:.1f} {1000 * max(gaps, default=0):.0f} {1000 * (after[0] - pressed) if after else 0:.0f} {sys.argv[3]}")
+span = burst[-1] - burst[0] if burst else 0
+if len(sys.argv) > 4: print(" ".join(f"{1000 * (t - pressed):.0f}:{ms:.0f}" for t, ms in pairs if pressed <= t <= pressed + 0.4), file=sys.stderr)
+print(f"{rate:.1f} {1000 * max(gaps, default=0):.0f} {1000 * span:.0f} {sys.argv[3]}")
 PY
 }
 
@@ -173,9 +184,9 @@ for _ in $(seq "$runs"); do
   row="$row $fps /s, gap ${gap} ms, frame ${took} ms (load $load) |"
 done
 echo "$row"
-row="| settings popup opening (250 ms) |"
+row="| settings popup opening |"
 for _ in $(seq "$runs"); do
   read -r fps gap span load < <(popup_run)
-  row="$row $fps /s, gap ${gap} ms, first ${span} ms after the press (load $load) |"
+  row="$row $fps /s over ${span} ms, gap ${gap} ms (load $load) |"
 done
 echo "$row"

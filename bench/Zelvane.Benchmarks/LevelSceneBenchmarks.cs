@@ -47,6 +47,11 @@ public class LevelSceneBenchmarks
             throw new InvalidOperationException($"the drag drew {grid.ActivePlacedLine?.Count ?? 0} of {path.Length + 1} cells");
         for (var i = 1; i < path.Length; i++) LevelSceneFrame();
         if (grid.ActivePlacedLine?.Count != 2) throw new InvalidOperationException("the line did not back up to its candy");
+
+        // The timer shows each second's text once; a run of it down to the continue and once round again has
+        // made every text the measured frames show.
+        for (var i = 0; i < 1_000_000 && game.TimeAllotted >= 30; i++) LevelSceneFrame();
+        for (var i = 0; i < 62 * 60; i++) LevelSceneFrame();
     }
 
     System.Numerics.Vector2 Centre(CellPos p) => grid.grid[p.row][p.col].gridCell.RectT.WorldPosition;

@@ -35,6 +35,8 @@ public static class Readers
             ["Quests"] = new Dictionary<string, object?> { ["done"] = true, ["name"] = "x" },
         }));
         var record = SaveDataWriter.Write(SampleRecord());
+        var recordHash = MovesJournal.Hash(record);
+        var journal = Encoding.ASCII.GetBytes(MovesJournal.Line(recordHash, 1) + MovesJournal.Line(recordHash, 2) + MovesJournal.Line(recordHash, 3));
         Directory.CreateDirectory(scratch);
         var i18n = Path.Combine(scratch, "assets", "i18n");
         Directory.CreateDirectory(i18n);
@@ -113,7 +115,32 @@ public static class Readers
             {
                 _ = SaveDataReader.TryRead(bytes, out _, out _);
             }, []),
+            new("moves journal", [journal], bytes =>
+            {
+                var spent = MovesJournal.Spends(Text(bytes), recordHash);
+                if (spent is < 0 or > MovesJournal.MaxSpends) throw new OutcomeException($"moves journal: {spent} spends believed");
+            }, JournalHostile(recordHash)),
             .. CacheAndServiceReaders.All(assets, scratch, CloudCopy()),
+        ];
+    }
+
+    /// <summary>Journals a hand would write: counts past the limit or below zero under a good check, lines cut or huge.</summary>
+    static List<byte[]> JournalHostile(string hash)
+    {
+        // The check covers the hash and the count, so a forged count carries a check of its own.
+        static string Checked(string hash, string count)
+        {
+            var body = hash + " " + count;
+            return body + " " + MovesJournal.Hash(Encoding.UTF8.GetBytes(body))[..8] + "\n";
+        }
+        return
+        [
+            .. new[] { "99999999999", "-5", "+7", "0x10", "٣", (MovesJournal.MaxSpends + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), " 3" }
+                .Select(count => Encoding.UTF8.GetBytes(Checked(hash, count))),
+            Encoding.ASCII.GetBytes(string.Concat(Enumerable.Repeat(MovesJournal.Line(hash, 1), 1500))),
+            Encoding.ASCII.GetBytes(hash + " " + new string('9', 60_000) + " 00000000\n"),
+            Encoding.ASCII.GetBytes(MovesJournal.Line(hash, 2)[..^4]),
+            "\n\n\n \0\0"u8.ToArray(),
         ];
     }
 

@@ -39,7 +39,7 @@ internal sealed class SpriteAtlas : IDisposable
     {
         // A downloaded picture under this name is drawn in the place of the painted art.
         if (pictures?.Get(name) is { } picture) return Upload(name, MipImage.From(picture));
-        if (disk.TryReadNative(name) is not { } cached) { var __s = System.Diagnostics.Stopwatch.StartNew(); var __t = painter.Take(name); var __m = __s.ElapsedMilliseconds; var __u = Upload(name, __t); Console.Error.WriteLine($"MAKE {name} take {__m} upload {__s.ElapsedMilliseconds - __m} ms {__t.Width}x{__t.Height}"); return __u; }
+        if (disk.TryReadNative(name) is not { } cached) return Upload(name, painter.Take(name));
         using var image = cached.Image;
         return Upload(name, image.Width, image.Height, image.Levels, image.Pointer);
     }

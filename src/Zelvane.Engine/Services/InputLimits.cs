@@ -27,6 +27,9 @@ public static class InputLimits
     public const int SettingsKeyLength = 256;
     public const int SettingsValueLength = 16 * 1024;
 
+    /// <summary>The moves journal: one short line per charged release since the record was written (a level has dozens).</summary>
+    public const int MovesJournalBytes = 64 * 1024;
+
     /// <summary>The progress document (per-pack results and boards in progress of every level).</summary>
     public const int ProgressDocumentBytes = 16 * 1024 * 1024;
 

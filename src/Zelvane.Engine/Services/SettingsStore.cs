@@ -33,6 +33,8 @@ public sealed class SettingsStore
     }
 
     public bool IsDirty { get; private set; }
+    /// <summary>A change that goes with the file's next write but does not make one due (see <see cref="SetIntWithNextWrite"/>).</summary>
+    bool changedForNextWrite;
     bool writeFailing;
 
     /// <summary>
@@ -122,6 +124,19 @@ public sealed class SettingsStore
         values.GetValueOrDefault(key) is string s ? s : defaultValue;
 
     public void SetInt(string key, int value) => Set(key, value);
+
+    /// <summary>
+    /// Stores a value that is worth keeping but not worth a write of its own (a counter that changes with every
+    /// move): it reaches the file with the next write for any other reason, a save point or quitting, and a
+    /// kill may lose it.
+    /// </summary>
+    public void SetIntWithNextWrite(string key, int value)
+    {
+        var dirty = IsDirty;
+        Set(key, value);
+        if (IsDirty == dirty) return;
+        (IsDirty, changedForNextWrite) = (false, true);
+    }
     public void SetFloat(string key, float value) => Set(key, float.IsFinite(value) ? value : 0f);
     public void SetString(string key, string value) => Set(key, value ?? "");
 
@@ -169,7 +184,7 @@ public sealed class SettingsStore
     /// <summary>Writes the file now if anything changed.</summary>
     public void Save()
     {
-        if (!IsDirty || path == null) { IsDirty = false; return; }
+        if ((!IsDirty && !changedForNextWrite) || path == null) { (IsDirty, changedForNextWrite) = (false, false); return; }
         var obj = new JsonObject();
         foreach (var (k, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
         {
@@ -192,7 +207,7 @@ public sealed class SettingsStore
         {
             AtomicFile.WriteAllBytes(path, bytes);
             health?.Succeeded(path);
-            IsDirty = false;
+            (IsDirty, changedForNextWrite) = (false, false);
             if (writeFailing) log.Message($"Settings file {path} written again");
             writeFailing = false;
         }

@@ -29,8 +29,8 @@ public partial class GameGrid
             ShowFillHint(true, uncovered);
             return false;
         }
-        // Kept for the result popup's "moves used"; set at the win only, so a release does not touch the settings.
-        Host.Settings.SetInt(SettingsKeyMovesDone, moves_done);
+        // Kept for the result popup's "moves used": set at the win only, and worth no write of its own.
+        Host.Settings.SetIntWithNextWrite(SettingsKeyMovesDone, moves_done);
         onLevelComplete();
         return true;
     }

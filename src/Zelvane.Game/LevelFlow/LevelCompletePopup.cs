@@ -97,7 +97,7 @@ public sealed partial class LevelCompletePopup : Popup
         if (!opened) RunOpening();
         opened = false;
         base.OnShowing(inData, true);
-        Host.Settings.SetInt(GameGrid.SettingsKeyMovesDone, 0);
+        Host.Settings.SetIntWithNextWrite(GameGrid.SettingsKeyMovesDone, 0);
         StartAppearSequence();
     }
 

@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Security.Cryptography;
 using Zelvane.Engine;
 
 namespace Zelvane.Game.PlayerData;
@@ -16,10 +14,6 @@ namespace Zelvane.Game.PlayerData;
 public sealed partial class DataManager
 {
     public const string JournalFileName = "/moves.journal";
-    /// <summary>A journal far longer than any level writes is not read.</summary>
-    const int MaxJournalBytes = 64 * 1024;
-    /// <summary>More spends than a journal of that size has lines for are not believed.</summary>
-    const int MaxJournalSpends = MaxJournalBytes / 16;
 
     /// <summary>The hash of the record file as last read or written; null while there is none.</summary>
     string? recordHash;
@@ -34,13 +28,6 @@ public sealed partial class DataManager
 
     string JournalPath => save_path.Length == 0 ? "" : Path.GetDirectoryName(save_path) + JournalFileName;
 
-    static string Hash(ReadOnlySpan<byte> bytes) => Convert.ToHexString(SHA256.HashData(bytes))[..32];
-
-    static string Line(string hash, int spent)
-    {
-        var body = hash + " " + spent.ToString(CultureInfo.InvariantCulture);
-        return body + " " + Hash(System.Text.Encoding.ASCII.GetBytes(body))[..8] + "\n";
-    }
 
     /// <summary>A charged release's spend: the journal takes it at the frame's end, unless the record is written then anyway.</summary>
     void JournalSpend()
@@ -62,7 +49,7 @@ public sealed partial class DataManager
         try
         {
             using var file = new FileStream(JournalPath, FileMode.Append, FileAccess.Write, FileShare.Read, 1);
-            file.Write(System.Text.Encoding.ASCII.GetBytes(Line(recordHash, spentSinceWrite)));
+            file.Write(System.Text.Encoding.ASCII.GetBytes(MovesJournal.Line(recordHash, spentSinceWrite)));
             journalWritten = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -77,7 +64,7 @@ public sealed partial class DataManager
     /// <summary>The record was written: the journal's lines are void, and the file is emptied so it stays short.</summary>
     void RecordWritten(ReadOnlySpan<byte> written)
     {
-        recordHash = Hash(written);
+        recordHash = MovesJournal.Hash(written);
         (journalPending, journalWritten, spentSinceWrite) = (false, false, 0);
         if (JournalPath.Length == 0 || !File.Exists(JournalPath)) return;
         try { File.Delete(JournalPath); }
@@ -90,25 +77,16 @@ public sealed partial class DataManager
     /// </summary>
     void ReadJournal(byte[] read)
     {
-        recordHash = Hash(read);
+        recordHash = MovesJournal.Hash(read);
         (journalSpends, journalWritten) = (0, false);
         if (JournalPath.Length == 0 || !File.Exists(JournalPath)) return;
-        var text = BoundedFile.TryReadText(JournalPath, MaxJournalBytes, out var problem);
+        var text = BoundedFile.TryReadText(JournalPath, InputLimits.MovesJournalBytes, out var problem);
         if (text == null)
         {
             Host.Log.Warning($"[DataManager] The moves journal is not read: {problem}");
             return;
         }
-        var spent = 0;
-        foreach (var line in text.Split('\n'))
-        {
-            var parts = line.Split(' ');
-            if (parts.Length != 3 || parts[0] != recordHash) continue;
-            if (Hash(System.Text.Encoding.ASCII.GetBytes(parts[0] + " " + parts[1]))[..8] != parts[2]) continue;
-            // A count beyond what a journal of its size can hold is no count the game wrote.
-            if (int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n <= MaxJournalSpends) spent = n;
-        }
-        journalSpends = spent;
+        journalSpends = MovesJournal.Spends(text, recordHash);
     }
 
     /// <summary>The journal's spends, taken by the ledger once the record is in memory; the record is then written with them.</summary>

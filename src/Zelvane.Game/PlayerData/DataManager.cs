@@ -65,14 +65,19 @@ public sealed partial class DataManager : SingletonComponent<DataManager>
     public SaveData GetSavedData()
     {
         if (saveData != null) return saveData;
-        saveData = Load();
+        saveData = Load(out var read);
+        // The record in memory is the file's less the moves its journal says were spent since it was written.
+        if (read != null) ReadJournal(read);
         ReplayJournal();
         return saveData;
     }
 
     /// <summary>Reads the player data file; a missing or unreadable file gives a fresh record. Never throws.</summary>
-    public SaveData Load()
+    public SaveData Load() => Load(out _);
+
+    SaveData Load(out byte[]? read)
     {
+        read = null;
         if (save_path.Length == 0 || !File.Exists(save_path)) return SaveData.Fresh();
         Exception? error;
         try
@@ -80,7 +85,7 @@ public sealed partial class DataManager : SingletonComponent<DataManager>
             var bytes = ReadBounded(save_path);
             if (SaveDataReader.TryRead(bytes, out var data, out error))
             {
-                ReadJournal(bytes);
+                read = bytes;
                 return data!;
             }
         }

@@ -67,7 +67,7 @@ public static class DailyHomeBuilder
             row.gameObject.SetActive(false);
             return row;
         })];
-        board.mine = UiKit.Label(panel, "DailyBoardMine", null, TextStyle.Body, ColorRole.HintText).Sized(800, 60).From(UiPlacement.Bottom).At(0, 40);
+        board.mine = UiKit.Label(panel, "DailyBoardMine", null, TextStyle.Body, ColorRole.Ink).Sized(800, 60).From(UiPlacement.Bottom).At(0, 40);
         return board;
     }
 }

@@ -43,7 +43,7 @@ public static class DailyRewardBuilder
         card.face = face;
         card.QuestionMark = UiKit.Node(o, "QuestionMark", new Vector2(10, 10));
         card.RewardIcon = UiKit.Icon(o, "RewardIcon", Sprites.IconCoin, new Vector2(150, 150)).At(0, 30).gameObject;
-        var amount = UiKit.Label(o, "RewardAmount", null, TextStyle.Counter).Sized(220, 80).At(0, -100);
+        var amount = UiKit.Label(o, "RewardAmount", null, TextStyle.Counter).Sized(220, 80).At(0, -100).OnCardFace();
         amount.wrap = false;
         card.RewardAmount = amount.gameObject;
         card.group = o.AddComponent<CanvasGroup>();

@@ -41,7 +41,7 @@ public static class GiftScreenBuilder
         var reveal = UiKit.Panel(stage, "GiftRevealCard", new Vector2(300, 380), ColorRole.Surface, SpriteRole.Card).gameObject;
         UiKit.Icon(reveal, "Backing", ProgressionSprites.CardFront, new Vector2(300, 380));
         popup.revealIcon = UiKit.Icon(reveal, "Icon", Sprites.IconCoin, new Vector2(200, 200)).At(0, 40);
-        popup.revealText = UiKit.Label(reveal, "Amount", null, TextStyle.Counter).Sized(260, 90).At(0, -120);
+        popup.revealText = UiKit.Label(reveal, "Amount", null, TextStyle.Counter).Sized(260, 90).At(0, -120).OnCardFace();
         reveal.SetActive(false);
         popup.revealCard = reveal;
 
@@ -84,7 +84,7 @@ public static class GiftScreenBuilder
         var card = UiKit.Panel(body, "GiftCardTemplate", new Vector2(180, 240), ColorRole.Surface, SpriteRole.Card).gameObject;
         UiKit.Icon(card, "Backing", ProgressionSprites.CardFront, new Vector2(180, 240));
         UiKit.Icon(card, "Icon", Sprites.IconCoin, new Vector2(120, 120)).At(0, 30);
-        var amount = UiKit.Label(card, "Amount", null, TextStyle.Counter).Sized(170, 64).At(0, -78);
+        var amount = UiKit.Label(card, "Amount", null, TextStyle.Counter).Sized(170, 64).At(0, -78).OnCardFace();
         amount.wrap = false;
         card.SetActive(false);
         return card;

@@ -38,7 +38,8 @@ public static class LevelCompletePopupBuilder
 
     static void BuildStars(LevelCompletePopup popup, GameObject body)
     {
-        (float x, float y, float size)[] slots = [(-240, 380, 210), (0, 430, 270), (240, 380, 210)];
+        // The middle star stays under the header's ribbon: higher, its point covered the title's letters.
+        (float x, float y, float size)[] slots = [(-240, 380, 210), (0, 395, 260), (240, 380, 210)];
         for (var i = 0; i < 3; i++)
         {
             var (x, y, size) = slots[i];

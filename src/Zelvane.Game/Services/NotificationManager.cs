@@ -58,7 +58,8 @@ public sealed class NotificationManager : SingletonComponent<NotificationManager
         CancelPrevious();
         var fireTime = Host.Time.Now.AddMinutes(Math.Min(minutes, TimeSpan.MaxValue.TotalMinutes / 2));
         var id = Service.Send(new GameNotification(TitlePhrase, TextPhrase, SmallIcon, LargeIcon, fireTime), MovesChannel.Id);
-        Host.Settings.SetInt(Key_LastNotificationId, id);
+        // Every moves change makes a new id: kept with the next write of the settings, never a write of its own.
+        Host.Settings.SetIntWithNextWrite(Key_LastNotificationId, id);
     }
 
     /// <summary>

@@ -136,6 +136,17 @@ public static partial class UiKit
         return text;
     }
 
+    /// <summary>
+    /// A text written on a reward card's face, which is the same cream picture in either look: it keeps the light
+    /// look's ink, as the dark look's light ink would vanish on it.
+    /// </summary>
+    public static Text OnCardFace(this Text text)
+    {
+        if (text.gameObject.GetComponent<Themed>() is { } themed) themed.color = null;
+        text.color = Palette.Light[ColorRole.Ink];
+        return text;
+    }
+
     /// <summary>Gives a text another of the theme's sizes (a hero button's caption in the title size).</summary>
     public static Text SetStyle(Text text, TextStyle style)
     {

@@ -11,8 +11,7 @@ namespace Zelvane.Desktop.Tests.EndToEnd;
 /// The bonus game as a player reaches it today: the level complete popup's Next offers it when the stars pay for
 /// a play (the home card will be the other way in), and the whole game is played with the mouse in the real window.
 /// </summary>
-[Collection(StartDisplayCollection.Name)]
-public sealed class BonusGameWindowTests(XDisplay display) : IDisposable
+public sealed class BonusGameWindowTests(XDisplay display) : IClassFixture<XDisplay>, IDisposable
 {
     static readonly TimeSpan Generous = TimeSpan.FromSeconds(40);
     const int UnlockLevel = 21;

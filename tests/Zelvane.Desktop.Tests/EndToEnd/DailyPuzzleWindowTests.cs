@@ -4,8 +4,7 @@ using Zelvane.Game.PlayerData;
 namespace Zelvane.Desktop.Tests.EndToEnd;
 
 /// <summary>Today's daily puzzle in the real window: from the home card, against the stopwatch, rewarded once.</summary>
-[Collection(DisplayCollection.Name)]
-public sealed class DailyPuzzleWindowTests(XDisplay display) : IDisposable
+public sealed class DailyPuzzleWindowTests(XDisplay display) : IClassFixture<XDisplay>, IDisposable
 {
     static readonly TimeSpan Generous = TimeSpan.FromSeconds(60);
     readonly string dir = Directory.CreateTempSubdirectory("zelvane-e2e-daily-").FullName;
@@ -18,8 +17,9 @@ public sealed class DailyPuzzleWindowTests(XDisplay display) : IDisposable
     static void Solve(WindowDriver driver, DesktopProcess program, string levelFile, int mark)
     {
         Assert.True(DesktopProcess.WaitUntil(() => Shows(driver, "Cell 0_0") && Shows(driver, "DailyStopwatch"), Generous), program.Output);
-        Thread.Sleep(1500);
-        foreach (var line in WindowDriver.SolutionOf(levelFile)) driver.Drag(line);
+        var lines = WindowDriver.SolutionOf(levelFile);
+        driver.WaitBoard(program, lines);
+        foreach (var line in lines) driver.Drag(line);
         Assert.True(program.WaitForLine("Daily puzzle daily-", Generous, mark), "the puzzle was never solved:\n" + program.Output);
     }
 

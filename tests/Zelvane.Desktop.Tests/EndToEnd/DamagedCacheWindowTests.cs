@@ -8,8 +8,7 @@ namespace Zelvane.Desktop.Tests.EndToEnd;
 /// The real program started on a cache folder a player's machine damaged: it starts normally every time, with
 /// its own fonts, and makes what was damaged afresh.
 /// </summary>
-[Collection(DisplayCollection.Name)]
-public sealed class DamagedCacheWindowTests(XDisplay display) : IDisposable
+public sealed class DamagedCacheWindowTests(XDisplay display) : IClassFixture<XDisplay>, IDisposable
 {
     readonly string dir = Directory.CreateTempSubdirectory("zelvane-e2e-cache-").FullName;
     string CacheRoot => Path.Combine(dir, "cache");

@@ -8,8 +8,21 @@ internal sealed class DesktopProcess : IDisposable
 {
     readonly Process process;
     readonly ConcurrentQueue<string> lines = new();
-    /// <summary>The program's cache folder for this run only, so tests neither read nor fill the user's own.</summary>
-    readonly string cacheFolder = Path.Combine(Path.GetTempPath(), $"zelvane-test-cache-{Guid.NewGuid():N}");
+    /// <summary>
+    /// The programs' cache folder for this test run only, so tests neither read nor fill the user's own: one for
+    /// all the programs the run starts, as a player's starts share theirs, so only the first starts paint the art
+    /// and rasterise the fonts (a test of the cache itself names a folder of its own). Removed when the run ends.
+    /// </summary>
+    static readonly Lazy<string> CacheFolder = new(() =>
+    {
+        var folder = Directory.CreateTempSubdirectory("zelvane-test-cache-").FullName;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(folder, recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        };
+        return folder;
+    });
 
     const string Env = "/usr/bin/env";
 
@@ -33,7 +46,7 @@ internal sealed class DesktopProcess : IDisposable
         info.ArgumentList.Add(dll);
         foreach (var a in args) info.ArgumentList.Add(a);
         if (display != null) info.Environment["DISPLAY"] = display;
-        info.Environment["ZELVANE_CACHE_DIR"] = cacheFolder;
+        info.Environment["ZELVANE_CACHE_DIR"] = CacheFolder.Value;
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         process = Process.Start(info)!;
         process.OutputDataReceived += (_, e) => { if (e.Data != null) lines.Enqueue(e.Data); };
@@ -88,8 +101,5 @@ internal sealed class DesktopProcess : IDisposable
     {
         Kill();
         process.Dispose();
-        try { Directory.Delete(cacheFolder, recursive: true); }
-        catch (DirectoryNotFoundException) { }
-        catch (IOException) { }
     }
 }

@@ -5,8 +5,7 @@ using K = Zelvane.Game.PlayerData.PlayerDataKeys;
 namespace Zelvane.Desktop.Tests.EndToEnd;
 
 /// <summary>What the player earns survives the real window: leaving right after a solve, and an undo after a purchase.</summary>
-[Collection(DisplayCollection.Name)]
-public sealed class EarnedKeptWindowTests(XDisplay display) : IDisposable
+public sealed class EarnedKeptWindowTests(XDisplay display) : IClassFixture<XDisplay>, IDisposable
 {
     static readonly TimeSpan Generous = TimeSpan.FromSeconds(40);
     readonly string dir = Directory.CreateTempSubdirectory("zelvane-e2e-earned-").FullName;
@@ -36,13 +35,14 @@ public sealed class EarnedKeptWindowTests(XDisplay display) : IDisposable
         var driver = new WindowDriver(program, x, Tree);
         driver.ClickWhenShown("PlayButton", program);
         Assert.True(DesktopProcess.WaitUntil(() => driver.Elements.Named("MovesText").Any(e => e.Text() == "30"), Generous), program.Output);
-        Thread.Sleep(800);
+        driver.WaitBoard(program, lines);
 
         foreach (var line in lines) driver.Drag(line);
         // The last release was a quarter of a second ago: the pause button is pressed about 0.3 s after the solve.
         driver.Click("PauseButton");
         Assert.True(program.WaitForLine("[Analytics] level_complete 2", Generous), program.Output);
-        Thread.Sleep(300);
+        // The praise that follows the solve is up: a pause popup the press had opened would be there by now.
+        Assert.True(driver.WaitFor("MessageTrophy"), "no praise after the solve:\n" + program.Output);
         Assert.False(Shows(driver, "ResumeButton"), "the pause popup opened on a solved board");
         Quit(program);
 
@@ -63,18 +63,17 @@ public sealed class EarnedKeptWindowTests(XDisplay display) : IDisposable
         var driver = new WindowDriver(program, x, Tree);
         driver.ClickWhenShown("PlayButton", program);
         Assert.True(DesktopProcess.WaitUntil(() => driver.Elements.Named("MovesText").Any(e => e.Text() == "1"), Generous), program.Output);
-        Thread.Sleep(800);
+        driver.WaitBoard(program, lines);
 
         driver.Drag(lines[0]);
         Assert.True(DesktopProcess.WaitUntil(() => Shows(driver, "GetMovesButton"), Generous), "no out-of-moves screen:\n" + program.Output);
-        Thread.Sleep(600);
         driver.Click("GetMovesButton");
         Assert.True(DesktopProcess.WaitUntil(() => Shows(driver, "MovePack1Buy") && !Shows(driver, "GetMovesButton"), Generous), program.Output);
-        Thread.Sleep(600);
         driver.Click("MovePack1Buy");
         Assert.True(DesktopProcess.WaitUntil(() => !Shows(driver, "MovePack1Buy") && driver.Elements.Named("MovesText").Any(e => e.Text() == "15"), Generous),
             "the pack never reached the level:\n" + program.Output);
-        Thread.Sleep(800);
+        // The shop has gone with its dim: the undo button takes the press again.
+        driver.WaitPopupsClosed(program);
 
         driver.Click("UndoButton");
         Assert.True(DesktopProcess.WaitUntil(() => driver.Elements.Named("MovesText").Any(e => e.Text() == "16"), Generous),

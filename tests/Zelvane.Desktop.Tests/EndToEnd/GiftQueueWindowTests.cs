@@ -6,8 +6,7 @@ using I = Zelvane.Game.PlayerData.InventoryManager;
 namespace Zelvane.Desktop.Tests.EndToEnd;
 
 /// <summary>Gifts left unopened open one after another on the home screen of the real window, each granted once.</summary>
-[Collection(DisplayCollection.Name)]
-public sealed class GiftQueueWindowTests(XDisplay display) : IDisposable
+public sealed class GiftQueueWindowTests(XDisplay display) : IClassFixture<XDisplay>, IDisposable
 {
     static readonly TimeSpan Generous = TimeSpan.FromSeconds(40);
     readonly string dir = Directory.CreateTempSubdirectory("zelvane-e2e-gifts-").FullName;
@@ -31,13 +30,7 @@ public sealed class GiftQueueWindowTests(XDisplay display) : IDisposable
     static void OpenAndClaim(WindowDriver driver, DesktopProcess program)
     {
         Assert.True(driver.WaitFor("GiftTapInfo"), "no gift box to open:\n" + program.Output);
-        Thread.Sleep(600);
-        for (var taps = 0; !Shows(driver, "GiftClaimButton"); taps++)
-        {
-            Assert.True(taps < 15, "the gift never offered its claim:\n" + program.Output);
-            driver.Click("GiftTapArea");
-            Thread.Sleep(900);
-        }
+        driver.OpenGift(program);
         driver.ClickWhenShown("GiftClaimButton", program);
     }
 
@@ -72,8 +65,9 @@ public sealed class GiftQueueWindowTests(XDisplay display) : IDisposable
         using (var again = DesktopProcess.Start(x, "--data-dir", Data, "--ui-tree", Tree))
         {
             var driver = new WindowDriver(again, x, Tree);
-            Assert.True(driver.WaitFor("PlayButton"), again.Output);
-            Thread.Sleep(1500);
+            // The home screen has come in and takes presses: a gift waiting would have opened over it first.
+            Assert.True(driver.WaitStill("PlayButton", takingInput: true) != null, again.Output);
+            driver.WaitPopupsClosed(again);
             Assert.False(Shows(driver, "GiftTapArea"), "a gift opened again:\n" + again.Output);
             DisplayTools.Run("kill", ["-TERM", again.Id.ToString(CultureInfo.InvariantCulture)]);
             Assert.Equal(0, again.WaitForExit(Generous));

@@ -4,8 +4,7 @@ using Zelvane.Game.PlayerData;
 namespace Zelvane.Desktop.Tests.EndToEnd;
 
 /// <summary>The game by keys alone, in the real window: a new player's first run, level 1 drawn by arrows.</summary>
-[Collection(DisplayCollection.Name)]
-public sealed class KeyboardWindowTests(XDisplay display) : IDisposable
+public sealed class KeyboardWindowTests(XDisplay display) : IClassFixture<XDisplay>, IDisposable
 {
     static readonly TimeSpan Generous = WindowSteps.Generous;
     readonly string dir = Directory.CreateTempSubdirectory("zelvane-e2e-keys-").FullName;
@@ -37,13 +36,13 @@ public sealed class KeyboardWindowTests(XDisplay display) : IDisposable
         driver.PassTutorialByKeys(x, program, 2);
         // The board: the first arrow shows its cursor, on the first candy.
         var lines = WindowDriver.SolutionOf(LevelFile(1)).Select(l => l.Select(Cell).ToList()).ToList();
-        WindowKeys.Tap("Down", x);
+        driver.Tap("Down");
         Assert.True(DesktopProcess.WaitUntil(() => driver.CursorCell() != null, Generous), "no keyboard cursor on the board:\n" + program.Output);
         var at = driver.CursorCell()!.Value;
-        at = WindowKeys.DrawLineByKeys(x, at, lines[0]);
+        at = driver.DrawLineByKeys(at, lines[0]);
         // Joining the first pair explains the counters: three steps.
         driver.PassTutorialByKeys(x, program, 3);
-        foreach (var line in lines.Skip(1)) at = WindowKeys.DrawLineByKeys(x, at, line);
+        foreach (var line in lines.Skip(1)) at = driver.DrawLineByKeys(at, line);
         Assert.True(program.WaitForLine("[Analytics] level_complete 1", Generous), program.Output);
 
         // The results: Enter is Next, their main action, once it has come up.

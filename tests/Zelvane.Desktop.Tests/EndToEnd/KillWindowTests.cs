@@ -8,11 +8,11 @@ namespace Zelvane.Desktop.Tests.EndToEnd;
 /// <summary>
 /// The real program killed (SIGKILL) at random moments of play, again and again on one data folder: mid-level
 /// after a few moves, within a second after a win, and while the level complete popup shows. After every kill
-/// each file the game keeps still reads, nothing was kept aside as unreadable, and nothing the record held on
-/// disk just before the kill is gone. ZELVANE_KILLS sets how many kills (30 unless set).
+/// each file the game keeps still reads, nothing was kept aside as unreadable, nothing the record held on disk
+/// just before the kill is gone, and a kill mid-level leaves the moves where the level's counter had settled: the
+/// moves its releases spent stay spent. ZELVANE_KILLS sets how many kills (30 unless set).
 /// </summary>
-[Collection(DisplayCollection.Name)]
-public sealed class KillWindowTests(XDisplay display, ITestOutputHelper output) : IDisposable
+public sealed class KillWindowTests(XDisplay display, ITestOutputHelper output) : IClassFixture<XDisplay>, IDisposable
 {
     static readonly TimeSpan Generous = WindowSteps.Generous;
     readonly string dir = Directory.CreateTempSubdirectory("zelvane-e2e-kill-").FullName;
@@ -42,7 +42,8 @@ public sealed class KillWindowTests(XDisplay display, ITestOutputHelper output) 
             if (Value(PlayerDataKeys.CurrentLevel) is var at && !Playable(at)) PlayerRecord.Returning(Data, NextPlayable(at));
             var moment = (Moment)random.Next(3);
             var before = Cycle(x, moment, random);
-            CheckFiles(before, $"kill {kill + 1} ({moment})");
+            lastKill = $"kill {kill + 1} ({moment})";
+            CheckFiles(before, lastKill);
             counts[moment] = counts.GetValueOrDefault(moment) + 1;
             // A long run says how far it has come.
             if (Environment.GetEnvironmentVariable("ZELVANE_KILL_LOG") is { Length: > 0 } progress)
@@ -53,6 +54,10 @@ public sealed class KillWindowTests(XDisplay display, ITestOutputHelper output) 
     }
 
     string RecordFile => Data + DataManager.FileName;
+
+    /// <summary>The moves the level's counter showed, settled, when a kill mid-level came; checked at the next start.</summary>
+    int? movesAtKill;
+    string lastKill = "";
 
     /// <summary>
     /// A level solved from its file with no tutorial waiting for a tap: not one that introduces something (the
@@ -78,11 +83,16 @@ public sealed class KillWindowTests(XDisplay display, ITestOutputHelper output) 
         var driver = new WindowDriver(program, x, Tree);
         Assert.True(DesktopProcess.WaitUntil(() => !program.Output.Contains("unreadable", StringComparison.Ordinal) && driver.Elements.Named("PlayButton").Count == 1, Generous),
             "no home screen, or a file read back as unreadable:\n" + program.Output);
+        // Neither handed back nor spent twice: with moves beyond the recharge's maximum, nothing else moves them.
+        if (movesAtKill is { } shown)
+            Assert.True(Value(InventoryManager.Key_InventoryMoves) == shown,
+                $"{lastKill}: the level showed {shown} moves, the next start has {Value(InventoryManager.Key_InventoryMoves)}\n{program.Output}");
+        movesAtKill = null;
         var level = Value(PlayerDataKeys.CurrentLevel);
         var mark = program.Mark;
         // The button slides in for a moment; a press that misses it is made again. The home screen may open a
         // medal or a chapter earned first: the back key closes it, as a player would.
-        Thread.Sleep(600);
+        driver.WaitStill("PlayButton");
         for (var press = 0; press < 16 && !program.WaitForLine($"[Analytics] level_start {level}", TimeSpan.FromSeconds(press == 0 ? 0 : 3), mark); press++)
         {
             if (press > 0)
@@ -91,15 +101,14 @@ public sealed class KillWindowTests(XDisplay display, ITestOutputHelper output) 
                 if (driver.Elements.Named("GiftClaimButton").Count == 1) driver.Click("GiftClaimButton");
                 else if (driver.Elements.Named("GiftTapArea").Count == 1) driver.Click("GiftTapArea");
                 else DisplayTools.Run("xdotool", ["key", "Escape"], x);
-                Thread.Sleep(700);
+                driver.WaitFrames(12);
             }
             if (driver.Elements.Named("PlayButton").Count == 1) driver.Click("PlayButton");
         }
         Assert.True(program.WaitForLine($"[Analytics] level_start {level}", Generous, mark), program.Output);
         Assert.True(driver.WaitFor("Cell 0_0"), "no board:\n" + program.Output);
-        // The title banner passes before the board takes lines.
-        Thread.Sleep(1000);
         var lines = WindowDriver.SolutionOf(LevelFile(level));
+        driver.WaitBoard(program, lines);
         var drawn = moment == Moment.MidLevel ? random.Next(1, lines.Count) : lines.Count;
         Draw(driver, lines.Take(drawn));
         // On a busy machine a stroke can miss (a frame late, a tree written mid-slide): the lines are drawn again.
@@ -109,15 +118,16 @@ public sealed class KillWindowTests(XDisplay display, ITestOutputHelper output) 
         switch (moment)
         {
             case Moment.MidLevel:
-                Thread.Sleep(random.Next(0, 400));
+                movesAtKill = SettledMoves(driver);
+                driver.WaitFrames(random.Next(0, 24));
                 break;
             case Moment.AfterWin:
                 Assert.True(program.WaitForLine($"[Analytics] level_complete {level}", Generous, mark), program.Output);
-                Thread.Sleep(random.Next(0, 1000));
+                driver.WaitFrames(random.Next(0, 60));
                 break;
             case Moment.CompletePopup:
                 Assert.True(driver.WaitFor("NextButton"), "no complete popup:\n" + program.Output);
-                Thread.Sleep(random.Next(0, 1500));
+                driver.WaitFrames(random.Next(0, 90));
                 break;
         }
         var before = Earned.ToDictionary(k => k, Value);
@@ -148,6 +158,21 @@ public sealed class KillWindowTests(XDisplay display, ITestOutputHelper output) 
             }
         }
         return true;
+    }
+
+    /// <summary>The level's moves counter once it shows the same number in two trees a moment apart (it counts when it changes).</summary>
+    static int SettledMoves(WindowDriver driver)
+    {
+        string? last = null;
+        Assert.True(DesktopProcess.WaitUntil(() =>
+        {
+            var now = driver.Elements.Named("MovesText").Select(e => e.Text()).FirstOrDefault();
+            var settled = now is { Length: > 0 } && now == last;
+            last = now;
+            if (!settled) Thread.Sleep(600);
+            return settled;
+        }, Generous), "the moves counter never settled");
+        return int.Parse(last!, CultureInfo.InvariantCulture);
     }
 
     int Value(string key) =>

@@ -5,8 +5,7 @@ using K = Zelvane.Game.PlayerData.PlayerDataKeys;
 namespace Zelvane.Desktop.Tests.EndToEnd;
 
 /// <summary>The leaderboards in the real window: signed in at start, a won level shows on the board.</summary>
-[Collection(DisplayCollection.Name)]
-public sealed class LeaderboardWindowTests(XDisplay display) : IDisposable
+public sealed class LeaderboardWindowTests(XDisplay display) : IClassFixture<XDisplay>, IDisposable
 {
     static readonly TimeSpan Generous = WindowSteps.Generous;
     readonly string dir = Directory.CreateTempSubdirectory("zelvane-e2e-boards-").FullName;

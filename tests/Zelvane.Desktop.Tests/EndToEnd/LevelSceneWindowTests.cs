@@ -7,8 +7,7 @@ using Zelvane.Game.Progression;
 namespace Zelvane.Desktop.Tests.EndToEnd;
 
 /// <summary>The game as a player meets it: the level scene in the real window, played with the mouse.</summary>
-[Collection(DisplayCollection.Name)]
-public sealed class LevelSceneWindowTests(XDisplay display) : IDisposable
+public sealed class LevelSceneWindowTests(XDisplay display) : IClassFixture<XDisplay>, IDisposable
 {
     static readonly TimeSpan Generous = TimeSpan.FromSeconds(40);
     readonly string dir = Directory.CreateTempSubdirectory("zelvane-e2e-scene-").FullName;

@@ -5,8 +5,7 @@ using System.Text.Json;
 namespace Zelvane.Desktop.Tests.EndToEnd;
 
 /// <summary>The game itself in the real window: a level solved with the mouse, and what a run leaves on disk.</summary>
-[Collection(DisplayCollection.Name)]
-public sealed class LevelWindowTests(XDisplay display) : IDisposable
+public sealed class LevelWindowTests(XDisplay display) : IClassFixture<XDisplay>, IDisposable
 {
     static readonly TimeSpan Generous = TimeSpan.FromSeconds(40);
     readonly string dir = Directory.CreateTempSubdirectory("zelvane-e2e-level-").FullName;

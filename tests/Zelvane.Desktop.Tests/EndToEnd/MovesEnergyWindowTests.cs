@@ -6,8 +6,7 @@ using Zelvane.Game.Progression;
 namespace Zelvane.Desktop.Tests.EndToEnd;
 
 /// <summary>Running out of moves in the real window: the out-of-moves screen, the shop, a pack bought, play on.</summary>
-[Collection(DisplayCollection.Name)]
-public sealed class MovesEnergyWindowTests(XDisplay display) : IDisposable
+public sealed class MovesEnergyWindowTests(XDisplay display) : IClassFixture<XDisplay>, IDisposable
 {
     static readonly TimeSpan Generous = TimeSpan.FromSeconds(40);
     readonly string dir = Directory.CreateTempSubdirectory("zelvane-e2e-energy-").FullName;

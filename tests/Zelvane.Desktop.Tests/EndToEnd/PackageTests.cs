@@ -1,8 +1,7 @@
 namespace Zelvane.Desktop.Tests.EndToEnd;
 
 /// <summary>The package to install: built by its script, installed with dpkg, started from its command, removed.</summary>
-[Collection(DisplayCollection.Name)]
-public sealed class PackageTests(XDisplay display) : IDisposable
+public sealed class PackageTests(XDisplay display) : IClassFixture<XDisplay>, IDisposable
 {
     const string Version = "1.0.0";
     const string Id = "org.zelvane.Zelvane";

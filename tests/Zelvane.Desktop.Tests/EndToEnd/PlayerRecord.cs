@@ -73,6 +73,14 @@ static class PlayerRecord
         host.Quit();
     }
 
+    /// <summary>A medal (or a chapter) reached and not yet claimed: its popup greets the next start.</summary>
+    public static void WithAchievement(string data, bool isChapter, string counter = "")
+    {
+        var host = Open(data);
+        DataManager.Instance.AddAchivements(new Zelvane.Game.Board.GameGrid.AcheivementData { isChapter = isChapter, acheivement_type = counter });
+        host.Quit();
+    }
+
     /// <summary>The look that the evening prompt would not offer to change at this hour, so no prompt comes up.</summary>
     public static (string key, int value) DarkModeForNow() => (K.DarkModeEnabled, DateTime.Now.Hour >= 18 ? 1 : 0);
     /// <summary>Gives the player every copy of one sticker, so it can become the profile picture.</summary>

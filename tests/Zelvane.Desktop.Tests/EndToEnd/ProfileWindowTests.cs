@@ -5,8 +5,7 @@ using Zelvane.Game.Ui;
 namespace Zelvane.Desktop.Tests.EndToEnd;
 
 /// <summary>The profile in the real window: opened from the home screen, where the player changes the picture.</summary>
-[Collection(DisplayCollection.Name)]
-public sealed class ProfileWindowTests(XDisplay display) : IDisposable
+public sealed class ProfileWindowTests(XDisplay display) : IClassFixture<XDisplay>, IDisposable
 {
     static readonly TimeSpan Generous = WindowSteps.Generous;
     readonly string dir = Directory.CreateTempSubdirectory("zelvane-e2e-profile-").FullName;

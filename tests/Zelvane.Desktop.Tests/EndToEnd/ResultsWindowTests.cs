@@ -4,19 +4,21 @@ using Zelvane.Game.Progression;
 
 namespace Zelvane.Desktop.Tests.EndToEnd;
 
-/// <summary>What follows a level in the real window: a timed loss bought back, a win's quest claimed, Next to the next level.</summary>
-[Collection(ResultsDisplayCollection.Name)]
-public sealed class ResultsWindowTests(XDisplay display) : IDisposable
+/// <summary>
+/// What follows a level in the real window: a timed loss bought back, a win's quest claimed, Next to the next
+/// level. The timed loss waits a level's clock out, so the quest's claim is a class of its own beside it.
+/// </summary>
+public abstract class ResultsWindow(XDisplay display) : IClassFixture<XDisplay>, IDisposable
 {
-    static readonly TimeSpan Generous = TimeSpan.FromSeconds(40);
+    protected static readonly TimeSpan Generous = TimeSpan.FromSeconds(40);
     readonly string dir = Directory.CreateTempSubdirectory("zelvane-e2e-results-").FullName;
-    string Data => Path.Combine(dir, "data");
+    protected string Data => Path.Combine(dir, "data");
     string Tree => Path.Combine(dir, "tree.json");
 
-    static string LevelFile(int number) =>
+    protected static string LevelFile(int number) =>
         Path.Combine(AppContext.BaseDirectory, "assets", "levels", "main", number.ToString("000", CultureInfo.InvariantCulture) + ".level");
 
-    (DesktopProcess Program, WindowDriver Driver) Play()
+    private protected (DesktopProcess Program, WindowDriver Driver) Play()
     {
         var program = DesktopProcess.Start(display.Require(), "--data-dir", Data, "--ui-tree", Tree);
         var driver = new WindowDriver(program, display.Require(), Tree);
@@ -25,14 +27,35 @@ public sealed class ResultsWindowTests(XDisplay display) : IDisposable
         return (program, driver);
     }
 
-    static void Quit(DesktopProcess program)
+    private protected static void Quit(DesktopProcess program)
     {
         DisplayTools.Run("kill", ["-TERM", program.Id.ToString(CultureInfo.InvariantCulture)]);
         Assert.Equal(0, program.WaitForExit(Generous));
     }
 
-    int PlayerValue(string key) => PlayerRecord.Value(Data, key);
+    protected int PlayerValue(string key) => PlayerRecord.Value(Data, key);
 
+    /// <summary>The results' buttons slide in after the stars: Next is pressed once it has come to rest.</summary>
+    private protected static void ClickNext(WindowDriver driver, DesktopProcess program)
+    {
+        driver.ClickWhenShown("NextButton", program);
+    }
+
+    /// <summary>The number on the gift screen's trophy counter.</summary>
+    private protected static string? TrophiesShown(WindowDriver driver) =>
+        driver.Elements.FirstOrDefault(e => e.GetProperty("path").GetString()!.EndsWith("GiftTrophyCounter/Text", StringComparison.Ordinal)) is { ValueKind: System.Text.Json.JsonValueKind.Object } e
+            ? e.Text() : null;
+
+    public void Dispose()
+    {
+        GC.SuppressFinalize(this);
+        try { Directory.Delete(dir, recursive: true); }
+        catch (IOException) { }
+    }
+}
+
+public sealed class ResultsWindowTests(XDisplay display) : ResultsWindow(display)
+{
     /// <summary>The shortest timed level runs out (a minute and a half of real time); a continue buys three minutes.</summary>
     [E2EFact]
     public void A_timed_level_lost_is_continued_for_coins_won_and_left_by_next_for_the_next_level()
@@ -59,7 +82,10 @@ public sealed class ResultsWindowTests(XDisplay display) : IDisposable
         Assert.Equal(500 - 30, PlayerValue(InventoryManager.Key_InventoryCoins));
         Assert.Equal(level + 1, PlayerValue(PlayerDataKeys.CurrentLevel));
     }
+}
 
+public sealed class QuestClaimWindowTests(XDisplay display) : ResultsWindow(display)
+{
     [E2EFact]
     public void A_win_that_finishes_the_quest_is_claimed_through_the_gift_screen_and_the_counters_move()
     {
@@ -96,22 +122,5 @@ public sealed class ResultsWindowTests(XDisplay display) : IDisposable
         Assert.True(PlayerValue(InventoryManager.Key_InventoryTrophies) >= trophiesBefore + 2);
         // The quest level counts periods, not claims.
         Assert.Equal(0, PlayerValue(PlayerDataKeys.QuestLevel));
-    }
-
-    /// <summary>The results' buttons slide in after the stars: Next is pressed once it has come to rest.</summary>
-    static void ClickNext(WindowDriver driver, DesktopProcess program)
-    {
-        driver.ClickWhenShown("NextButton", program);
-    }
-
-    /// <summary>The number on the gift screen's trophy counter.</summary>
-    static string? TrophiesShown(WindowDriver driver) =>
-        driver.Elements.FirstOrDefault(e => e.GetProperty("path").GetString()!.EndsWith("GiftTrophyCounter/Text", StringComparison.Ordinal)) is { ValueKind: System.Text.Json.JsonValueKind.Object } e
-            ? e.Text() : null;
-
-    public void Dispose()
-    {
-        try { Directory.Delete(dir, recursive: true); }
-        catch (IOException) { }
     }
 }

@@ -10,8 +10,7 @@ namespace Zelvane.Desktop.Tests.EndToEnd;
 /// notice while play goes on and touch nothing saved before; a second window on the same folder says the game
 /// is already running there and writes nothing.
 /// </summary>
-[Collection(DisplayCollection.Name)]
-public sealed class SaveFaultWindowTests(XDisplay display) : IDisposable
+public sealed class SaveFaultWindowTests(XDisplay display) : IClassFixture<XDisplay>, IDisposable
 {
     static readonly TimeSpan Generous = WindowSteps.Generous;
     readonly string dir = Directory.CreateTempSubdirectory("zelvane-e2e-faults-").FullName;
@@ -56,7 +55,8 @@ public sealed class SaveFaultWindowTests(XDisplay display) : IDisposable
             driver.ClickWhenShown("PlayButton", program);
             Assert.True(program.WaitForLine("[Analytics] level_start 3", Generous), program.Output);
             Assert.True(driver.WaitFor(SaveProblemBanner.ObjectName), "the notice went while saving still fails:\n" + program.Output);
-            Thread.Sleep(1200);
+            // The board has come in (the picture kept at quit shows it), its start saved again and failed again.
+            Assert.True(driver.WaitStill("Cell 0_0") != null, "no board:\n" + program.Output);
             Quit(program);
         }
         Assert.Equal(before, Files());
@@ -108,7 +108,8 @@ public sealed class SaveFaultWindowTests(XDisplay display) : IDisposable
             {
                 Assert.True(driver.WaitFor(AlreadyRunningSceneBuilder.CloseButtonName), "the second window says nothing:\n" + second.Output);
                 Assert.Contains(driver.Elements.Named(AlreadyRunningSceneBuilder.FolderName), e => e.Text()!.Contains(Data, StringComparison.Ordinal));
-                Thread.Sleep(1200);
+                // A second of frames in which a write of the second window's would land.
+                driver.WaitFrames(60);
                 driver.ClickWhenShown(AlreadyRunningSceneBuilder.CloseButtonName, second);
                 Assert.Equal(0, second.WaitForExit(Generous));
             }

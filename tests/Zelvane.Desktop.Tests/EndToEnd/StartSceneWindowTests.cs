@@ -5,8 +5,7 @@ using Zelvane.Game.PlayerData;
 namespace Zelvane.Desktop.Tests.EndToEnd;
 
 /// <summary>The start of the game in the real window: the first run, the home screen, and its settings.</summary>
-[Collection(StartDisplayCollection.Name)]
-public sealed class StartSceneWindowTests(XDisplay display) : IDisposable
+public sealed class StartSceneWindowTests(XDisplay display) : IClassFixture<XDisplay>, IDisposable
 {
     static readonly TimeSpan Generous = WindowSteps.Generous;
     readonly string dir = Directory.CreateTempSubdirectory("zelvane-e2e-start-").FullName;

@@ -12,30 +12,28 @@ static class WindowKeys
     const int MostTabs = 40;
 
     /// <summary>
-    /// Presses and releases a key (an xdotool key name: Tab, Return, space, Escape), held long enough for a frame
-    /// to see it, then waits for a tree the program wrote after it.
+    /// Presses and releases a key (an xdotool key name: Tab, Return, space, Escape), held for frames so a frame
+    /// sees it, then waits for a tree of two frames later, so what a step checks next is what the key led to.
     /// </summary>
     public static void Key(this WindowDriver driver, string key, string display, DesktopProcess program)
     {
         DisplayTools.Run("xdotool", ["keydown", key], display);
-        Thread.Sleep(80);
+        driver.WaitFrames(2);
         DisplayTools.Run("xdotool", ["keyup", key], display);
-        var pressed = DateTime.UtcNow;
-        // The tree is written once a second; one written after the key saw the frame that read it.
-        Assert.True(DesktopProcess.WaitUntil(() => driver.TreeWritten > pressed.AddMilliseconds(100), WindowSteps.Generous),
-            $"no UI tree after the key {key}:\n" + program.Output);
+        Assert.False(program.HasExited, $"the program ended at the key {key}:\n" + program.Output);
+        driver.WaitFrames(2);
     }
 
     /// <summary>
-    /// Presses and releases a key without waiting for the tree, for runs of keys whose outcome is known (a line
-    /// drawn by arrows): held, then a pause, each long enough for a frame to see it.
+    /// Presses and releases a key for runs of keys whose outcome is known (a line drawn by arrows): held for two
+    /// frames, then two frames with it up, so each press is a press of its own.
     /// </summary>
-    public static void Tap(string key, string display)
+    public static void Tap(this WindowDriver driver, string key)
     {
-        DisplayTools.Run("xdotool", ["keydown", key], display);
-        Thread.Sleep(100);
-        DisplayTools.Run("xdotool", ["keyup", key], display);
-        Thread.Sleep(100);
+        DisplayTools.Run("xdotool", ["keydown", key], driver.Display);
+        driver.WaitFrames(2);
+        DisplayTools.Run("xdotool", ["keyup", key], driver.Display);
+        driver.WaitFrames(2);
     }
 
     /// <summary>The cell the board's keyboard cursor is on, from the cell whose centre is nearest the cursor's.</summary>
@@ -55,21 +53,21 @@ static class WindowKeys
     /// Draws a line by keys from where the cursor is: arrows to its first cell, Space, arrows along it, Enter.
     /// The cursor ends on the line's last cell.
     /// </summary>
-    public static (int Row, int Col) DrawLineByKeys(string display, (int Row, int Col) from, IReadOnlyList<(int Row, int Col)> line)
+    public static (int Row, int Col) DrawLineByKeys(this WindowDriver driver, (int Row, int Col) from, IReadOnlyList<(int Row, int Col)> line)
     {
-        var at = ArrowsTo(display, from, line[0]);
-        Tap("space", display);
-        foreach (var cell in line.Skip(1)) at = ArrowsTo(display, at, cell);
-        Tap("Return", display);
+        var at = driver.ArrowsTo(from, line[0]);
+        driver.Tap("space");
+        foreach (var cell in line.Skip(1)) at = driver.ArrowsTo(at, cell);
+        driver.Tap("Return");
         return at;
     }
 
-    static (int Row, int Col) ArrowsTo(string display, (int Row, int Col) from, (int Row, int Col) to)
+    static (int Row, int Col) ArrowsTo(this WindowDriver driver, (int Row, int Col) from, (int Row, int Col) to)
     {
-        for (; from.Row < to.Row; from.Row++) Tap("Down", display);
-        for (; from.Row > to.Row; from.Row--) Tap("Up", display);
-        for (; from.Col < to.Col; from.Col++) Tap("Right", display);
-        for (; from.Col > to.Col; from.Col--) Tap("Left", display);
+        for (; from.Row < to.Row; from.Row++) driver.Tap("Down");
+        for (; from.Row > to.Row; from.Row--) driver.Tap("Up");
+        for (; from.Col < to.Col; from.Col++) driver.Tap("Right");
+        for (; from.Col > to.Col; from.Col--) driver.Tap("Left");
         return to;
     }
 
@@ -108,8 +106,7 @@ static class WindowKeys
             Assert.True(DesktopProcess.WaitUntil(() => driver.Elements.Named("TapText") is [var t] && t.Rect().W > 10, WindowSteps.Generous),
                 $"tutorial step {i + 1} never took a tap:\n" + program.Output);
             driver.Key("Return", display, program);
-            // The tap took: the line shrinks away until the next step takes one (a second and a half, longer
-            // than the tree takes to be written again).
+            // The tap took: the line shrinks away until the next step takes one (a second and a half).
             Assert.True(DesktopProcess.WaitUntil(() => driver.Elements.Named("TapText") is not [var t] || t.Rect().W <= 10, WindowSteps.Generous),
                 $"Enter did not move tutorial step {i + 1} on:\n" + program.Output);
         }

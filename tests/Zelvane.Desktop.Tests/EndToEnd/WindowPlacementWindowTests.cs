@@ -4,8 +4,7 @@ using System.Text.Json.Nodes;
 namespace Zelvane.Desktop.Tests.EndToEnd;
 
 /// <summary>The window remembers where the player left it: its size, its place and full screen.</summary>
-[Collection(DisplayCollection.Name)]
-public sealed class WindowPlacementWindowTests(XDisplay display) : IDisposable
+public sealed class WindowPlacementWindowTests(XDisplay display) : IClassFixture<XDisplay>, IDisposable
 {
     static readonly TimeSpan Generous = WindowSteps.Generous;
     readonly string dir = Directory.CreateTempSubdirectory("zelvane-e2e-place-").FullName;
@@ -38,12 +37,19 @@ public sealed class WindowPlacementWindowTests(XDisplay display) : IDisposable
         catch (Exception e) when (e is IOException or System.Text.Json.JsonException) { return null; }
     }
 
-    static void PressKey(string key, string x)
+    void PressKey(string key, string x)
     {
-        // Raylib reads the keyboard once a frame: a press must last a few frames to be seen.
+        // Raylib reads the keyboard once a frame: the key is held for two of the program's frames.
         DisplayTools.Run("xdotool", ["keydown", key], x);
-        Thread.Sleep(100);
+        WaitFrames(2);
         DisplayTools.Run("xdotool", ["keyup", key], x);
+    }
+
+    /// <summary>Until the tree the program writes from its loop names a frame <paramref name="count"/> on.</summary>
+    void WaitFrames(int count)
+    {
+        var from = UiTreeFile.TryRead(Tree).Frame;
+        Assert.True(DesktopProcess.WaitUntil(() => UiTreeFile.TryRead(Tree).Frame >= from + count, Generous), $"the program stopped drawing at frame {from}");
     }
 
     static void Quit(DesktopProcess program)

@@ -17,6 +17,26 @@ static class WindowSteps
         return x > 0 && y > 0 && y < 1900;
     }
 
+    /// <summary>
+    /// The board once it takes lines: the level's title banner has passed (a press on it only skips it) and play
+    /// has begun, which brings the pause button in with the board's other controls, and the first and last cells
+    /// of the solution and the pause button have come to rest on screen.
+    /// </summary>
+    public static void WaitBoard(this WindowDriver driver, DesktopProcess program, IReadOnlyList<List<string>> lines)
+    {
+        var (first, last) = (lines[0][0], lines[^1][^1]);
+        Assert.True(driver.WaitStill(elements =>
+            elements.Named("LevelText") is [var title] && OnScreen(title) ? null
+            : elements.Named("PauseButton") is [var pause] && OnScreen(pause) && pause.Input()
+              && elements.Named(first) is [var a] && OnScreen(a) && elements.Named(last) is [var b] && OnScreen(b) ? $"{a.Rect()}{b.Rect()}"
+            : null), "the board never came to rest taking lines:\n" + program.Output);
+    }
+
+    /// <summary>No popup shows: the last one has closed and its dim has gone, so the screen under it takes presses again.</summary>
+    public static void WaitPopupsClosed(this WindowDriver driver, DesktopProcess program) =>
+        Assert.True(DesktopProcess.WaitUntil(() => !driver.Elements.Any(e => e.GetProperty("path").GetString()!.Contains("/Popup Layer/", StringComparison.Ordinal)), Generous),
+            "a popup stays open:\n" + program.Output);
+
     public static void ClickWhenShown(this WindowDriver driver, string name, DesktopProcess program)
     {
         Assert.True(driver.WaitStill(name, takingInput: true) != null, $"'{name}' never came to rest on screen taking input:\n" + program.Output);

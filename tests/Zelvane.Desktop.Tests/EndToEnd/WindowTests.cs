@@ -4,8 +4,7 @@ using System.Text.Json;
 namespace Zelvane.Desktop.Tests.EndToEnd;
 
 /// <summary>The real window under X: what it shows, what it writes, and real clicks and keys reaching the game.</summary>
-[Collection(DisplayCollection.Name)]
-public sealed class WindowTests(XDisplay display) : IDisposable
+public sealed class WindowTests(XDisplay display) : IClassFixture<XDisplay>, IDisposable
 {
     static readonly TimeSpan Generous = TimeSpan.FromSeconds(40);
     readonly string dir = Directory.CreateTempSubdirectory("zelvane-e2e-").FullName;
@@ -86,10 +85,10 @@ public sealed class WindowTests(XDisplay display) : IDisposable
     {
         var x = display.Require();
         var (tree, shot) = (PathOf("tree.json"), PathOf("shot.png"));
-        // A PATH with no fc-match on it: no font file can be found.
+        // A PATH with no fc-match on it, and a cache of its own with no font file remembered: none can be found.
         var noTools = Directory.CreateDirectory(PathOf("no-tools")).FullName;
         using var program = new DesktopProcess(["--demo", "--data-dir", PathOf("data"), "--frames", "30", "--screenshot", shot, "--ui-tree", tree],
-            x, new Dictionary<string, string> { ["PATH"] = noTools });
+            x, new Dictionary<string, string> { ["PATH"] = noTools, ["ZELVANE_CACHE_DIR"] = PathOf("cache") });
         Assert.True(program.WaitForExit(Generous) == 0, program.Output);
 
         Assert.Single(program.Output.Split('\n'), l => l.Contains("using the built-in font", StringComparison.Ordinal));

@@ -3,13 +3,15 @@ using System.Diagnostics;
 namespace Zelvane.Desktop.Tests.EndToEnd;
 
 /// <summary>
-/// The X display a collection of window tests uses: a private Xvfb on a free display number, large enough that
-/// the pointer is never clamped, stopped when the tests end; the session's own (DISPLAY) only without Xvfb,
-/// where the tests' clicks would be the session's pointer.
+/// The X display of one class of window tests (its class fixture): a private Xvfb on a free display number,
+/// large enough that the pointer is never clamped, stopped when the class's tests end. Each class has its own,
+/// so classes run side by side without their windows and clicks mixing, while a class's own tests run one at a
+/// time. The session's own display (DISPLAY) is used only without Xvfb, where the tests' clicks would be the
+/// session's pointer.
 /// </summary>
 public sealed class XDisplay : IDisposable
 {
-    /// <summary>Displays are started one at a time, so two collections never take the same free number.</summary>
+    /// <summary>Displays are started one at a time, so two classes never take the same free number.</summary>
     static readonly Lock Starting = new();
     Process? xvfb;
 

@@ -116,8 +116,8 @@ sealed class LayoutAudit(FontMetrics regular, FontMetrics bold)
 
     /// <summary>Large text needs 3:1 against what it is drawn on (the WCAG figure for text this size).</summary>
     const float SmallestContrast = 3;
-    /// <summary>Flat panels of the kit: the colour they are drawn in is the colour under a text on them.</summary>
-    static readonly HashSet<string> Panels = [Sprites.Rounded, Sprites.Panel, Sprites.HudPill, Sprites.UiHeader, Sprites.White];
+    /// <summary>Flat panels of the kit and the reward card's cream face: the colour they are drawn in is the colour under a text on them.</summary>
+    static readonly HashSet<string> Panels = [Sprites.Rounded, Sprites.Panel, Sprites.HudPill, Sprites.UiHeader, Sprites.White, ProgressionSprites.CardFront];
 
     /// <summary>
     /// What the text is drawn on, when that is a flat panel of the kit: the last opaque image before it that holds

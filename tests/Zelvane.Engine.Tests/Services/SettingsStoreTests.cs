@@ -192,6 +192,28 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(21, Host().Settings.GetInt("moves_done"));
     }
 
+    [Fact]
+    public void A_value_kept_with_the_next_write_makes_no_write_of_its_own_and_goes_with_any_other()
+    {
+        var host = Host();
+        host.Settings.SetIntWithNextWrite("notice_id", 1);
+        for (var t = 0.0; t <= 2 * SettingsStore.WriteGapSeconds; t += 0.5) host.Frame(0.5f);
+        Assert.False(File.Exists(Path.Combine(folder.Path, SettingsStore.FileName)));
+
+        // An ordinary change's write, once its gap has passed, carries it.
+        host.Settings.SetInt("sound", 1);
+        host.Frame(TestHost.Frame);
+        Assert.Equal((1, 1), (Host().Settings.GetInt("notice_id"), Host().Settings.GetInt("sound")));
+
+        // And so does a save point, or quitting.
+        host.Settings.SetIntWithNextWrite("notice_id", 2);
+        host.RequestSavePoint();
+        Assert.Equal(2, Host().Settings.GetInt("notice_id"));
+        host.Settings.SetIntWithNextWrite("notice_id", 3);
+        host.Quit();
+        Assert.Equal(3, Host().Settings.GetInt("notice_id"));
+    }
+
     /// <summary>The store never writes what its reader refuses: the largest values it keeps read back after a restart.</summary>
     [Fact]
     public void The_largest_keys_and_texts_kept_read_back_and_larger_ones_are_not_kept()

@@ -168,6 +168,19 @@ public sealed class MnemoraRoundTests : IDisposable
         Assert.False(pairs[0].First.GetComponent<MnemoraCard>()!.found);
         Assert.False(pairs[0].Second.GetComponent<MnemoraCard>()!.found);
         Assert.True(game.firstOfPair);
+        // The missed pair turns face down again.
+        rig.Run(0.6f);
+        Assert.False(pairs[0].First.GetComponent<MnemoraCard>()!.FaceUp);
+        Assert.False(pairs[1].First.GetComponent<MnemoraCard>()!.FaceUp);
+    }
+
+    [Fact]
+    public void The_cards_of_a_round_are_dealt_in_a_new_order_each_game()
+    {
+        rig.Launch();
+        var names = new[] { 7, 8 }.Select(seed =>
+            string.Join(",", rig.OpenGame(seed, pictures: 8).Cards().Select(c => c.name))).ToList();
+        Assert.NotEqual(names[0], names[1]);
     }
 
     [Fact]
@@ -190,7 +203,10 @@ public sealed class MnemoraRoundTests : IDisposable
         Assert.True(game.isGameOver);
         Assert.Equal("00:00", rig.Host.TextOf(MnemoraSceneBuilder.TimeTextName));
         Assert.NotEmpty(rig.Host.Visible(MiniGameCompleteScreenBuilder.SubtitleName));
-        Assert.Equal(game.DisplayedScore, (int)MathF.Ceiling(rig.Host.Object(PopupIds.CompletedScreen).GetComponent<MiniGameCompleteScreen>()!.scoreCount));
+        var result = rig.Host.Object(PopupIds.CompletedScreen).GetComponent<MiniGameCompleteScreen>()!;
+        Assert.Equal(game.DisplayedScore, (int)MathF.Ceiling(result.scoreCount));
+        // The bar filled to the score reached.
+        Assert.Equal(Math.Clamp(game.DisplayedScore / (float)BonusGameRig.Config.MaxScoreInMiniGame, 0, 1), result.ScrollBar!.GetFillValue(), 3);
     }
 
     [Fact]

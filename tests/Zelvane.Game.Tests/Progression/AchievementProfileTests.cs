@@ -53,7 +53,7 @@ public sealed class AchievementProfileTests
         PopupManager.Instance.Show(PopupIds.AcheivementsScreen, [false, I.Key_InventoryStars]);
         w.Run(0.5f);
         Assert.Equal("10/10", w.Host.TextOf("AchievementCount"));
-        Assert.Equal("Medal target completed on Stars", w.Host.TextOf("AchievementText"));
+        Assert.Equal("Medal goal reached: Stars", w.Host.TextOf("AchievementText"));
         Assert.Equal(ProgressionSprites.MedalSilver, w.Host.Object("AchievementNextImage").GetComponent<Zelvane.Engine.Image>()!.sprite);
 
         ClaimThroughGift(w);

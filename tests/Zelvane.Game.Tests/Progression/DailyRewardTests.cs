@@ -86,9 +86,18 @@ public sealed class DailyRewardTests
             new() { type = RewardTypes.COINS, amount = 50 }, new() { type = RewardTypes.HINT, amount = 2 }, new() { type = RewardTypes.MOVES, amount = 7 }] }];
         var popup = Open(w);
         Assert.Equal("Pick a card!", w.Host.TextOf("DailyRewardHint"));
+        // Dealt face down: the question mark, not the reward.
+        Assert.All(popup.Cards, c => Assert.Equal((true, false, false), (c.QuestionMark!.activeSelf, c.RewardIcon!.activeSelf, c.RewardAmount!.activeSelf)));
         var won = popup.dealt[1]!;
         w.Host.ClickNamed("DailyRewardCard1");
         w.Run(1.5f);
+        // Every card shows what it held.
+        for (var i = 0; i < popup.Cards.Count; i++)
+        {
+            var card = popup.Cards[i];
+            Assert.Equal((false, true, true), (card.QuestionMark!.activeSelf, card.RewardIcon!.activeSelf, card.RewardAmount!.activeSelf));
+            Assert.Equal($"x {popup.dealt[i]!.amount}", card.RewardAmount.GetComponent<Zelvane.Engine.Text>()!.text);
+        }
         // Every card is face up by now; only the turned one wears the ribbon and keeps its full colour.
         Assert.Equal([false, true, false], popup.Cards.Select(c => c.WonMark!.activeSelf));
         Assert.Equal([0.5f, 1f, 0.5f], popup.Cards.Select(c => c.group!.alpha));
@@ -119,7 +128,10 @@ public sealed class DailyRewardTests
         // Forward to one minute after the claim: midnight, a new day's reward.
         w.Clock.UtcNow = ProgressionWorld.Start.Date.AddDays(1);
         Assert.True(DailyReward.IsAvailable(w.Host.Time.Now));
-        Assert.False(Open(w).show_timer);
+        popup = Open(w);
+        Assert.False(popup.show_timer);
+        // Yesterday's cards are dealt again face down, none marked.
+        Assert.All(popup.Cards, c => Assert.Equal((true, false, false, 1f), (c.QuestionMark!.activeSelf, c.RewardAmount!.activeSelf, c.WonMark!.activeSelf, c.group!.alpha)));
     }
 
     [Fact]

@@ -104,6 +104,44 @@ public sealed class GiftScreenTests
         Assert.Null(w.Data.WaitingGift);
     }
 
+    /// <summary>A gift the player earned by collecting says for what until the first tap; a claimed reward says nothing.</summary>
+    [Theory]
+    [InlineData(true, "", "Reward for collecting Lollipops")]
+    [InlineData(true, "Stars", "Reward for collecting Stars")]
+    [InlineData(false, "Stars", null)]
+    public void A_collected_gift_names_what_it_rewards_until_the_first_tap(bool unclaimed, string title, string? shown)
+    {
+        using var w = World();
+        w.Data.QueueGift([new QuestReward { type = reward_types.COINS, amount = 5 }], GiftType.BLUE, "some gift", title, unclaimed);
+        Open(w);
+        Assert.Equal(shown, w.Host.Visible("GiftTitleLine").Count == 1 ? w.Host.TextOf("GiftTitleLine") : null);
+        Tap(w);
+        Assert.Empty(w.Host.Visible("GiftTitleLine"));
+    }
+
+    /// <summary>A sticker gift shows the sticker's count after it and what is left to complete its collection.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_sticker_gift_shows_the_count_it_reaches_and_what_is_left(bool lastCopy)
+    {
+        using var w = World();
+        var sticker = StickerManager.Instance.GetSticker(2, 3)!;
+        Assert.True(sticker.max > 1, "this sticker takes several copies");
+        var reward = new QuestReward { type = reward_types.STICKER, parentId = 2, stickerId = 3, amount = 1 };
+        for (var i = 0; i < (lastCopy ? sticker.max - 1 : 0); i++) w.Inventory.UpdateQuestReward(reward);
+        w.Data.QueueGift([reward.Clone()], GiftType.BLUE, "sticker gift", "", false);
+
+        Open(w);
+        Tap(w);
+        Tap(w);
+        var after = lastCopy ? sticker.max : 1;
+        Assert.Equal($"{after}/{sticker.max}", w.Host.TextOf("GiftStickerCount"));
+        Assert.Equal(after / (float)sticker.max, ((GiftScreen)PopupManager.Instance.GetPopupById(PopupIds.GiftScreen)!).stickerProgress!.GetFillValue(), 3);
+        Assert.Equal(lastCopy ? "Congratulations! collection completed" : $"Collect {sticker.max - 1} more stickers to use this image as profile",
+            w.Host.TextOf("GiftStickerInfo"));
+    }
+
     [Fact]
     public void A_drawn_table_grants_its_own_trophy_entries_and_its_other_rewards()
     {

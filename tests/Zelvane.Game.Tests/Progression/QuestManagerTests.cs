@@ -82,6 +82,7 @@ public sealed class QuestManagerTests
     [InlineData(new[] { 1, 2, 3 }, 1, 0)]
     [InlineData(new[] { 2, 0, 1 }, 0, 0)]
     [InlineData(new[] { 3, 7 }, 3, 1)]
+    [InlineData(new[] { 2, 5 }, 2, 1)]
     public void A_new_period_starts_at_tier_0_when_the_document_has_one_else_at_the_first_of_the_list(int[] tiers, int expected, int questLevel)
     {
         using var w = World(tiers);

@@ -28,6 +28,7 @@ public sealed class QuestScreenTests
         PopupManager.Instance.Show(PopupIds.QuestScreen);
         w.Run(0.5f);
         Assert.Equal("9/10", w.Host.TextOf("QuestProgressText"));
+        Assert.Contains(w.Host.Localization.Translate(QuestScreen.OpenTitle), w.Host.VisibleTexts());
         Assert.Single(w.Host.Visible("QuestCloseButton"));
         Assert.Empty(w.Host.Visible("QuestClaimButton"));
 
@@ -42,8 +43,9 @@ public sealed class QuestScreenTests
         var (moves, trophies, hints) = (w.Inventory.GetInventory(I.Key_InventoryMoves), w.Inventory.GetInventory(I.Key_InventoryTrophies), w.Inventory.GetInventory(I.Key_InventoryHints));
         w.Host.ClickNamed("QuestClaimButton");
         w.Run(1.5f);
-        // The card's moves and trophies have counted over to what was earned.
+        // The card's moves and trophies have counted over to what was earned, leaving none on the card.
         Assert.Equal(("+10", "+2"), (w.Host.TextOf("EarnedMoves"), w.Host.TextOf("EarnedTrophies")));
+        Assert.Empty(w.Host.Visible("QuestMovesText"));
         Assert.Single(w.Host.Visible("GiftTapArea"));
         w.Host.ClickNamed("GiftTapArea");
         w.Run(0.8f);
@@ -59,6 +61,7 @@ public sealed class QuestScreenTests
         // Back on the quest popup: the next tier's quest, open again.
         Assert.Equal("0/10", w.Host.TextOf("QuestProgressText"));
         Assert.Equal("x 20", w.Host.TextOf("QuestMovesText"));
+        Assert.Single(w.Host.Visible("QuestMovesText"));
         Assert.Single(w.Host.Visible("QuestCloseButton"));
         // A claim does not raise the quest level; a new period on a higher tier does.
         Assert.Contains("Quest Level 1", w.Host.VisibleTexts());

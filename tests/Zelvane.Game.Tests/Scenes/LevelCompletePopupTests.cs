@@ -1,3 +1,4 @@
+using Zelvane.Engine;
 using Zelvane.Game.LevelFlow;
 using Zelvane.Game.PlayerData;
 using Zelvane.Game.Progression;
@@ -68,10 +69,12 @@ public sealed class LevelCompletePopupTests
         {
             Assert.Equal(i < stars, popup.yellowStars[i]!.activeSelf);
             if (i < stars) Assert.Equal(1f, popup.yellowStars[i]!.Rect.localScale.X, 3);
+            // The sparks of an earned star.
+            Assert.Equal(i < stars, popup.stars[i]!.gameObject.parent!.Children[0].activeSelf);
         }
         Assert.Equal(stars == 3 ? "You've earned three stars!" : "Collect 3 stars to earn a lollipop", popup.starText!.text);
         Assert.Equal(stars == 3, popup.lollipopImage!.gameObject.activeSelf);
-        if (stars == 3) Assert.Equal(1f, popup.lollipopImage.gameObject.Rect.localScale.X, 3);
+        if (stars == 3) Assert.Equal((1f, Color.white), (popup.lollipopImage.gameObject.Rect.localScale.X, popup.lollipopImage.color));
         var jar = stars == 3 ? 5 : 4;
         Assert.Equal($"{jar}/25", popup.giftProgressText!.text);
         Assert.Equal(jar / 25f, popup.lollipopJarFill!.fillAmount, 3);
@@ -79,6 +82,19 @@ public sealed class LevelCompletePopupTests
         Assert.Equal(LevelCompletePopup.HomeShownY, popup.homeButton!.anchoredPosition.Y, 1);
         Assert.Equal(LevelCompletePopup.NextShownX, popup.nextLevelButton!.anchoredPosition.X, 1);
         Assert.Equal(LevelCompletePopup.containerInitPos + LevelCompletePopup.buttonOffset, popup.nextLevelButton.anchoredPosition.Y, 1);
+    }
+
+    /// <summary>The invite comes on every level the designers' interval names; an interval of 0 turns it off.</summary>
+    [Theory]
+    [InlineData(4, 4, true)]
+    [InlineData(4, 5, false)]
+    [InlineData(0, 4, false)]
+    public void The_invite_follows_the_win_of_every_interval_th_level(int interval, int level, bool invited)
+    {
+        using var scene = new ResultScene(level);
+        GameConfiguration.Instance.intervalToShowInviteScreen = interval;
+        scene.Win();
+        Assert.Equal(invited, PopupManager.Instance.GetPopupById(PopupIds.InviteScreen)!.IsShowing);
     }
 
     /// <summary>The win has moved the player on: winning level 11 reaches the quest level 12, which opens the card.</summary>

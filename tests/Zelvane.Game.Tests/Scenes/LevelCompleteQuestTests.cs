@@ -32,6 +32,8 @@ public sealed class LevelCompleteQuestTests
         Assert.Equal("10/10", scene.Host.TextOf("QuestCount"));
         Assert.Equal("Collect 10 stars", popup.collection_message!.text);
         Assert.True(popup.questCompleted);
+        Assert.Equal(1f, popup.QuestProgressBar!.GetFillValue(), 3);
+        Assert.Equal(popup.questComplete, popup.QuestProgressBarBG!.color);
         Assert.True(QuestManager.Instance.waitForClaim);
         Assert.Equal(1, scene.Data.GetData(K.NotificationQuestScreen));
         Assert.NotNull(scene.Data.GetUserGift(K.GiftId_QuestScreen));
@@ -116,5 +118,10 @@ public sealed class LevelCompleteQuestTests
         Assert.Equal(!delay, scene.Host.Visible("QuestCard").Count == 1);
         Assert.False(popup.questCompleted);
         Assert.Equal($"Lvl {AboveQuestLevel + 1}", scene.Caption);
+        if (delay) return;
+        // One collected and the win's two: a tenth of the way, in the colour of a quest under way.
+        Assert.Equal("3/30", scene.Host.TextOf("QuestCount"));
+        Assert.Equal(0.1f, popup.QuestProgressBar!.GetFillValue(), 3);
+        Assert.Equal(popup.questIncomplete, popup.QuestProgressBarBG!.color);
     }
 }

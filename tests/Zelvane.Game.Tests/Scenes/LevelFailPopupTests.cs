@@ -73,11 +73,17 @@ public sealed class LevelFailPopupTests
         {
             scene.Lose(outOfTime: false);
             Assert.Equal(failure > 2, scene.Fail.OfferInfoHint!.activeSelf);
+            Assert.True(scene.Fail.OfferInfoMove!.activeSelf);
+            Assert.False(scene.Fail.OfferInfoTime!.activeSelf);
             Assert.Equal("x 10", scene.Fail.OfferTextMoves!.text);
+            Assert.Equal($"You filled {(int)scene.Grid.GetFillRate()}% of the board!", scene.Host.TextOf("FillRate"));
             var (hints, moves) = (scene.Inventory.GetInventory(InventoryManager.Key_InventoryHints), scene.Grid.NumMoves);
             scene.Click("BuyButton");
             scene.Run(0.5f);
-            Assert.Equal(hints + (failure > 2 ? 1 : 0), scene.Inventory.GetInventory(InventoryManager.Key_InventoryHints));
+            var hintsNow = scene.Inventory.GetInventory(InventoryManager.Key_InventoryHints);
+            Assert.Equal(hints + (failure > 2 ? 1 : 0), hintsNow);
+            // The board's hint button counts the hint at once.
+            Assert.Equal(hintsNow.ToString(System.Globalization.CultureInfo.InvariantCulture), scene.Game.hintAmountText!.text);
             Assert.Equal(moves + 10, scene.Grid.NumMoves);
         }
     }

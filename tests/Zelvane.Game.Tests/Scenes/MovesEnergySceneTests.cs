@@ -178,6 +178,26 @@ public sealed class MovesEnergySceneTests : IDisposable
         Assert.Equal(20, Grid.NumMoves);
     }
 
+    /// <summary>A challenge level needs its whole budget: the screen says how many, and stays until that many have come.</summary>
+    [Fact]
+    public void A_challenge_level_out_of_moves_asks_for_its_whole_budget()
+    {
+        Start(moves: 0, level: 10); // the shipped configuration's first challenge level
+        Assert.True(Grid.ActiveLevel!.is_challenge_library);
+        var screen = (OutOfMovesScreen)PopupManager.Instance.GetPopupById(PopupIds.OutOfMovesScreen)!;
+        Assert.True(screen.IsShowing);
+        var needed = Math.Abs(Grid.GetMinimumMovesAllowedInLevel());
+        Assert.True(needed > 1, $"the challenge needs {needed} moves");
+        Assert.Equal($"You need {needed} more moves for this level", host.TextOf("OutOfMovesText"));
+
+        Inventory.UpdateInventory(Moves, needed - 1);
+        Run(0.2f);
+        Assert.True(screen.IsShowing);
+        Inventory.UpdateInventory(Moves, 1);
+        Run(0.2f);
+        Assert.False(screen.IsShowing);
+    }
+
     [Fact]
     public void Moves_bought_with_none_left_let_the_level_go_on_in_place_and_survive_its_end()
     {
@@ -252,6 +272,11 @@ public sealed class MovesEnergySceneTests : IDisposable
         Run(1f);
         Assert.True(Showing(PopupIds.QuestScreen));
         Assert.True(GameManager.Exists);
+        // Closing the quests then leaves the level for the home screen.
+        host.ClickNamed("QuestCloseButton");
+        Run(LoadingManager.ExitDelay + 1.5f);
+        Assert.False(GameManager.Exists);
+        Assert.Single(host.Visible(StartSceneBuilder.PlayButtonName));
     }
 
     public static TheoryData<int, string, bool, string?, float> MovesStates() => new()

@@ -38,6 +38,8 @@ public sealed class SaveWriteCountTests(ITestOutputHelper output) : IDisposable
         // written at the level's end; the service's saved game goes with claims and the way home.
         Assert.True(writes.GetValueOrDefault("zelvane_puzzle.oskelta") <= 3 * levels, said);
         Assert.True(writes.GetValueOrDefault("settings.json") + writes.GetValueOrDefault("save.json") <= 2 * levels, said);
+        // What changes in the settings with every move (the reminder's id, the moves used) waits for another write.
+        Assert.True(writes.GetValueOrDefault("settings.json") <= levels / 2, said);
         Assert.True(writes.GetValueOrDefault("saved_game_ZELVANE_SAVE_FILE.json") <= levels / 2, said);
     }
 }
