@@ -57,7 +57,18 @@ public sealed class Computer : IDisposable
         var host = new GameHost(new HostOptions { DataFolder = Folder, RethrowComponentExceptions = true });
         host.MakeCurrent();
         host.Settings.SetString(K.ServiceUrl, InProcessServer.Address.ToString());
-        var online = OnlineSetup.Choose(host, null, options)!;
+        var make = OnlineSetup.Choose(host, null, options)!;
+        // Heard from the very first frame, whose answers may already hold a notice.
+        Func<GameHost, LocalGameService, IGameService> online = (h, local) =>
+        {
+            var service = make(h, local);
+            service.Notice = n =>
+            {
+                Notices.Add(n);
+                OnNotice?.Invoke(n);
+            };
+            return service;
+        };
         host.Scenes.Register(0, _ =>
         {
             new GameObject("Events").AddComponent<GameEventManager>();
@@ -69,11 +80,6 @@ public sealed class Computer : IDisposable
         });
         host.Scenes.LoadScene(0);
         host.Frame(1 / 60f);
-        SocialManager.Instance.Service.Notice = n =>
-        {
-            Notices.Add(n);
-            OnNotice?.Invoke(n);
-        };
         return host;
     }
 
