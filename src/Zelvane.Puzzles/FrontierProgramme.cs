@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Zelvane.Puzzles;
 
@@ -36,6 +37,9 @@ sealed class FrontierProgramme<T, TKey> where T : unmanaged, IBinaryInteger<T>, 
     }
 
     /// <summary>The count in this reading order, or null once more than <paramref name="bound"/> frontiers were made.</summary>
+    // The game makes one puzzle a day in a fresh process: the counter's inner loops are compiled optimised at once,
+    // not run slowly until the runtime's background compiler gets round to them (on one core, seconds later).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public (int Count, int[][]? Other)? Run(Puzzle p, FrontierGrid g, int[][]? reference, int cap, long bound)
     {
         var (refRight, refDown) = reference == null ? (null, null) : g.EdgesOf(p, reference);
@@ -80,6 +84,7 @@ sealed class FrontierProgramme<T, TKey> where T : unmanaged, IBinaryInteger<T>, 
         public readonly T Key = key;
         public readonly int W = w;
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Emit(T state, bool right, bool down, Span<int> map)
         {
             var diff = Key & f.diffBit;
@@ -100,6 +105,7 @@ sealed class FrontierProgramme<T, TKey> where T : unmanaged, IBinaryInteger<T>, 
     int Get(T s, int i) => TKey.ToSlot((s >> (bits * i)) & slotMask);
     T Set(T s, int i, int v) => (s & ~(slotMask << (bits * i))) | (TKey.FromSlot(v) << (bits * i));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Expand(in Step step, Span<int> map, int c, bool open, int colour, bool canRight, bool canDown)
     {
         var w = step.W;
@@ -150,6 +156,7 @@ sealed class FrontierProgramme<T, TKey> where T : unmanaged, IBinaryInteger<T>, 
         if (canRight && canDown) step.Emit(Set(Set(bare, w, newFragment), c, newFragment), true, true, map);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     T Relabel(T s, int slots, int from, int to)
     {
         for (var i = 0; i < slots; i++)
@@ -158,6 +165,7 @@ sealed class FrontierProgramme<T, TKey> where T : unmanaged, IBinaryInteger<T>, 
     }
 
     /// <summary>Renumbers fragment labels in slot order, so equal frontiers get equal keys.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     T Normalize(T s, int slots, Span<int> map)
     {
         map.Clear();
