@@ -15,55 +15,12 @@ for tool in Xvfb xdotool python3; do
   command -v "$tool" >/dev/null || { echo "bench/idle.sh needs $tool (apt-get install xvfb xdotool python3)"; exit 1; }
 done
 
-echo "Publishing Release builds..."
-out=bench/Zelvane.StartupBare/bin/startup
-dotnet publish -c Release -v q -nologo src/Zelvane.Desktop/Zelvane.Desktop.csproj -o "$out/game" >/dev/null
-dotnet publish -c Release -v q -nologo bench/Zelvane.StartupBare/Zelvane.StartupBare.csproj -o "$out/bare" >/dev/null
-dotnet build -c Release -v q -nologo bench/Zelvane.Benchmarks/Zelvane.Benchmarks.csproj >/dev/null
-game=$out/game/Zelvane.Desktop
-bare=$out/bare/Zelvane.StartupBare
-player=bench/Zelvane.Benchmarks/bin/Release/net10.0/Zelvane.Benchmarks
-
-work=$(mktemp -d)
-display=:$(( 90 + RANDOM % 400 ))
-Xvfb "$display" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
-xvfb=$!
-pid=
-trap '[ -n "$pid" ] && kill $pid 2>/dev/null; kill $xvfb 2>/dev/null; rm -rf "$work"' EXIT
-sleep 1
-export DISPLAY=$display XDG_CACHE_HOME=$work/cache PULSE_SERVER=unix:/nonexistent
+. bench/window-common.sh
+publish_builds bare
+start_display
 ticks=$(getconf CLK_TCK)
 
 cpu_ticks() { awk '{print $14 + $15}' "/proc/$1/stat"; }
-
-# Prints the centre of the one element of that name in the UI tree the program writes, once it is there.
-centre() {
-  local name=$1 tree=$work/tree.json xy=
-  for _ in $(seq 150); do
-    xy=$(python3 - "$tree" "$name" <<'PY' 2>/dev/null || true
-import json, sys
-els = [e for e in json.load(open(sys.argv[1]))["elements"] if e.get("name") == sys.argv[2]]
-if len(els) == 1:
-    x, y, w, h = els[0]["rect"]; print(int(x + w / 2), int(y + h / 2))
-PY
-)
-    [ -n "$xy" ] && break
-    sleep 0.2
-  done
-  [ -n "$xy" ] || { echo "no $name on the screen" >&2; return 1; }
-  echo "$xy"
-}
-
-# Presses the named element, once it is there.
-press() {
-  local xy win
-  xy=$(centre "$1")
-  win=$(xdotool search --sync --pid "$pid" | head -n 1)
-  # Twice: the window's first frames may read a stale pointer position.
-  xdotool mousemove --window "$win" ${xy% *} ${xy#* }; sleep 0.2
-  xdotool mousemove --window "$win" ${xy% *} ${xy#* }; sleep 0.2
-  xdotool mousedown 1; sleep 0.1; xdotool mouseup 1
-}
 
 # IDLE_SHOTS=DIR keeps a picture of the screen of each case as the measurement starts, and the game's log.
 # One run of a case: prints "percent-of-a-core load-average".
@@ -77,8 +34,8 @@ measure() {
   esac
   case $case in
     # The level's title banner and the board's slide are the level starting, not a still level.
-    level) press PlayButton; centre "Cell 0_0" >/dev/null ;;
-    popup) press SettingsButton ;;
+    level) press PlayButton >/dev/null; centre "Cell 0_0" >/dev/null ;;
+    popup) press SettingsButton >/dev/null ;;
     *) ;;
   esac
   sleep "$settle"
